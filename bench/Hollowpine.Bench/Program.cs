@@ -1,0 +1,37 @@
+using System.Reflection;
+using Hollowpine.Bench;
+using Hollowpine.Engine;
+
+var suites = typeof(IBenchSuite).Assembly.GetTypes()
+    .Where(t => typeof(IBenchSuite).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+    .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)
+    .OrderBy(s => s.Name)
+    .ToList();
+
+if (args.Length == 0)
+{
+    Console.Error.WriteLine("usage: ./bench SUITE... | all   (suites: " + string.Join(", ", suites.Select(s => s.Name)) + ")");
+    return 2;
+}
+
+var chosen = new List<IBenchSuite>();
+foreach (var a in args)
+{
+    if (a == "all")
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        chosen.AddRange(suites.Where(s => display || !s.NeedsWindow));
+        continue;
+    }
+    var s = suites.FirstOrDefault(x => x.Name == a);
+    if (s == null)
+    {
+        Console.Error.WriteLine("unknown suite '" + a + "' (suites: " + string.Join(", ", suites.Select(x => x.Name)) + ")");
+        return 2;
+    }
+    chosen.Add(s);
+}
+
+Log.ConsoleOutput = false;
+foreach (var s in chosen.Distinct()) s.Run(new BenchReport(s.Name));
+return 0;

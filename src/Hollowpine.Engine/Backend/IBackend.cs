@@ -1,0 +1,24 @@
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// What the engine needs from a platform: input, drawing, sound and a window. The desktop backend
+/// draws through a native window; <see cref="NullBackend"/> serves headless runs, tests and benchmarks.
+/// All calls come from the main thread.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    bool HasWindow { get; }
+    /// <summary>Fixed seconds per frame for headless runs; null means measure the real frame time.</summary>
+    float? FixedFrameTime { get; }
+    /// <summary>Fills the state of the input devices for the coming frame (screen size, focus and close request included).</summary>
+    void PollInput(InputState state);
+    /// <summary>Draws one frame: the main camera's view of the renderers, then the 2D list.</summary>
+    void Render(RenderRegistry scene, UiDrawList ui);
+    void SaveScreenshot(string path);
+    ITextMeasurer Text { get; }
+    IAudioDevice Audio { get; }
+    bool PointerCaptured { get; set; }
+    int TargetFrameRate { get; set; }
+    void ReleaseMesh(Mesh mesh);
+    void ReleaseTexture(Texture2D texture);
+}

@@ -1,0 +1,55 @@
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// No window, no GPU, no sound: a fixed frame time and input from a script. Tests set
+/// <see cref="Input"/> before stepping a frame.
+/// </summary>
+public sealed class NullBackend : IBackend
+{
+    public NullBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f)
+    {
+        Input.ScreenWidth = width;
+        Input.ScreenHeight = height;
+        FixedFrameTime = frameTime;
+    }
+
+    /// <summary>The scripted state the next frame reads; mouse delta and typed text are consumed by that frame.</summary>
+    public InputState Input { get; } = new();
+
+    public bool HasWindow => false;
+    public float? FixedFrameTime { get; set; }
+    public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
+    public IAudioDevice Audio { get; } = new SilentAudioDevice();
+    public bool PointerCaptured { get; set; }
+    public int TargetFrameRate { get; set; } = 60;
+    public int FramesRendered { get; private set; }
+    public int LastUiCommandCount { get; private set; }
+
+    public void PollInput(InputState state)
+    {
+        state.CopyFrom(Input);
+        Input.MouseDelta = default;
+        Input.ScrollDelta = 0;
+        Input.TypedChars.Clear();
+    }
+
+    public void Render(RenderRegistry scene, UiDrawList ui)
+    {
+        FramesRendered++;
+        LastUiCommandCount = ui.Commands.Count;
+        int tris = 0, calls = 0;
+        foreach (var r in scene.Renderers)
+        {
+            if (!r.Visible || r.Mesh == null) continue;
+            tris += r.Mesh.TotalTriangleCount;
+            calls += r.Mesh.SubMeshCount;
+        }
+        scene.LastFrameTriangles = tris;
+        scene.LastFrameDrawCalls = calls;
+    }
+
+    public void SaveScreenshot(string path) => Log.Warning("No window: no screenshot written to " + path);
+    public void ReleaseMesh(Mesh mesh) { }
+    public void ReleaseTexture(Texture2D texture) { }
+    public void Dispose() { }
+}

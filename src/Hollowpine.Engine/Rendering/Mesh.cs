@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// Vertices with normals, texture coordinates and colours, and one triangle list per submesh.
+/// Triangles wind clockwise seen from the front, so cross(b − a, c − a) points out of the front face.
+/// Buffers are reused across rebuilds, so rebuilding does not grow memory. Main thread only.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] vertices = Array.Empty<Vector3>();
+    private Vector3[] normals = Array.Empty<Vector3>();
+    private Vector2[] uv = Array.Empty<Vector2>();
+    private Color32[] colors = Array.Empty<Color32>();
+    private int vertexCount;
+    private bool hasColors;
+    private readonly List<SubMesh> subMeshes = new();
+
+    public Mesh(string name = "mesh") { Name = name; }
+
+    public string Name { get; set; }
+    public int VertexCount => vertexCount;
+    public int SubMeshCount => subMeshes.Count;
+    public bool HasColors => hasColors;
+    public Bounds Bounds { get; private set; } = Bounds.Empty;
+    /// <summary>Changes with every edit; the backend uploads again when it differs from what it holds.</summary>
+    public int Version { get; private set; }
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Backend resource; main thread only.</summary>
+    internal object? NativeHandle;
+
+    public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Vector2> UV => uv.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Color32> Colors => hasColors ? colors.AsSpan(0, vertexCount) : ReadOnlySpan<Color32>.Empty;
+    public ReadOnlySpan<int> GetTriangles(int subMesh) => subMeshes[subMesh].Indices.AsSpan(0, subMeshes[subMesh].Count);
+    public int GetTriangleIndexCount(int subMesh) => subMeshes[subMesh].Count;
+
+    public int TotalTriangleCount
+    {
+        get { int n = 0; foreach (var s in subMeshes) n += s.Count / 3; return n; }
+    }
+
+    public void Clear()
+    {
+        vertexCount = 0;
+        hasColors = false;
+        foreach (var s in subMeshes) s.Count = 0;
+        subMeshes.Clear();
+        Bounds = Bounds.Empty;
+        Version++;
+    }
+
+    /// <summary>Replaces the vertex data; the spans are copied.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normalsIn, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color32> colorsIn = default)
+    {
+        int n = positions.Length;
+        if (normalsIn.Length != n || uvs.Length != n || (colorsIn.Length != 0 && colorsIn.Length != n))
+            throw new ArgumentException("Every vertex needs a normal and a texture coordinate (and a colour if any has one).");
+        Ensure(ref vertices, n); Ensure(ref normals, n); Ensure(ref uv, n);
+        positions.CopyTo(vertices); normalsIn.CopyTo(normals); uvs.CopyTo(uv);
+        hasColors = colorsIn.Length == n && n > 0;
+        if (hasColors) { Ensure(ref colors, n); colorsIn.CopyTo(colors); }
+        vertexCount = n;
+        RecalculateBounds();
+        IsReleased = false;
+        Version++;
+    }
+
+    public void SetSubMeshCount(int count)
+    {
+        while (subMeshes.Count < count) subMeshes.Add(new SubMesh());
+        if (subMeshes.Count > count) subMeshes.RemoveRange(count, subMeshes.Count - count);
+        Version++;
+    }
+
+    /// <summary>Replaces a submesh's triangle list (indices into the vertices, three per triangle).</summary>
+    public void SetTriangles(ReadOnlySpan<int> indices, int subMesh)
+    {
+        if (subMesh >= subMeshes.Count) SetSubMeshCount(subMesh + 1);
+        if (indices.Length % 3 != 0) throw new ArgumentException("A triangle list needs three indices per triangle.");
+        var s = subMeshes[subMesh];
+        Ensure(ref s.Indices, indices.Length);
+        indices.CopyTo(s.Indices);
+        s.Count = indices.Length;
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        var b = Bounds.Empty;
+        for (int i = 0; i < vertexCount; i++) b = b.Encapsulate(vertices[i]);
+        Bounds = b;
+    }
+
+    /// <summary>Frees the GPU buffers at once (main thread); the mesh keeps its data and uploads again if drawn.</summary>
+    public void Release()
+    {
+        GameHost.Current?.Backend.ReleaseMesh(this);
+        IsReleased = true;
+    }
+
+    /// <summary>Frees the GPU buffers and drops the data, for a mesh that is being replaced.</summary>
+    public void Destroy()
+    {
+        Release();
+        vertices = Array.Empty<Vector3>(); normals = Array.Empty<Vector3>(); uv = Array.Empty<Vector2>(); colors = Array.Empty<Color32>();
+        vertexCount = 0;
+        subMeshes.Clear();
+        Version++;
+    }
+
+    /// <summary>Bytes of managed memory this mesh holds.</summary>
+    public long ManagedBytes
+    {
+        get
+        {
+            long b = vertices.Length * 12L + normals.Length * 12L + uv.Length * 8L + colors.Length * 4L;
+            foreach (var s in subMeshes) b += s.Indices.Length * 4L;
+            return b;
+        }
+    }
+
+    private static void Ensure<T>(ref T[] array, int n)
+    {
+        if (array.Length < n || array.Length > n * 2 + 64) array = new T[n];
+    }
+
+    private sealed class SubMesh
+    {
+        public int[] Indices = Array.Empty<int>();
+        public int Count;
+    }
+}

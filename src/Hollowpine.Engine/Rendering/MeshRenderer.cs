@@ -1,0 +1,23 @@
+namespace Hollowpine.Engine;
+
+/// <summary>Draws a mesh with one material per submesh at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material[] Materials { get; set; } = Array.Empty<Material>();
+    public Material? Material
+    {
+        get => Materials.Length > 0 ? Materials[0] : null;
+        set => Materials = value == null ? Array.Empty<Material>() : new[] { value };
+    }
+    /// <summary>Whether the renderer is drawn at all (for hiding without disabling behaviours).</summary>
+    public bool Visible { get; set; } = true;
+
+    protected override void OnEnable() => GameHost.Current?.Rendering.Renderers.Add(this);
+    protected override void OnDisable() => GameHost.Current?.Rendering.Renderers.Remove(this);
+
+    protected override void OnCopied(Component original)
+    {
+        Materials = (Material[])Materials.Clone();
+    }
+}

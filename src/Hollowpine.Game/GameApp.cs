@@ -1,0 +1,16 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>The game's scenes in build order; index 0 is where the app starts.</summary>
+public static class GameApp
+{
+    public const string StartScene = "Loading";
+
+    public static readonly string[] SceneNames = { StartScene };
+
+    public static void RegisterScenes(GameHost host)
+    {
+        host.Scenes.Register(StartScene, StartSceneBuilder.Build);
+    }
+}

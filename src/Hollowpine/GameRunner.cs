@@ -1,0 +1,37 @@
+using Hollowpine.Engine;
+using Hollowpine.Game;
+
+namespace Hollowpine.App;
+
+/// <summary>Drives the frame loop until the window closes or the frame count is reached.</summary>
+public static class GameRunner
+{
+    public static int Run(IBackend backend, string? dataPath, string? scene, int? frames, string? screenshot)
+    {
+        using var host = new GameHost(backend, dataPath ?? AppPaths.DefaultDataPath());
+        GameApp.RegisterScenes(host);
+        string first = scene ?? GameApp.StartScene;
+        if (host.Scenes.IndexOf(first) < 0)
+        {
+            Console.Error.WriteLine("Hollowpine: unknown scene '" + first + "' (scenes: " + string.Join(", ", GameApp.SceneNames) + ")");
+            return 2;
+        }
+        host.LoadFirstScene(first);
+        int count = 0;
+        while (true)
+        {
+            bool last = frames is int n && count + 1 >= n;
+            bool running = host.Step();
+            count++;
+            if (last)
+            {
+                if (screenshot != null) backend.SaveScreenshot(screenshot);
+                break;
+            }
+            if (!running) break;
+        }
+        // Closing the window (or the last frame) is the app's pause: save before the process ends.
+        host.Shutdown();
+        return 0;
+    }
+}

@@ -1,0 +1,35 @@
+using Hollowpine.App;
+using Hollowpine.Backend;
+using Hollowpine.Engine;
+using Hollowpine.Game;
+
+var options = AppOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine("Hollowpine: " + error);
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+IBackend backend;
+if (options.Headless)
+{
+    backend = new NullBackend(options.Width, options.Height);
+}
+else
+{
+    if (!RaylibBackend.DisplayAvailable())
+    {
+        Console.Error.WriteLine("Hollowpine: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                                "Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" ./play");
+        return 1;
+    }
+    backend = new RaylibBackend(options.Width, options.Height, "Hollowpine");
+}
+
+return GameRunner.Run(backend, options.DataPath, options.Scene, options.Frames, options.Screenshot);
