@@ -14,7 +14,8 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(GameHost host) { this.host = host; }
 
-    public int Count => frame.Count + endOfFrame.Count + physics.Count + timed.Count;
+    public int Count =>
+        frameNext.Count(r => !r.IsDone) + endOfFrameNext.Count(r => !r.IsDone) + physicsNext.Count(r => !r.IsDone) + timed.Count(r => !r.IsDone);
 
     public void Start(Routine r) => Advance(r);
 

@@ -76,13 +76,7 @@ public sealed class SceneManager
     {
         if (root.Scene == Persistent || root.IsTemplate) return;
         root.Scene?.RemoveRoot(root);
-        SetScene(root, Persistent);
+        root.AdoptScene(Persistent);
         Persistent.AddRoot(root);
-    }
-
-    private static void SetScene(SceneObject o, Scene s)
-    {
-        o.Scene = s;
-        foreach (var c in o.Transform.Children) SetScene(c.SceneObject, s);
     }
 }

@@ -82,6 +82,14 @@ public sealed partial class SceneObject
         if (before != after && !IsTemplate) PropagateActivation(after);
     }
 
+    /// <summary>Moves the subtree into another scene, as happens when it is put under an object of that scene.</summary>
+    internal void AdoptScene(Scene? scene)
+    {
+        if (IsTemplate) return;
+        Scene = scene;
+        foreach (var c in Transform.Children) c.SceneObject.AdoptScene(scene);
+    }
+
     internal void OnParentChanged(bool wasActive)
     {
         if (IsTemplate) return;

@@ -124,8 +124,11 @@ public sealed class Transform
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         bool wasActive = SceneObject.ActiveInHierarchy;
         parent?.children.Remove(this);
+        if (parent == null) SceneObject.Scene?.RemoveRoot(SceneObject);
         parent = newParent;
         newParent?.children.Add(this);
+        if (newParent == null) SceneObject.Scene?.AddRoot(SceneObject);
+        else if (newParent.SceneObject.Scene != SceneObject.Scene) SceneObject.AdoptScene(newParent.SceneObject.Scene);
         SceneObject.OnParentChanged(wasActive);
         if (worldPositionStays)
         {

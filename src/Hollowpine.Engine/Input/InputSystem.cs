@@ -18,7 +18,9 @@ public sealed class InputSystem
 
     internal void Advance(InputState fresh)
     {
-        previous.CopyFrom(hasPrevious ? current : fresh);
+        // The first frame compares against nothing held, so keys held at start count as pressed.
+        previous.CopyFrom(current);
+        if (!hasPrevious) previous.MousePosition = fresh.MousePosition;
         current.CopyFrom(fresh);
         hasPrevious = true;
         touches.Clear();

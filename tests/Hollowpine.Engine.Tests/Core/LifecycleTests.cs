@@ -1,0 +1,133 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Log = new();
+        public string Label = "";
+        public int Order;
+        public override int ExecutionOrder => Order;
+        protected override void Awake() => Log.Add(Label + ":awake");
+        protected override void OnEnable() => Log.Add(Label + ":enable");
+        protected override void OnDisable() => Log.Add(Label + ":disable");
+        protected override void Start() => Log.Add(Label + ":start");
+        protected override void Update() => Log.Add(Label + ":update");
+        protected override void LateUpdate() => Log.Add(Label + ":late");
+        protected override void FixedUpdate() => Log.Add(Label + ":fixed");
+        protected override void OnDestroy() => Log.Add(Label + ":destroy");
+        protected override void OnApplicationPause(bool paused) => Log.Add(Label + ":pause=" + paused);
+    }
+
+    [Fact]
+    public void Steps_run_in_order_and_start_runs_once_before_the_first_update()
+    {
+        var log = new List<string>();
+        using var t = new TestHost(_ =>
+        {
+            new SceneObject("b").AddComponent<Recorder>(r => { r.Log = log; r.Label = "b"; });
+            new SceneObject("a").AddComponent<Recorder>(r => { r.Log = log; r.Label = "a"; r.Order = -10; });
+        }, frameTime: 0.02f);
+        // creation steps run after the whole scene is built, in creation order
+        Assert.Equal(new[] { "b:awake", "b:enable", "a:awake", "a:enable" }, log);
+        log.Clear();
+        t.Step();
+        Assert.Equal(new[] { "b:start", "a:start", "a:fixed", "b:fixed", "a:update", "b:update", "a:late", "b:late" }, log);
+        log.Clear();
+        t.Step();
+        Assert.DoesNotContain("a:start", log);
+        Assert.Equal(2, log.Count(l => l.EndsWith(":update")));
+    }
+
+    [Fact]
+    public void Disabled_or_inactive_components_skip_their_steps_and_awake_waits_for_activation()
+    {
+        var log = new List<string>();
+        Recorder? late = null;
+        using var t = new TestHost(_ =>
+        {
+            var hidden = new SceneObject("hidden");
+            hidden.SetActive(false);
+            late = hidden.AddComponent<Recorder>(r => { r.Log = log; r.Label = "h"; });
+        });
+        t.Step(3);
+        Assert.Empty(log);
+        late!.SceneObject.SetActive(true);
+        Assert.Equal(new[] { "h:awake", "h:enable" }, log);
+        t.Step();
+        Assert.Contains("h:update", log);
+        log.Clear();
+        late.Enabled = false;
+        t.Step(2);
+        Assert.Equal(new[] { "h:disable" }, log);
+        log.Clear();
+        // deactivating a parent disables the child's component too
+        late.Enabled = true;
+        var parent = new SceneObject("parent");
+        late.Transform.SetParent(parent.Transform);
+        log.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "h:disable" }, log);
+    }
+
+    [Fact]
+    public void Physics_steps_run_at_the_fixed_rate_and_are_capped_when_behind()
+    {
+        var log = new List<string>();
+        using var t = new TestHost(_ => new SceneObject("o").AddComponent<Recorder>(r => { r.Log = log; r.Label = "o"; }), frameTime: 1f / 60f);
+        t.Step(60);
+        Assert.InRange(log.Count(l => l == "o:fixed"), 49, 50);
+
+        log.Clear();
+        t.Backend.FixedFrameTime = 0.3f; // 15 steps behind in one frame
+        t.Step();
+        Assert.Equal(t.Host.MaxFixedStepsPerFrame, log.Count(l => l == "o:fixed"));
+    }
+
+    [Fact]
+    public void Destruction_takes_effect_at_the_end_of_the_frame()
+    {
+        var log = new List<string>();
+        SceneObject? parent = null;
+        Recorder? child = null;
+        using var t = new TestHost(_ =>
+        {
+            parent = new SceneObject("parent");
+            child = new SceneObject("child", parent).AddComponent<Recorder>(r => { r.Log = log; r.Label = "c"; });
+        });
+        t.Step();
+        SceneObject.Destroy(parent);
+        Assert.True(parent!.IsAlive);
+        Assert.Same(parent, SceneObject.Find("parent"));
+        log.Clear();
+        t.Step();
+        Assert.False(parent.IsAlive);
+        Assert.False(child.Alive());
+        Assert.Null(SceneObject.Find("child"));
+        Assert.Equal(new[] { "c:update", "c:late", "c:disable", "c:destroy" }, log.Where(l => l != "c:fixed"));
+        log.Clear();
+        t.Step();
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Pause_reaches_every_component_and_shutdown_pauses_first()
+    {
+        var log = new List<string>();
+        var t = new TestHost(_ => new SceneObject("o").AddComponent<Recorder>(r => { r.Log = log; r.Label = "o"; }));
+        t.Step();
+        log.Clear();
+        t.Backend.Input.Focused = false;
+        t.Step();
+        Assert.Contains("o:pause=True", log);
+        t.Backend.Input.Focused = true;
+        t.Step();
+        Assert.Contains("o:pause=False", log);
+        log.Clear();
+        t.Host.Shutdown();
+        Assert.Equal(new[] { "o:pause=True" }, log);
+        t.Dispose();
+    }
+}
