@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Hollowpine.App.Tests;
+
+/// <summary>The built game run as players and scripts run it.</summary>
+public class HeadlessRunTests
+{
+    private static (int Code, string Out, string Err) RunGame(params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Hollowpine.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the game did not end");
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void A_headless_run_of_a_fixed_number_of_frames_ends_cleanly()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, _, err) = RunGame("--headless", "--frames", "120", "--data", data);
+            Assert.True(code == 0, err);
+            Assert.DoesNotContain("error:", err);
+        }
+        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "x")]
+    public void An_unknown_or_bad_option_exits_with_code_2_and_a_message(params string[] args)
+    {
+        var (code, _, err) = RunGame(args);
+        Assert.Equal(2, code);
+        Assert.Contains("Hollowpine: ", err);
+        Assert.Contains("usage:", err);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_with_code_2()
+    {
+        var (code, _, err) = RunGame("--headless", "--frames", "1", "--scene", "Nowhere", "--data", Path.GetTempPath());
+        Assert.Equal(2, code);
+        Assert.Contains("unknown scene 'Nowhere'", err);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_mode_names_the_ways_out()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hollowpine.dll"));
+        psi.ArgumentList.Add("--frames");
+        psi.ArgumentList.Add("1");
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("--headless", err);
+        Assert.Contains("xvfb-run", err);
+    }
+}
