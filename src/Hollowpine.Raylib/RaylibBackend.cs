@@ -1,23 +1,115 @@
 using Hollowpine.Engine;
+using Rl = Raylib_cs.Raylib;
+using RlFlags = Raylib_cs.ConfigFlags;
 
 namespace Hollowpine.Backend;
 
-/// <summary>The desktop backend: a native window drawn through raylib.</summary>
-public sealed class RaylibBackend : IBackend
+/// <summary>
+/// The desktop backend: a native window drawn through raylib, with its input, sound and text.
+/// raylib keeps one window and one GL context per process, so only one instance may exist at a
+/// time. Every member runs on the main thread, the one that created the window.
+/// </summary>
+public sealed partial class RaylibBackend : IBackend
 {
-    public RaylibBackend(int width, int height, string title) => throw new NotImplementedException("window backend under construction");
+    /// <summary>Frames between sweeps for GPU copies of meshes and textures that were dropped unreleased.</summary>
+    private const int SweepInterval = 600;
+
+    private static bool windowOpen;
+
+    private readonly RaylibAudioDevice audio;
+    private readonly GlyphFont font;
+    private readonly SceneShader? shader;
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private bool pointerCaptured;
+    private int targetFrameRate = 60;
+    private int frame;
+    private bool disposed;
+
+    public RaylibBackend(int width, int height, string title)
+    {
+        if (windowOpen) throw new InvalidOperationException("A window is already open; raylib supports one per process.");
+        if (!DisplayAvailable()) throw new InvalidOperationException("No display (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run.");
+        ThreadGuard.AssertMain("RaylibBackend");
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        // No MSAA: on a software rasteriser it costs about a fifth of the frame rate.
+        Rl.SetConfigFlags(RlFlags.ResizableWindow | RlFlags.VSyncHint);
+        Rl.InitWindow(Math.Max(width, 1), Math.Max(height, 1), title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no GL 3.3 context?).");
+        windowOpen = true;
+        Rl.SetWindowMinSize(160, 120);
+        // Escape is a game key, not a way out.
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Rl.SetTargetFPS(targetFrameRate);
+
+        shader = SceneShader.Load();
+        var ttf = FontLocator.LoadCjkFont(out string? fontPath);
+        if (ttf == null) Log.Warning("No font with Chinese glyphs found (install fonts-wqy-microhei); text uses the built-in font and Chinese shows as '?'.");
+        else Log.Info("Text font: " + fontPath);
+        font = new GlyphFont(ttf);
+        audio = new RaylibAudioDevice();
+    }
+
+    /// <summary>Whether a window can open here: raylib's window start crashes the process without a display.</summary>
     public static bool DisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     public bool HasWindow => true;
     public float? FixedFrameTime => null;
-    public ITextMeasurer Text => throw new NotImplementedException();
-    public IAudioDevice Audio => throw new NotImplementedException();
-    public bool PointerCaptured { get; set; }
-    public int TargetFrameRate { get; set; }
-    public void PollInput(InputState state) { }
-    public void Render(RenderRegistry scene, UiDrawList ui) { }
-    public void SaveScreenshot(string path) { }
-    public void ReleaseMesh(Mesh mesh) { }
-    public void ReleaseTexture(Texture2D texture) { }
-    public void Dispose() { }
+    public ITextMeasurer Text => font;
+    public IAudioDevice Audio => audio;
+
+    /// <summary>A captured pointer is hidden and held in the window; the mouse delta keeps reporting motion.</summary>
+    public bool PointerCaptured
+    {
+        get => pointerCaptured;
+        set
+        {
+            if (value == pointerCaptured) return;
+            pointerCaptured = value;
+            if (value) Rl.DisableCursor(); else Rl.EnableCursor();
+        }
+    }
+
+    /// <summary>Frames per second the loop waits for; 0 runs as fast as it can (vsync still applies where the driver honours it).</summary>
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = Math.Max(0, value);
+            Rl.SetTargetFPS(targetFrameRate);
+        }
+    }
+
+    /// <summary>GL vertex arrays and buffers held for meshes (for leak checks).</summary>
+    internal int LiveMeshGlObjects => meshes.LiveGlObjects;
+    internal int LiveMeshCount => meshes.LiveMeshes;
+    internal int LiveTextureCount => textures.LiveTextures;
+    internal GlyphFont Font => font;
+
+    public void ReleaseMesh(Mesh mesh)
+    {
+        ThreadGuard.AssertMain("ReleaseMesh");
+        if (!disposed) meshes.Release(mesh);
+    }
+
+    public void ReleaseTexture(Texture2D texture)
+    {
+        ThreadGuard.AssertMain("ReleaseTexture");
+        if (!disposed) textures.Release(texture);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        font.Dispose();
+        shader?.Dispose();
+        Rl.CloseWindow();
+        windowOpen = false;
+    }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using System.Text;
+using Hollowpine.Engine;
+using Rl = Raylib_cs.Raylib;
+using RlKey = Raylib_cs.KeyboardKey;
+using RlMouse = Raylib_cs.MouseButton;
+
+namespace Hollowpine.Backend;
+
+public sealed partial class RaylibBackend
+{
+    /// <summary>
+    /// raylib gathers events at the end of the previous frame's drawing; this copies them out in
+    /// the engine's conventions (pixels from the bottom-left corner, y up).
+    /// </summary>
+    public void PollInput(InputState state)
+    {
+        ThreadGuard.AssertMain("PollInput");
+        frame++;
+        font.Frame = frame;
+        audio.Update();
+        if (frame % SweepInterval == 0)
+        {
+            meshes.SweepCollected();
+            textures.SweepCollected();
+        }
+
+        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+        state.ScreenWidth = w;
+        state.ScreenHeight = h;
+        state.Focused = Rl.IsWindowFocused();
+        state.CloseRequested = Rl.WindowShouldClose();
+
+        state.KeysHeld.Clear();
+        var map = KeyMap.ToRaylib;
+        for (int k = 1; k < map.Length; k++)
+            if (map[k] != RlKey.Null && Rl.IsKeyDown(map[k])) state.KeysHeld.Add((Key)k);
+
+        var mouse = Rl.GetMousePosition();
+        state.MousePosition = new Vector2(mouse.X, h - mouse.Y);
+        var delta = Rl.GetMouseDelta();
+        state.MouseDelta = new Vector2(delta.X, -delta.Y);
+        state.MouseButtons[0] = Rl.IsMouseButtonDown(RlMouse.Left);
+        state.MouseButtons[1] = Rl.IsMouseButtonDown(RlMouse.Right);
+        state.MouseButtons[2] = Rl.IsMouseButtonDown(RlMouse.Middle);
+        state.ScrollDelta = Rl.GetMouseWheelMove();
+
+        state.TypedChars.Clear();
+        Span<char> pair = stackalloc char[2];
+        for (int cp = Rl.GetCharPressed(); cp != 0; cp = Rl.GetCharPressed())
+        {
+            if (!Rune.TryCreate(cp, out var rune)) continue;
+            if (rune.IsBmp) state.TypedChars.Add((char)rune.Value);
+            else
+            {
+                rune.EncodeToUtf16(pair);
+                state.TypedChars.Add(pair[0]);
+                state.TypedChars.Add(pair[1]);
+            }
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlColor = Raylib_cs.Color;
+
+namespace Hollowpine.Backend;
+
+public sealed partial class RaylibBackend
+{
+    private const int CullGlFront = 0, CullGlBack = 1;
+
+    private static readonly Color SkyColor = new(0.55f, 0.75f, 0.95f);
+    private static readonly Material FallbackMaterial = new("missing material") { Color = new Color(1f, 0f, 1f) };
+
+    private readonly List<DrawItem> opaqueItems = new();
+    private readonly List<DrawItem> translucentItems = new();
+    private readonly HashSet<MeshRenderer> warnedNoMaterial = new();
+    private readonly HashSet<Camera> warnedCamera = new();
+    private RenderRegistry? lastScene;
+    private UiDrawList? lastUi;
+    private int triangles, drawCalls;
+
+    public void Render(RenderRegistry scene, UiDrawList ui)
+    {
+        ThreadGuard.AssertMain("Render");
+        lastScene = scene;
+        lastUi = ui;
+        Rl.BeginDrawing();
+        DrawFrame(scene, ui);
+        Rl.EndDrawing();
+    }
+
+    private void DrawFrame(RenderRegistry scene, UiDrawList ui)
+    {
+        var camera = scene.MainCamera;
+        Rl.ClearBackground(ToRaylib(camera?.BackgroundColor ?? SkyColor));
+        triangles = drawCalls = 0;
+        if (camera != null && shader != null) DrawScene(scene, camera, shader);
+        scene.LastFrameTriangles = triangles;
+        scene.LastFrameDrawCalls = drawCalls;
+        DrawUi(ui);
+    }
+
+    private void DrawScene(RenderRegistry scene, Camera camera, SceneShader sh)
+    {
+        var (fov, near, far) = ViewMath.Sanitize(camera.FieldOfView, camera.NearClip, camera.FarClip, out bool fixedUp);
+        if (fixedUp && warnedCamera.Add(camera))
+            Log.Warning("Camera " + camera.SceneObject.Name + " has an unusable field of view or clip range (" + camera.FieldOfView + ", " +
+                        camera.NearClip + " to " + camera.FarClip + "); drawn with " + fov + ", " + near + " to " + far + ".");
+        int w = Math.Max(Rl.GetScreenWidth(), 1), h = Math.Max(Rl.GetScreenHeight(), 1);
+        var eye = camera.Transform.Position;
+        var viewProjection = ViewMath.View(eye, camera.Transform.Rotation) * ViewMath.Projection(fov, (float)w / h, near, far);
+        var frustum = new Frustum(viewProjection);
+
+        Collect(scene, frustum, eye);
+        if (opaqueItems.Count == 0 && translucentItems.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Our front faces are clockwise on screen, which GL calls back faces.
+        Rlgl.SetCullFace(CullGlFront);
+        // Set before the shader is bound: a blend mode change flushes raylib's 2D batch.
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        sh.Begin();
+        SetFrameUniforms(scene, sh, eye);
+        Rlgl.ActiveTextureSlot(0);
+
+        foreach (var item in opaqueItems) Draw(item, viewProjection, sh);
+
+        if (translucentItems.Count > 0)
+        {
+            translucentItems.Sort(static (a, b) => b.SortKey.CompareTo(a.SortKey));
+            Rlgl.DisableDepthMask();
+            foreach (var item in translucentItems) Draw(item, viewProjection, sh);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void Collect(RenderRegistry scene, in Frustum frustum, Vector3 eye)
+    {
+        opaqueItems.Clear();
+        translucentItems.Clear();
+        foreach (var r in scene.Renderers)
+        {
+            if (!r.Visible || r.Mesh is not { } mesh || mesh.VertexCount == 0 || !r.IsActiveAndEnabled) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.Transform(model);
+            if (!frustum.Intersects(bounds)) continue;
+            var materials = r.Materials;
+            if (materials.Length < mesh.SubMeshCount && warnedNoMaterial.Add(r))
+                Log.Warning("Renderer " + r.SceneObject.Name + " has " + materials.Length + " materials for " + mesh.SubMeshCount + " submeshes; the rest draw magenta.");
+            var handle = meshes.Get(mesh);
+            float key = Vector3.DistanceSquared(eye, bounds.Center);
+            for (int s = 0; s < handle.SubMeshCount; s++)
+            {
+                if (handle.SubCount[s] == 0) continue;
+                var material = s < materials.Length && materials[s] != null ? materials[s] : FallbackMaterial;
+                var item = new DrawItem(handle, s, material, model, key);
+                (material.Kind == MaterialKind.Translucent ? translucentItems : opaqueItems).Add(item);
+            }
+        }
+    }
+
+    private static void SetFrameUniforms(RenderRegistry scene, SceneShader sh, Vector3 eye)
+    {
+        var settings = scene.Settings;
+        Vector3 towards = Vector3.UnitY, light = Vector3.Zero;
+        foreach (var l in scene.Lights)
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            var f = l.Transform.Forward;
+            if (f.LengthSquared() > 1e-12f) towards = -Vector3.Normalize(f);
+            light = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            break;
+        }
+        var a = settings.AmbientColor;
+        var ambient = new Vector3(a.R, a.G, a.B) * settings.AmbientIntensity;
+        sh.SetFrame(eye, towards, light, ambient, settings);
+    }
+
+    private unsafe void Draw(in DrawItem item, in Matrix4x4 viewProjection, SceneShader sh)
+    {
+        var material = item.Material;
+        uint tex = material.MainTexture != null ? textures.Get(material.MainTexture) : Rlgl.GetTextureIdDefault();
+        Rlgl.EnableTexture(tex);
+        var mvp = item.Model * viewProjection;
+        sh.SetDraw(item.Model, mvp, material);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var h = item.Mesh;
+        int first = h.SubFirst[item.SubMesh], end = first + h.SubCount[item.SubMesh];
+        for (int i = first; i < end; i++)
+        {
+            ref var piece = ref h.Pieces[i];
+            Rlgl.EnableVertexArray(piece.Vao);
+            Rlgl.DrawVertexArrayElements(0, piece.IndexCount, null);
+            triangles += piece.IndexCount / 3;
+            drawCalls++;
+        }
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private static RlColor ToRaylib(Color c)
+    {
+        var b = c.ToColor32();
+        return new RlColor(b.R, b.G, b.B, b.A);
+    }
+
+    private readonly record struct DrawItem(GpuMeshCache.Handle Mesh, int SubMesh, Material Material, Matrix4x4 Model, float SortKey);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Backend.Tests;
+
+public class ViewMathTests
+{
+    private static Vector3 Ndc(Vector3 p, Matrix4x4 viewProjection)
+    {
+        var c = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+        return new Vector3(c.X, c.Y, c.Z) / c.W;
+    }
+
+    private static Matrix4x4 ViewProjection(Transform t, float fov, float aspect, float near = 0.3f, float far = 100f) =>
+        ViewMath.View(t.Position, t.Rotation) * ViewMath.Projection(fov, aspect, near, far);
+
+    [Theory]
+    [InlineData(0f, 0f, 10f)]
+    [InlineData(3f, 1f, 8f)]
+    [InlineData(-4f, -2.5f, 20f)]
+    [InlineData(1.5f, 6f, 30f)]
+    public void Projection_PutsWorldPointsWhereTheCameraSaysTheyAre(float x, float y, float z)
+    {
+        using var host = new GameHost(new NullBackend(1280, 720), Directory.CreateTempSubdirectory().FullName);
+        var obj = new SceneObject("cam");
+        obj.Transform.Position = new Vector3(1f, 2f, -5f);
+        obj.Transform.EulerAngles = new Vector3(10f, 20f, 0f);
+        var cam = obj.AddComponent<Camera>(c => c.FieldOfView = 55f);
+
+        var ndc = Ndc(new Vector3(x, y, z), ViewProjection(obj.Transform, 55f, 1280f / 720f));
+        var expected = cam.WorldToScreenPoint(new Vector3(x, y, z));
+
+        Assert.Equal(expected.X, (ndc.X + 1f) * 0.5f * 1280f, 1f);
+        Assert.Equal(expected.Y, (ndc.Y + 1f) * 0.5f * 720f, 1f);
+    }
+
+    [Fact]
+    public void Projection_MapsClipPlanesToGlDepth_AndKeepsFrontFacesClockwise()
+    {
+        var vp = ViewMath.View(Vector3.Zero, Quaternion.Identity) * ViewMath.Projection(60f, 1f, 0.5f, 50f);
+        Assert.Equal(-1f, Ndc(new Vector3(0, 0, 0.5f), vp).Z, 4);
+        Assert.Equal(1f, Ndc(new Vector3(0, 0, 50f), vp).Z, 4);
+
+        // A face towards the camera, wound clockwise seen from its front: cross(b − a, c − a) points at the camera.
+        Vector3 a = new(0, 0, 5), b = new(0, 1, 5), c = new(1, 0, 5);
+        Assert.True(Vector3.Cross(b - a, c - a).Z < 0);
+        Vector3 na = Ndc(a, vp), nb = Ndc(b, vp), nc = Ndc(c, vp);
+        float signedArea = (nb.X - na.X) * (nc.Y - na.Y) - (nc.X - na.X) * (nb.Y - na.Y);
+        Assert.True(signedArea < 0, "front faces must stay clockwise on screen, as the culling setting assumes");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]     // straight ahead
+    [InlineData(0f, 0f, -10f, false)]   // behind
+    [InlineData(40f, 0f, 10f, false)]   // far to the right of a 60° view
+    [InlineData(0f, 0f, 150f, false)]   // past the far plane
+    [InlineData(0f, 0f, 0f, true)]      // around the camera, across the near plane
+    [InlineData(6.2f, 0f, 10f, true)]   // only a corner inside the right edge
+    public void Frustum_CullsOnlyBoxesWhollyOutside(float x, float y, float z, bool visible)
+    {
+        var vp = ViewMath.View(Vector3.Zero, Quaternion.Identity) * ViewMath.Projection(60f, 1f, 0.3f, 100f);
+        var box = Bounds.FromCenterSize(new Vector3(x, y, z), new Vector3(1f));
+        Assert.Equal(visible, new Frustum(vp).Intersects(box));
+    }
+
+    [Theory]
+    [InlineData(60f, 0.1f, 100f, false)]
+    [InlineData(-5f, 0.1f, 100f, true)]
+    [InlineData(60f, 0f, 100f, true)]
+    [InlineData(60f, 1f, 0.5f, true)]
+    [InlineData(float.NaN, 0.1f, float.PositiveInfinity, true)]
+    public void BadCameraValues_AreReplacedWithUsableOnes(float fov, float near, float far, bool bad)
+    {
+        var (f, n, fa) = ViewMath.Sanitize(fov, near, far, out bool fixedUp);
+        Assert.Equal(bad, fixedUp);
+        Assert.InRange(f, 1f, 179f);
+        Assert.True(n > 0 && fa > n && float.IsFinite(fa));
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Backend.Tests;
+
+/// <summary>The real window under a display (Xvfb in CI). raylib has one window per process; tests run one at a time.</summary>
+public class WindowTests
+{
+    private const int W = 320, H = 240;
+
+    private static bool Near(Color32 c, int r, int g, int b, int tolerance = 6) =>
+        Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance;
+
+    private sealed class Label : Component, IUiRoot
+    {
+        public string Text = "";
+        public Vector2 TopLeft;
+        public float Size = 40f;
+        public Color Color = Color.Yellow;
+        public int SortOrder => 0;
+        protected override void OnEnable() => GameHost.Current!.Rendering.UiRoots.Add(this);
+        protected override void OnDisable() => GameHost.Current!.Rendering.UiRoots.Remove(this);
+        public void DrawUi(UiDrawList list) => list.Text(Text, TopLeft, Size, Color);
+    }
+
+    [WindowFact]
+    public void Screenshot_ShowsTheLitTexturedCubeAndTheChineseLine()
+    {
+        string dir = TestScenes.TempDir(), shotPath = Path.Combine(dir, "shots", "cube.png");
+        var backend = new RaylibBackend(W, H, "Hollowpine");
+        using var host = new GameHost(backend, dir);
+        Camera cam = null!;
+        host.Scenes.Register("cube", _ =>
+        {
+            host.Rendering.Settings = new RenderSettings { Fog = false, AmbientColor = new Color(0.2f, 0.2f, 0.2f), AmbientIntensity = 1f };
+            cam = TestScenes.Camera(new Color(0f, 0f, 0.25f));
+            cam.Transform.Position = new Vector3(0, 0, -3);
+            // Shines along +z, straight onto the faces looking at the camera.
+            new SceneObject("Sun").AddComponent<Light>(l => l.Intensity = 0.4f);
+            var checker = TestScenes.Checker(new Color32(255, 255, 255), new Color32(128, 128, 128));
+            TestScenes.Renderer("Cube", TestScenes.Cube(), new Material("checker", MaterialKind.Opaque, checker), new Vector3(-0.8f, 0, 0));
+            // Turned 60° from the light: Lambert gives half the light.
+            var white = new Material("white", MaterialKind.Opaque, TestScenes.Solid(new Color32(255, 255, 255)));
+            TestScenes.Renderer("Slant", TestScenes.Quad(0.4f), white, new Vector3(0.9f, 0, -0.5f)).Transform.EulerAngles = new Vector3(0, 60, 0);
+            new SceneObject("Title").AddComponent<Label>(l => { l.Text = "新世界"; l.TopLeft = new Vector2(10, H - 10); });
+        });
+        host.LoadFirstScene("cube");
+        host.RunFrames(3);
+        backend.SaveScreenshot(shotPath);
+
+        var shot = TestScenes.Read(shotPath);
+        Assert.Equal((W, H), (shot.Width, shot.Height));
+        Assert.Equal(2, host.Rendering.LastFrameDrawCalls);
+        Assert.Equal(14, host.Rendering.LastFrameTriangles);
+
+        // The cube's front face: ambient 0.2 + light 0.4 on both checker colours (unlit would be 255/128, ambient alone 51/26).
+        var face = cam.WorldToScreenPoint(new Vector3(-0.8f, 0, -0.5f));
+        var box = new Rect(face.X - 12, face.Y - 12, 24, 24);
+        Assert.True(shot.Count(box, c => Near(c, 153, 153, 153)) > 50, "no lit white texels at " + face + ": " + shot.At(face));
+        Assert.True(shot.Count(box, c => Near(c, 77, 77, 77)) > 50, "no lit grey texels at " + face + ": " + shot.At(face));
+        // ambient 0.2 + 0.4 · cos 60°.
+        var slant = shot.At(cam.WorldToScreenPoint(new Vector3(0.9f, 0, -0.5f)));
+        Assert.True(Near(slant, 102, 102, 102), "slanted quad: " + slant);
+        Assert.True(Near(shot.At(5, 5), 0, 0, 64), "background: " + shot.At(5, 5));
+
+        // The title: yellow ink inside its line box, none below it.
+        var size = backend.Text.Measure("新世界", 40f);
+        Assert.InRange(size.X, 90f, 125f);  // three square glyphs; the built-in font's '?' would be narrower
+        static bool Yellow(Color32 c) => c.R > 200 && c.G > 200 && c.B < 90;
+        Assert.True(shot.Count(new Rect(10, H - 10 - 40, size.X, 40), Yellow) > 300, "too little text ink");
+        Assert.Equal(0, shot.Count(new Rect(0, 0, W, H - 60), Yellow));
+    }
+
+    [WindowFact]
+    public void Materials_BlendBackToFront_CutOut_Fog_AndCullAsTheirKindsSay()
+    {
+        string dir = TestScenes.TempDir(), shotPath = Path.Combine(dir, "materials.png");
+        var backend = new RaylibBackend(W, H, "Hollowpine");
+        using var host = new GameHost(backend, dir);
+        Camera cam = null!;
+        static Material Unlit(string name, MaterialKind kind, Texture2D tex, Color color) =>
+            new(name, kind, tex) { Lit = false, Color = color };
+        host.Scenes.Register("materials", _ =>
+        {
+            host.Rendering.Settings = new RenderSettings { Fog = true, FogColor = new Color(0, 1, 0), FogStart = 10, FogEnd = 20 };
+            cam = TestScenes.Camera(Color.Black);
+            var white = TestScenes.Solid(new Color32(255, 255, 255));
+            var opaque = Unlit("white", MaterialKind.Opaque, white, Color.White);
+
+            // Two translucent layers in front of white; registered near first so only sorting gets them right.
+            TestScenes.Renderer("Back", TestScenes.Quad(), opaque, new Vector3(-1.5f, 0, 6));
+            TestScenes.Renderer("Red", TestScenes.Quad(), Unlit("red", MaterialKind.Translucent, white, new Color(1, 0, 0, 0.5f)), new Vector3(-1.5f, 0, 5));
+            TestScenes.Renderer("Blue", TestScenes.Quad(), Unlit("blue", MaterialKind.Translucent, white, new Color(0, 0, 1, 0.5f)), new Vector3(-1.5f, 0, 5.5f));
+
+            // Cutout: the left texel is transparent and must let the white quad behind show.
+            var holed = new Texture2D(2, 1, "holed");
+            holed.SetPixel(0, 0, new Color32(255, 0, 0, 0));
+            holed.SetPixel(1, 0, new Color32(255, 0, 0, 255));
+            holed.Apply();
+            TestScenes.Renderer("Behind", TestScenes.Quad(), opaque, new Vector3(0, 0, 6));
+            TestScenes.Renderer("Cutout", TestScenes.Quad(), Unlit("leaves", MaterialKind.Cutout, holed, Color.White), new Vector3(0, 0, 5));
+
+            // Far quads past the fog's end: fogged ones take the fog colour, the others keep theirs.
+            TestScenes.Renderer("Fogged", TestScenes.Quad(3), opaque, new Vector3(-8, 8, 30));
+            var clear = Unlit("sky", MaterialKind.Opaque, white, Color.White);
+            clear.Fogged = false;
+            TestScenes.Renderer("Clear", TestScenes.Quad(3), clear, new Vector3(-8, -8, 30));
+
+            // Turned away from the camera: only the double-sided one shows.
+            var twoSided = Unlit("two-sided", MaterialKind.Opaque, white, Color.White);
+            twoSided.DoubleSided = true;
+            TestScenes.Renderer("Single", TestScenes.Quad(), opaque, new Vector3(1.5f, 1.2f, 5)).Transform.EulerAngles = new Vector3(0, 180, 0);
+            TestScenes.Renderer("Double", TestScenes.Quad(), twoSided, new Vector3(1.5f, -1.2f, 5)).Transform.EulerAngles = new Vector3(0, 180, 0);
+        });
+        host.LoadFirstScene("materials");
+        host.RunFrames(3);
+        backend.SaveScreenshot(shotPath);
+        var shot = TestScenes.Read(shotPath);
+
+        // Blue (far) over white, then red (near) over that.
+        var layered = shot.At(cam.WorldToScreenPoint(new Vector3(-1.5f, 0, 5)));
+        Assert.True(Near(layered, 191, 64, 128, 8), "translucent layers: " + layered);
+        Assert.True(Near(shot.At(cam.WorldToScreenPoint(new Vector3(-0.25f, 0, 5))), 255, 255, 255), "cut-out texel hides the quad behind");
+        Assert.True(Near(shot.At(cam.WorldToScreenPoint(new Vector3(0.25f, 0, 5))), 255, 0, 0), "solid texel of the cut-out quad");
+        Assert.True(Near(shot.At(cam.WorldToScreenPoint(new Vector3(-8, 8, 30))), 0, 255, 0), "fogged far quad");
+        Assert.True(Near(shot.At(cam.WorldToScreenPoint(new Vector3(-8, -8, 30))), 255, 255, 255), "unfogged far quad");
+        Assert.True(Near(shot.At(cam.WorldToScreenPoint(new Vector3(1.5f, 1.2f, 5))), 0, 0, 0), "back face of a one-sided quad");
+        Assert.True(Near(shot.At(cam.WorldToScreenPoint(new Vector3(1.5f, -1.2f, 5))), 255, 255, 255), "back face of a double-sided quad");
+    }
+
+    [WindowFact]
+    public void RebuildingMeshesAndTextures_KeepsGpuObjectsFlat_AndReleaseFreesThem()
+    {
+        var backend = new RaylibBackend(W, H, "Hollowpine");
+        var host = new GameHost(backend, TestScenes.TempDir());
+        try
+        {
+            var mesh = TestScenes.Cube();
+            var texture = TestScenes.Solid(new Color32(200, 100, 50));
+            host.Scenes.Register("rebuild", _ =>
+            {
+                TestScenes.Camera(Color.Black).Transform.Position = new Vector3(0, 0, -3);
+                TestScenes.Renderer("Chunk", mesh, new Material("m", MaterialKind.Opaque, texture), Vector3.Zero);
+            });
+            host.LoadFirstScene("rebuild");
+            host.Step();
+            int meshObjects = backend.LiveMeshGlObjects, textures = backend.LiveTextureCount;
+            Assert.Equal((3, 1), (meshObjects, textures));
+
+            var big = TestScenes.Cube();
+            for (int i = 0; i < 100; i++)
+            {
+                // Alternate sizes so the buffers really change.
+                var source = i % 2 == 0 ? TestScenes.Quad(0.3f + i * 0.001f) : big;
+                mesh.SetVertices(source.Vertices, source.Normals, source.UV);
+                mesh.SetTriangles(source.GetTriangles(0), 0);
+                texture.Pixels[0] = new Color32((byte)i, 0, 0);
+                texture.Apply();
+                host.Step();
+                Assert.Equal(meshObjects, backend.LiveMeshGlObjects);
+                Assert.Equal(textures, backend.LiveTextureCount);
+            }
+
+            // More vertices than 16-bit indices reach: two pieces, two draws, still one mesh.
+            var pos = new Vector3[70000]; var nrm = new Vector3[70000]; var uv = new Vector2[70000];
+            var tris = new int[70000];
+            for (int i = 0; i < pos.Length; i++) { pos[i] = new Vector3(i % 3 * 0.01f, i % 2 * 0.01f, i * 1e-6f); nrm[i] = -Vector3.UnitZ; tris[i] = i; }
+            mesh.SetVertices(pos, nrm, uv);
+            mesh.SetTriangles(tris.AsSpan(0, 69999), 0);
+            host.Step();
+            Assert.Equal(6, backend.LiveMeshGlObjects);
+            Assert.Equal(2, host.Rendering.LastFrameDrawCalls);
+            Assert.Equal(23333, host.Rendering.LastFrameTriangles);
+
+            mesh.Release();
+            texture.Release();
+            Assert.Equal((0, 0), (backend.LiveMeshGlObjects, backend.LiveTextureCount));
+            host.Step();  // drawn again: uploaded again
+            Assert.Equal((6, 1), (backend.LiveMeshGlObjects, backend.LiveTextureCount));
+        }
+        finally
+        {
+            host.Dispose();
+        }
+        Assert.Equal((0, 0, 0), (backend.LiveMeshGlObjects, backend.LiveMeshCount, backend.LiveTextureCount));
+    }
+}
