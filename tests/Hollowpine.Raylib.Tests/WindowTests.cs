@@ -128,6 +128,50 @@ public class WindowTests
         Assert.True(Near(shot.At(cam.WorldToScreenPoint(new Vector3(1.5f, -1.2f, 5))), 255, 255, 255), "back face of a double-sided quad");
     }
 
+    private sealed class ClipPanel : Component, IUiRoot
+    {
+        public Texture2D Strip = null!;
+        public int SortOrder => 0;
+        protected override void OnEnable() => GameHost.Current!.Rendering.UiRoots.Add(this);
+        protected override void OnDisable() => GameHost.Current!.Rendering.UiRoots.Remove(this);
+
+        public void DrawUi(UiDrawList list)
+        {
+            list.PushClip(new Rect(20, 20, 100, 100));
+            list.PushClip(new Rect(60, 60, 100, 100));   // intersects to (60, 60) – (120, 120)
+            list.Rect(new Rect(0, 0, W, H), Color.Red);
+            list.PopClip();
+            list.Rect(new Rect(0, 0, 40, 40), Color.Blue); // back under the outer clip only
+            list.PopClip();
+            // The right half of a two-texel strip, stretched over a square from (200, 20) to (260, 80).
+            list.Image(new Rect(200, 20, 60, 60), Strip, new Rect(0.5f, 0, 0.5f, 1), Color.White);
+        }
+    }
+
+    [WindowFact]
+    public void UiList_ClipsNestedRegionsAndDrawsImagesFromTheirUvRect()
+    {
+        string dir = TestScenes.TempDir(), shotPath = Path.Combine(dir, "ui.png");
+        var backend = new RaylibBackend(W, H, "Hollowpine");
+        using var host = new GameHost(backend, dir);
+        var strip = new Texture2D(2, 1, "strip");
+        strip.SetPixel(0, 0, new Color32(255, 0, 255));
+        strip.SetPixel(1, 0, new Color32(0, 255, 0));
+        strip.Apply();
+        host.Scenes.Register("ui", _ => new SceneObject("Panel").AddComponent<ClipPanel>(p => p.Strip = strip));
+        host.LoadFirstScene("ui");
+        host.RunFrames(2);
+        backend.SaveScreenshot(shotPath);
+        var shot = TestScenes.Read(shotPath);
+
+        static bool Red(Color32 c) => c.R > 240 && c.G < 15 && c.B < 15;
+        Assert.Equal(60 * 60, shot.Count(new Rect(0, 0, W, H), Red));
+        Assert.Equal(60 * 60, shot.Count(new Rect(60, 60, 60, 60), Red));
+        Assert.Equal(20 * 20, shot.Count(new Rect(0, 0, W, H), c => c.B > 240 && c.R < 15 && c.G < 15));
+        Assert.True(Near(shot.At(30, 30), 0, 0, 255), "blue inside the outer clip");
+        Assert.Equal(60 * 60, shot.Count(new Rect(200, 20, 60, 60), c => Near(c, 0, 255, 0)));
+    }
+
     [WindowFact]
     public void RebuildingMeshesAndTextures_KeepsGpuObjectsFlat_AndReleaseFreesThem()
     {
