@@ -14,6 +14,7 @@ public sealed partial class RaylibBackend : IBackend
     /// <summary>Frames between sweeps for GPU copies of meshes and textures that were dropped unreleased.</summary>
     private const int SweepInterval = 600;
 
+    /// <summary>Written by the constructor and Dispose on the main thread; no lock (one window per process).</summary>
     private static bool windowOpen;
 
     private readonly RaylibAudioDevice audio;
@@ -30,7 +31,6 @@ public sealed partial class RaylibBackend : IBackend
     {
         if (windowOpen) throw new InvalidOperationException("A window is already open; raylib supports one per process.");
         if (!DisplayAvailable()) throw new InvalidOperationException("No display (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run.");
-        ThreadGuard.AssertMain("RaylibBackend");
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No MSAA: on a software rasteriser it costs about a fifth of the frame rate.
         Rl.SetConfigFlags(RlFlags.ResizableWindow | RlFlags.VSyncHint);
