@@ -17,9 +17,11 @@ public enum VerticalWrapMode { Truncate, Overflow }
 public sealed class Text : Graphic
 {
     private string content = "";
-    // Layout of the last draw, reused while nothing that shapes it changes.
+    // Layout of the last draw, reused while nothing that shapes it changes. The measured width of the
+    // whole text is part of the key: a measurer whose glyph metrics settle over a frame or two (a font
+    // atlas filled on demand) then gets the layout redone.
     private List<TextLine>? lines;
-    private (string Content, bool Rich, Color Color, float Px, float Width, ITextMeasurer? M) key;
+    private (string Content, bool Rich, Color Color, float Px, float Width, ITextMeasurer? M, float Probe) key;
 
     public string Content
     {
@@ -62,7 +64,7 @@ public sealed class Text : Graphic
     {
         float px = FontSize * frame.Unit;
         float width = HorizontalOverflow == HorizontalWrapMode.Wrap ? frame.Rect.Width : float.PositiveInfinity;
-        var k = (content, RichText, Color, px, width, m);
+        var k = (content, RichText, Color, px, width, m, m.Measure(content, px).X);
         if (lines == null || k != key)
         {
             lines = TextLayout.Layout(Runs(), px, width, m);

@@ -4,11 +4,12 @@ namespace Hollowpine.Engine.Tests.UI;
 
 public class TextTests
 {
-    /// <summary>Latin characters 10 px wide, CJK 20 px, at any font size.</summary>
+    /// <summary>Latin characters 10 px wide, CJK 20 px, at any font size, times <see cref="Scale"/>.</summary>
     private sealed class FixedMeasurer : ITextMeasurer
     {
+        public float Scale = 1f;
         public Vector2 Measure(string text, float fontSize) =>
-            new(text.Sum(c => TextLayout.IsCjk(c) ? 20f : 10f), fontSize);
+            new(text.Sum(c => TextLayout.IsCjk(c) ? 20f : 10f) * Scale, fontSize);
     }
 
     private static readonly Color Base = new(0.5f, 0.5f, 0.5f);
@@ -48,6 +49,18 @@ public class TextTests
         var lines = TextLayout.Layout(new[] { new TextRun(text, Base) }, 20f, width, new FixedMeasurer());
         Assert.Equal(expected, string.Join("|", lines.Select(l => l.Plain)));
         Assert.All(lines, l => Assert.True(l.Width <= width || l.Plain.Length == 1));
+    }
+
+    [Fact]
+    public void The_layout_is_redone_when_the_measurer_changes_its_mind()
+    {
+        // A font atlas filled on demand measures unknown glyphs as placeholders for a frame.
+        var m = new FixedMeasurer { Scale = 0.5f };
+        var t = SceneObject.CreateTemplate("t").AddComponent<Text>(x => x.Content = "欢迎来到新世界");
+        var frame = new UiFrame(new Rect(0, 0, 100, 100), Vector2.One);
+        Assert.Single(t.LayoutFor(frame, m));
+        m.Scale = 1f;
+        Assert.Equal(new[] { "欢迎来到新", "世界" }, t.LayoutFor(frame, m).Select(l => l.Plain));
     }
 
     [Fact]

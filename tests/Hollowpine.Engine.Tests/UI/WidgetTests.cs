@@ -198,6 +198,13 @@ public class WidgetTests
         ui.Input.TypedChars.AddRange("a\u0001😀b");   // control characters are dropped; the pair fits
         ui.Step();
         Assert.Equal("新世界a😀", f.Text);
+        // The caret is drawn right after the last character, in the text's area.
+        var list = new UiDrawList();
+        ui.Canvas.DrawUi(list);
+        var caret = list.Commands.Single(c => c.Kind == UiCommandKind.Rect && c.Color == f.CaretColor);
+        var area = f.TextComponent!.ScreenRect;
+        Assert.Equal(MathF.Round(area.X + ui.T.Host.Backend.Text.Measure("新世界a😀", 24).X), caret.Rect.X);
+        Assert.Equal(UiCommandKind.PopClip, list.Commands.SkipWhile(c => !c.Equals(caret)).ElementAt(1).Kind);
         ui.Input.TypedChars.Add('c');   // over the limit
         ui.Step();
         Assert.Equal("新世界a😀", f.Text);

@@ -3,7 +3,7 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
-/// <summary>The start scene: a lit, textured cube turning under the title line.</summary>
+/// <summary>The start scene: a lit, textured cube turning under the title, and a panel of sample widgets.</summary>
 public static class StartSceneBuilder
 {
     public static void Build(Scene scene)
@@ -11,8 +11,9 @@ public static class StartSceneBuilder
         GameHost.Current!.Rendering.Settings = new RenderSettings { Fog = false, AmbientColor = new Color(0.35f, 0.37f, 0.42f) };
 
         var cam = new SceneObject("Main Camera");
-        cam.Transform.Position = new Vector3(0, 0.6f, -3.2f);
-        cam.Transform.LookAt(new Vector3(0, 0, 0));
+        cam.Transform.Position = new Vector3(0, 0.7f, -3.9f);
+        // Aimed a little low, so the cube sits above the panel.
+        cam.Transform.LookAt(new Vector3(0, -0.6f, 0));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.BackgroundColor = new Color(0.38f, 0.58f, 0.82f); });
 
         var sun = new SceneObject("Sun");
@@ -26,7 +27,12 @@ public static class StartSceneBuilder
         cube.AddComponent<MeshRenderer>(r => { r.Mesh = CubeMeshBuilder.Build(tile); r.Material = new Material("grass", MaterialKind.Opaque, texture); });
         cube.AddComponent<Spinner>();
 
-        new SceneObject("Title").AddComponent<TitleLabel>(t => t.Text = "新世界");
+        var canvas = UiFactory.CreateCanvas();
+        var title = UiFactory.CreateText(canvas.SceneObject, "Title", "新世界", 64f, TextAnchor.MiddleCenter);
+        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 90));
+        title.ShadowColor = new Color(0, 0, 0, 0.5f);
+        title.RaycastTarget = false;
+        DemoPanel.Build(canvas.SceneObject);
     }
 
     /// <summary>Turns its object about the vertical axis.</summary>
@@ -35,25 +41,5 @@ public static class StartSceneBuilder
         public float DegreesPerSecond = 40f;
         protected override void Update() =>
             Transform.LocalRotation = Euler.ToQuaternion(20f, Time.GameTime * DegreesPerSecond, 0f);
-    }
-
-    /// <summary>One centred line near the top of the screen.</summary>
-    public sealed class TitleLabel : Component, IUiRoot
-    {
-        public string Text = "";
-        public float FontSize = 56f;
-        public int SortOrder => 0;
-        protected override void OnEnable() => GameHost.Current!.Rendering.UiRoots.Add(this);
-        protected override void OnDisable() => GameHost.Current!.Rendering.UiRoots.Remove(this);
-
-        public void DrawUi(UiDrawList list)
-        {
-            var host = GameHost.Current!;
-            float w = host.Input.Current.ScreenWidth, h = host.Input.Current.ScreenHeight;
-            float size = FontSize * h / 720f;
-            var m = host.Backend.Text.Measure(Text, size);
-            list.Text(Text, new Vector2((w - m.X) / 2 + 2, h * 0.85f - 2), size, new Color(0, 0, 0, 0.5f));
-            list.Text(Text, new Vector2((w - m.X) / 2, h * 0.85f), size, Color.White);
-        }
     }
 }
