@@ -106,8 +106,10 @@ public sealed class Animator : Component
             catch (Exception ex) { Log.Error("Animator " + Name + ": transition to " + t.To + " failed: " + ex); continue; }
             if (go) { Enter(t.To, 0f); break; }
         }
-        foreach (var c in SceneObject.Components.ToArray())
+        var comps = SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is not IAnimationPoser p || !c.IsActiveAndEnabled) continue;
             try { p.Pose(this); }
             catch (Exception ex) { Log.Error("Animator " + Name + ": posing failed in " + c + ": " + ex); }

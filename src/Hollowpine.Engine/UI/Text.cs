@@ -99,8 +99,10 @@ public sealed class Text : Graphic
             float x = col switch { 0 => r.X, 1 => r.X + (r.Width - line.Width) * 0.5f, _ => r.XMax - line.Width } - HorizontalScroll;
             float y = top - i * lh - (lh - px) * 0.5f;
             if (ctx.IsClippedAway(new Rect(x, y - px, line.Width, px))) continue;
-            foreach (var seg in line.Segments)
+            var segs = line.Segments;
+            for (int k = 0; k < segs.Count; k++)
             {
+                var seg = segs[k];
                 var at = UiDrawContext.Snap(new Vector2(x + seg.X, y));
                 var c = Mix(seg.Color, tint, fade);
                 if (c.A <= 0) continue;

@@ -106,6 +106,22 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_button_hidden_while_held_reports_its_release_once()
+    {
+        Probe? b = null;
+        using var ui = new UiFixture(root => b = MakeButton(root, "Add", 100, 100));
+        ui.Press(150, 120);
+        // Another control closes the panel the held button sits on.
+        b!.Button.SceneObject.SetActive(false);
+        Assert.Equal(new[] { "down 0", "up 0" }, b.Log);
+        ui.Release();
+        b.Button.SceneObject.SetActive(true);
+        ui.Step();
+        Assert.Equal(new[] { "down 0", "up 0" }, b.Log);
+        Assert.False(b.Button.IsPressed);
+    }
+
+    [Fact]
     public void A_finger_that_vanishes_without_lifting_releases_its_widget_without_a_click()
     {
         Probe? b = null;
