@@ -50,16 +50,15 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Changing it while the clip plays starts the clip again (a device voice cannot change its looping).</summary>
     public bool Loop
     {
         get => loop;
         set
         {
             if (loop == value) return;
-            // The device cannot change looping on a running voice; restart it where it is.
-            Mark();
             loop = value;
-            if (playing && voice != null) { voice.Stop(); voice = Device?.Play(Clip!, EffectiveVolume(1f), MathF.Abs(pitch), loop); }
+            if (ClipPlaying) Play();
         }
     }
 
