@@ -35,6 +35,13 @@ public sealed partial class RaylibBackend
         var map = KeyMap.ToRaylib;
         for (int k = 1; k < map.Length; k++)
             if (map[k] != RlKey.Null && Rl.IsKeyDown(map[k])) state.KeysHeld.Add((Key)k);
+        // A tap shorter than a frame is up again by now; the press queue still has it, so it counts
+        // as held for this one frame and the engine sees both its edges.
+        for (int rk = Rl.GetKeyPressed(); rk != 0; rk = Rl.GetKeyPressed())
+        {
+            int k = Array.IndexOf(map, (RlKey)rk);
+            if (k > 0) state.KeysHeld.Add((Key)k);
+        }
 
         var mouse = Rl.GetMousePosition();
         state.MousePosition = new Vector2(mouse.X, h - mouse.Y);
