@@ -16,6 +16,11 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    /// <summary>Bumped by every change to any transform, so physics can skip its pose check when nothing moved.</summary>
+    internal static int ChangeStamp;
+    /// <summary>Bumped whenever this transform or one of its parents changes.</summary>
+    internal int Version;
+
     public SceneObject SceneObject { get; }
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
@@ -185,6 +190,8 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        Version++;
+        ChangeStamp++;
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -25,16 +25,27 @@ public static class CollisionLayers
         Names[5] = "UI";
     }
 
-    public static string NameOf(int layer) => Names[layer];
-    public static void SetName(int layer, string name) => Names[layer] = name ?? "";
+    public static string NameOf(int layer) => (uint)layer < Count ? Names[layer] : "";
+
+    public static void SetName(int layer, string name)
+    {
+        if ((uint)layer >= Count) { Log.Error("CollisionLayers: there is no layer " + layer + " to name"); return; }
+        Names[layer] = name ?? "";
+    }
 
     public static int LayerOf(string name) => Array.IndexOf(Names, name);
 
-    public static bool Collide(int a, int b) => (Mask[a] & (1u << b)) != 0;
+    /// <summary>Whether layers a and b collide; layers outside 0 to 31 collide with nothing.</summary>
+    public static bool Collide(int a, int b) => (uint)a < Count && (uint)b < Count && (Mask[a] & (1u << b)) != 0;
 
     /// <summary>Switches collisions between two layers off (or back on).</summary>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
+        if ((uint)a >= Count || (uint)b >= Count)
+        {
+            Log.Error("CollisionLayers: layers " + a + " and " + b + " are not both between 0 and 31; the table is unchanged");
+            return;
+        }
         if (ignore) { Mask[a] &= ~(1u << b); Mask[b] &= ~(1u << a); }
         else { Mask[a] |= 1u << b; Mask[b] |= 1u << a; }
     }

@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// The broad phase: a sparse grid of 16-unit cells (a chunk's side) listing the colliders whose boxes
+/// meet each cell. A collider is re-listed only when its box moves into other cells; colliders that
+/// span very many cells sit in one list that every query visits. Main thread only.
+/// </summary>
+internal sealed class ColliderGrid
+{
+    public const float CellSize = 16f;
+    private const float InvCell = 1f / CellSize;
+    private const int MaxCellsPerCollider = 512;
+
+    /// <summary>Where a collider is listed: its inclusive cell range, or the list of large ones.</summary>
+    internal struct Entry
+    {
+        public bool Listed, Large;
+        public int X0, Y0, Z0, X1, Y1, Z1;
+    }
+
+    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Stack<List<Collider>> spare = new();
+    private readonly List<Collider> large = new();
+    private bool extentDirty = true;
+    private int ex0, ey0, ez0, ex1 = -1, ey1 = -1, ez1 = -1;
+
+    public IReadOnlyList<Collider> Large => large;
+
+    private static long Key(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    private static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) * InvCell);
+
+    public void Update(Collider c)
+    {
+        var b = c.WorldBounds;
+        ref var e = ref c.GridEntry;
+        bool finite = !b.IsEmpty && Finite(b.Min) && Finite(b.Max);
+        int x0 = 0, y0 = 0, z0 = 0, x1 = -1, y1 = -1, z1 = -1;
+        bool wantLarge = !finite;
+        if (finite)
+        {
+            x0 = CellOf(b.Min.X); y0 = CellOf(b.Min.Y); z0 = CellOf(b.Min.Z);
+            x1 = CellOf(b.Max.X); y1 = CellOf(b.Max.Y); z1 = CellOf(b.Max.Z);
+            long count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            wantLarge = count > MaxCellsPerCollider;
+        }
+        if (e.Listed && e.Large == wantLarge && (wantLarge || (e.X0 == x0 && e.Y0 == y0 && e.Z0 == z0 && e.X1 == x1 && e.Y1 == y1 && e.Z1 == z1)))
+            return;
+        Remove(c);
+        e.Listed = true;
+        e.Large = wantLarge;
+        if (wantLarge) { large.Add(c); return; }
+        e.X0 = x0; e.Y0 = y0; e.Z0 = z0; e.X1 = x1; e.Y1 = y1; e.Z1 = z1;
+        for (int z = z0; z <= z1; z++)
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    long k = Key(x, y, z);
+                    if (!cells.TryGetValue(k, out var list))
+                    {
+                        list = spare.Count > 0 ? spare.Pop() : new List<Collider>();
+                        cells[k] = list;
+                    }
+                    list.Add(c);
+                }
+        if (!extentDirty)
+        {
+            ex0 = Math.Min(ex0, x0); ey0 = Math.Min(ey0, y0); ez0 = Math.Min(ez0, z0);
+            ex1 = Math.Max(ex1, x1); ey1 = Math.Max(ey1, y1); ez1 = Math.Max(ez1, z1);
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        ref var e = ref c.GridEntry;
+        if (!e.Listed) return;
+        e.Listed = false;
+        if (e.Large) { large.Remove(c); return; }
+        for (int z = e.Z0; z <= e.Z1; z++)
+            for (int y = e.Y0; y <= e.Y1; y++)
+                for (int x = e.X0; x <= e.X1; x++)
+                {
+                    long k = Key(x, y, z);
+                    if (!cells.TryGetValue(k, out var list)) continue;
+                    int i = list.IndexOf(c);
+                    if (i >= 0) { list[i] = list[^1]; list.RemoveAt(list.Count - 1); }
+                    if (list.Count == 0) { cells.Remove(k); spare.Push(list); extentDirty = true; }
+                }
+    }
+
+    /// <summary>Adds every listed collider whose box meets <paramref name="box"/>, once each.</summary>
+    public void Query(in Bounds box, int stamp, List<Collider> result)
+    {
+        foreach (var c in large)
+            if (c.QueryStamp != stamp) { c.QueryStamp = stamp; if (c.WorldBounds.Intersects(box)) result.Add(c); }
+        if (cells.Count == 0 || !Finite(box.Min) || !Finite(box.Max)) return;
+        int x0 = CellOf(box.Min.X), y0 = CellOf(box.Min.Y), z0 = CellOf(box.Min.Z);
+        int x1 = CellOf(box.Max.X), y1 = CellOf(box.Max.Y), z1 = CellOf(box.Max.Z);
+        EnsureExtent();
+        x0 = Math.Max(x0, ex0); y0 = Math.Max(y0, ey0); z0 = Math.Max(z0, ez0);
+        x1 = Math.Min(x1, ex1); y1 = Math.Min(y1, ey1); z1 = Math.Min(z1, ez1);
+        for (int z = z0; z <= z1; z++)
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    foreach (var c in list)
+                    {
+                        if (c.QueryStamp == stamp) continue;
+                        c.QueryStamp = stamp;
+                        if (c.WorldBounds.Intersects(box)) result.Add(c);
+                    }
+                }
+    }
+
+    /// <summary>
+    /// Calls <paramref name="visit"/> with the colliders of each cell a ray crosses, nearest cell first,
+    /// each collider once; stops when <paramref name="visit"/> returns a hit distance before the next cell.
+    /// </summary>
+    public void Traverse<TVisitor>(Vector3 o, Vector3 d, float tMax, int stamp, ref TVisitor visitor) where TVisitor : struct, ICellVisitor
+    {
+        foreach (var c in large)
+            if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
+        if (cells.Count == 0) return;
+        EnsureExtent();
+        var min = new Vector3(ex0, ey0, ez0) * CellSize;
+        var max = new Vector3(ex1 + 1, ey1 + 1, ez1 + 1) * CellSize;
+        if (!Intersections.RayAabb(o, d, min, max, tMax, out float t0, out float t1)) return;
+
+        var p = o + d * t0;
+        int x = Math.Clamp(CellOf(p.X), ex0, ex1), y = Math.Clamp(CellOf(p.Y), ey0, ey1), z = Math.Clamp(CellOf(p.Z), ez0, ez1);
+        int sx = Math.Sign(d.X), sy = Math.Sign(d.Y), sz = Math.Sign(d.Z);
+        float nextX = Boundary(o.X, d.X, x, sx), nextY = Boundary(o.Y, d.Y, y, sy), nextZ = Boundary(o.Z, d.Z, z, sz);
+        float dtX = sx != 0 ? CellSize / MathF.Abs(d.X) : float.PositiveInfinity;
+        float dtY = sy != 0 ? CellSize / MathF.Abs(d.Y) : float.PositiveInfinity;
+        float dtZ = sz != 0 ? CellSize / MathF.Abs(d.Z) : float.PositiveInfinity;
+        while (true)
+        {
+            if (cells.TryGetValue(Key(x, y, z), out var list))
+                foreach (var c in list)
+                    if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
+            float exit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            if (visitor.Nearest <= exit || exit > t1) return;
+            if (nextX <= nextY && nextX <= nextZ) { x += sx; nextX += dtX; if (x < ex0 || x > ex1) return; }
+            else if (nextY <= nextZ) { y += sy; nextY += dtY; if (y < ey0 || y > ey1) return; }
+            else { z += sz; nextZ += dtZ; if (z < ez0 || z > ez1) return; }
+        }
+    }
+
+    private static float Boundary(float o, float d, int cell, int step)
+    {
+        if (step == 0) return float.PositiveInfinity;
+        return ((cell + (step > 0 ? 1 : 0)) * CellSize - o) / d;
+    }
+
+    private void EnsureExtent()
+    {
+        if (!extentDirty) return;
+        extentDirty = false;
+        ex0 = ey0 = ez0 = int.MaxValue; ex1 = ey1 = ez1 = int.MinValue;
+        foreach (var k in cells.Keys)
+        {
+            int x = Unpack(k >> 42), y = Unpack(k >> 21), z = Unpack(k);
+            ex0 = Math.Min(ex0, x); ey0 = Math.Min(ey0, y); ez0 = Math.Min(ez0, z);
+            ex1 = Math.Max(ex1, x); ey1 = Math.Max(ey1, y); ez1 = Math.Max(ez1, z);
+        }
+        if (cells.Count == 0) { ex0 = ey0 = ez0 = 0; ex1 = ey1 = ez1 = -1; }
+    }
+
+    private static int Unpack(long v)
+    {
+        int u = (int)(v & 0x1FFFFF);
+        return (u & 0x100000) != 0 ? u - 0x200000 : u;
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
+
+/// <summary>Receives the colliders along a ray; <see cref="Nearest"/> is the closest hit found so far.</summary>
+internal interface ICellVisitor
+{
+    float Nearest { get; }
+    void Visit(Collider c);
+}

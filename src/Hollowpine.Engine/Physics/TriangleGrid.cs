@@ -1,0 +1,215 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// A mesh collider's triangles in world space, bucketed in a uniform grid so ray casts and shape queries
+/// visit only the triangles near them. Cells list triangle numbers in one flat array (counting sort), and
+/// every buffer is kept and reused by the next build, so rebuilding does not grow memory. Main thread only.
+/// </summary>
+internal sealed class TriangleGrid
+{
+    private const int MaxCellsPerAxis = 96;
+    private const int MaxCells = 1 << 16;
+
+    private Vector3[] world = Array.Empty<Vector3>();   // three corners per triangle
+    private int[] cellStart = Array.Empty<int>();        // cell c lists cellItems[cellStart[c] .. cellStart[c + 1])
+    private int[] cellItems = Array.Empty<int>();
+    private int[] stamps = Array.Empty<int>();           // per triangle, to report each once per query
+    private int stamp;
+    private int triangleCount;
+    private Vector3 origin;
+    private float cellSize = 1f, invCell = 1f;
+    private int nx, ny, nz;
+
+    public int TriangleCount => triangleCount;
+    public Bounds Bounds { get; private set; } = Bounds.Empty;
+    /// <summary>True when the transform mirrors, which turns the stored winding inside out.</summary>
+    public bool Mirrored { get; private set; }
+
+    public long ManagedBytes => world.Length * 12L + (cellStart.Length + cellItems.Length + stamps.Length) * 4L;
+
+    public void GetTriangle(int t, out Vector3 a, out Vector3 b, out Vector3 c)
+    {
+        int i = t * 3;
+        a = world[i];
+        if (Mirrored) { b = world[i + 2]; c = world[i + 1]; }
+        else { b = world[i + 1]; c = world[i + 2]; }
+    }
+
+    /// <summary>
+    /// Rebuilds from local triangles (already checked: finite, indices in range, not degenerate) moved by
+    /// <paramref name="toWorld"/>.
+    /// </summary>
+    public void Build(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices, in Matrix4x4 toWorld)
+    {
+        triangleCount = indices.Length / 3;
+        Mirrored = toWorld.GetDeterminant() < 0f;
+        Ensure(ref world, triangleCount * 3);
+        Ensure(ref stamps, triangleCount);
+        var b = Bounds.Empty;
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        for (int i = 0; i < triangleCount * 3; i++)
+        {
+            var p = Vector3.Transform(vertices[indices[i]], toWorld);
+            world[i] = p;
+            min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+        }
+        if (triangleCount == 0) { Bounds = Bounds.Empty; nx = ny = nz = 0; return; }
+        Bounds = new Bounds(min, max);
+        ChooseCells(max - min);
+        origin = min;
+
+        int cells = nx * ny * nz;
+        Ensure(ref cellStart, cells + 1);
+        Array.Clear(cellStart, 0, cells + 1);
+        // Pass 1: count the triangles per cell; pass 2: prefix sums; pass 3: fill.
+        int total = 0;
+        for (int t = 0; t < triangleCount; t++)
+        {
+            CellRange(t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++) { cellStart[(z * ny + y) * nx + x + 1]++; total++; }
+        }
+        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        Ensure(ref cellItems, total);
+        // cellStart[c] doubles as the fill cursor, then is shifted back.
+        for (int t = 0; t < triangleCount; t++)
+        {
+            CellRange(t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++) cellItems[cellStart[(z * ny + y) * nx + x]++] = t;
+        }
+        for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
+        cellStart[0] = 0;
+        Array.Clear(stamps, 0, triangleCount);
+        stamp = 0;
+    }
+
+    private void ChooseCells(Vector3 extent)
+    {
+        // About one triangle per cell, cubic cells, capped so a long thin mesh cannot ask for a huge grid.
+        float longest = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        float size = MathF.Max(longest / MaxCellsPerAxis, 1e-3f);
+        int target = Math.Clamp(triangleCount, 1, MaxCells);
+        for (int i = 0; i < 3; i++)
+        {
+            float vol = MathF.Max(extent.X, size) * MathF.Max(extent.Y, size) * MathF.Max(extent.Z, size);
+            size = MathF.Max(MathF.Cbrt(vol / target), longest / MaxCellsPerAxis);
+            if (size <= 0f) size = 1f;
+        }
+        cellSize = size;
+        invCell = 1f / size;
+        nx = Math.Clamp((int)MathF.Floor(extent.X * invCell) + 1, 1, MaxCellsPerAxis);
+        ny = Math.Clamp((int)MathF.Floor(extent.Y * invCell) + 1, 1, MaxCellsPerAxis);
+        nz = Math.Clamp((int)MathF.Floor(extent.Z * invCell) + 1, 1, MaxCellsPerAxis);
+    }
+
+    private void CellRange(int t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
+    {
+        int i = t * 3;
+        var a = world[i]; var b = world[i + 1]; var c = world[i + 2];
+        var lo = Vector3.Min(a, Vector3.Min(b, c));
+        var hi = Vector3.Max(a, Vector3.Max(b, c));
+        Cell(lo, out x0, out y0, out z0);
+        Cell(hi, out x1, out y1, out z1);
+    }
+
+    private void Cell(Vector3 p, out int x, out int y, out int z)
+    {
+        var l = (p - origin) * invCell;
+        x = Clamp(l.X, nx); y = Clamp(l.Y, ny); z = Clamp(l.Z, nz);
+    }
+
+    private static int Clamp(float v, int n) => v <= 0f ? 0 : v >= n - 1 ? n - 1 : (int)v;
+
+    private int NextStamp()
+    {
+        if (++stamp == int.MaxValue) { Array.Clear(stamps, 0, triangleCount); stamp = 1; }
+        return stamp;
+    }
+
+    /// <summary>Adds every triangle whose box meets <paramref name="box"/>, once each.</summary>
+    public void Collect(in Bounds box, List<int> result)
+    {
+        if (triangleCount == 0 || !box.Intersects(Bounds)) return;
+        int s = NextStamp();
+        Cell(box.Min, out int x0, out int y0, out int z0);
+        Cell(box.Max, out int x1, out int y1, out int z1);
+        for (int z = z0; z <= z1; z++)
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int c = (z * ny + y) * nx + x;
+                    for (int k = cellStart[c]; k < cellStart[c + 1]; k++)
+                    {
+                        int t = cellItems[k];
+                        if (stamps[t] == s) continue;
+                        stamps[t] = s;
+                        int i = t * 3;
+                        var a = world[i]; var b = world[i + 1]; var cc = world[i + 2];
+                        var lo = Vector3.Min(a, Vector3.Min(b, cc));
+                        var hi = Vector3.Max(a, Vector3.Max(b, cc));
+                        if (lo.X > box.Max.X || hi.X < box.Min.X || lo.Y > box.Max.Y || hi.Y < box.Min.Y || lo.Z > box.Max.Z || hi.Z < box.Min.Z) continue;
+                        result.Add(t);
+                    }
+                }
+    }
+
+    /// <summary>
+    /// The nearest front-face hit along a ray within [tMin, tMax]: walks the cells the ray crosses in order
+    /// and stops once a hit lies before the next cell.
+    /// </summary>
+    public bool Raycast(Vector3 o, Vector3 d, float tMin, float tMax, out float tHit, out int triangle)
+    {
+        tHit = tMax; triangle = -1;
+        if (triangleCount == 0) return false;
+        var pad = new Vector3(cellSize * 1e-3f);
+        if (!Intersections.RayAabb(o, d, Bounds.Min - pad, Bounds.Max + pad, tMax, out float t0, out float t1)) return false;
+
+        var p = o + d * t0;
+        Cell(p, out int x, out int y, out int z);
+        int stepX = d.X > 0 ? 1 : d.X < 0 ? -1 : 0, stepY = d.Y > 0 ? 1 : d.Y < 0 ? -1 : 0, stepZ = d.Z > 0 ? 1 : d.Z < 0 ? -1 : 0;
+        float nextX = NextBoundary(o.X, d.X, origin.X, x, stepX), nextY = NextBoundary(o.Y, d.Y, origin.Y, y, stepY), nextZ = NextBoundary(o.Z, d.Z, origin.Z, z, stepZ);
+        float dtX = stepX != 0 ? cellSize / MathF.Abs(d.X) : float.PositiveInfinity;
+        float dtY = stepY != 0 ? cellSize / MathF.Abs(d.Y) : float.PositiveInfinity;
+        float dtZ = stepZ != 0 ? cellSize / MathF.Abs(d.Z) : float.PositiveInfinity;
+
+        float best = tMax;
+        while (true)
+        {
+            int c = (z * ny + y) * nx + x;
+            for (int k = cellStart[c]; k < cellStart[c + 1]; k++)
+            {
+                int t = cellItems[k];
+                GetTriangle(t, out var a, out var b, out var cc);
+                if (Intersections.RayTriangle(o, d, a, b, cc, tMin, best, out float th) && (triangle < 0 || th < best))
+                {
+                    best = th; triangle = t;
+                }
+            }
+            float cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            if (triangle >= 0 && best <= cellExit) break;
+            if (cellExit > t1) break;
+            if (nextX <= nextY && nextX <= nextZ) { x += stepX; nextX += dtX; if (x < 0 || x >= nx) break; }
+            else if (nextY <= nextZ) { y += stepY; nextY += dtY; if (y < 0 || y >= ny) break; }
+            else { z += stepZ; nextZ += dtZ; if (z < 0 || z >= nz) break; }
+        }
+        tHit = best;
+        return triangle >= 0;
+    }
+
+    private float NextBoundary(float o, float d, float org, int cell, int step)
+    {
+        if (step == 0) return float.PositiveInfinity;
+        float boundary = org + (cell + (step > 0 ? 1 : 0)) * cellSize;
+        return (boundary - o) / d;
+    }
+
+    private static void Ensure<T>(ref T[] array, int n)
+    {
+        if (array.Length < n || array.Length > n * 2 + 64) array = new T[n];
+    }
+}
