@@ -42,11 +42,13 @@ internal static class Intersections
         if (!(det > 1e-18f)) return false;
         float inv = 1f / det;
         var tv = o - a;
+        // A little slack on the edges, so a ray along the diagonal shared by two triangles hits one of them.
+        const float slack = 1e-5f;
         float u = Vector3.Dot(tv, pv) * inv;
-        if (u < 0f || u > 1f) return false;
+        if (u < -slack || u > 1f + slack) return false;
         var qv = Vector3.Cross(tv, e1);
         float v = Vector3.Dot(d, qv) * inv;
-        if (v < 0f || u + v > 1f) return false;
+        if (v < -slack || u + v > 1f + slack) return false;
         t = Vector3.Dot(e2, qv) * inv;
         return t >= tMin && t <= tMax;
     }
