@@ -7,10 +7,12 @@ public static class GameApp
 {
     public const string StartScene = "Loading";
 
-    public static readonly string[] SceneNames = { StartScene };
+    public static readonly string[] SceneNames = { StartScene, GameSceneStub.SceneName, AtlasViewScene.SceneName };
 
     public static void RegisterScenes(GameHost host)
     {
         host.Scenes.Register(StartScene, StartSceneBuilder.Build);
+        host.Scenes.Register(GameSceneStub.SceneName, GameSceneStub.Build);
+        host.Scenes.Register(AtlasViewScene.SceneName, AtlasViewScene.Build);
     }
 }

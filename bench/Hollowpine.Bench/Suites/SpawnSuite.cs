@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Game;
+using GameIndex = Hollowpine.Game.Index;
+using WorldEngine = Hollowpine.Game.Engine;
+
+namespace Hollowpine.Bench.Suites;
+
+/// <summary>
+/// The first spawn sequence around a standing player in the game scene's world (spawn distance 6,
+/// height range 3, frame budget 1/60 s): chunks created, frames and wall time until every chunk in
+/// range exists, and the longest frame meanwhile.
+/// </summary>
+public sealed class SpawnSuite : IBenchSuite
+{
+    public string Name => "spawn";
+
+    public void Run(BenchReport report)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-spawn-" + Environment.ProcessId);
+        // A short run first, so start-up costs of the runtime do not land in the measured frames.
+        Measure(data, 2);
+        var (chunks, frames, ms, maxFrameMs, inRange) = Measure(data, WorldSceneValues.ChunkSpawnDistance);
+        report.Figure("chunks", chunks, "chunks");
+        report.Figure("frames", frames, "frames");
+        report.Figure("ms", ms, "ms");
+        report.Figure("max_frame_ms", maxFrameMs, "ms");
+        report.Note(inRange + " chunks in range; budget " + (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0") + " ms per frame");
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    private static (int Chunks, int Frames, double Ms, double MaxFrameMs, int InRange) Measure(string data, int range)
+    {
+        using var host = new GameHost(new NullBackend(), data);
+        var player = new Vector3(8f, 20f, 8f);
+        host.Scenes.Register("Spawn", _ =>
+        {
+            WorldSetup.AddWorldEngine(e => e.lChunkSpawnDistance = range);
+            var p = new SceneObject("Player");
+            p.Transform.Position = player;
+            p.AddComponent<ChunkLoader>();
+        });
+        host.LoadFirstScene("Spawn");
+
+        var origin = WorldEngine.PositionToChunkIndex(player);
+        var wanted = InRange(origin, range, (int)WorldSceneValues.HeightRange);
+        var total = Stopwatch.StartNew();
+        var frame = new Stopwatch();
+        double maxMs = 0;
+        int frames = 0;
+        while (frames < 100000)
+        {
+            frame.Restart();
+            host.Step();
+            maxMs = Math.Max(maxMs, frame.Elapsed.TotalMilliseconds);
+            frames++;
+            if (wanted.All(i => ChunkManager.GetChunkComponent(i) != null)) break;
+        }
+        double ms = total.Elapsed.TotalMilliseconds;
+        return (ChunkManager.ChunkCount, frames, ms, maxMs, wanted.Count);
+    }
+
+    /// <summary>The cells a sequence works on: the height band, and the square of half-width range cut by the diamond.</summary>
+    private static List<GameIndex> InRange(GameIndex o, int range, int height)
+    {
+        var list = new List<GameIndex>();
+        for (int x = -range; x <= range; x++)
+            for (int z = -range; z <= range; z++)
+                for (int y = -height; y <= height; y++)
+                    if (range * 1.3f > Math.Abs(x) + Math.Abs(z)) list.Add(new GameIndex(o.x + x, o.y + y, o.z + z));
+        return list;
+    }
+}

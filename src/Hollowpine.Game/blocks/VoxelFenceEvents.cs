@@ -1,0 +1,6 @@
+namespace Hollowpine.Game;
+
+/// <summary>A fence: placed on top of a block or onto a plant. Its rules come with their issue.</summary>
+public class VoxelFenceEvents : DefaultVoxelEvents
+{
+}

@@ -1,0 +1,31 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// Water: every water block type carries the same three ids. The water rule comes with its issue;
+/// for now an evaluation only discards the temporary copy it runs on, as the rule does at its end.
+/// </summary>
+public class VoxelWaterEvents : DefaultVoxelEvents
+{
+    public enum Type
+    {
+        Empty = 0,
+        Corner = 1,
+        Side = 2,
+        Full = 3,
+    }
+
+    /// <summary>The role of this block type; informational.</summary>
+    public Type m_type;
+    /// <summary>Id of deep water.</summary>
+    public int emptyID = WaterIds.Deep;
+    public int cornerID = WaterIds.FlowCorner;
+    public int sideID = WaterIds.FlowEdge;
+
+    /// <summary>Evaluates one queued water cell; runs on a temporary copy of the template, which it discards.</summary>
+    public void UpdateWater(Chunk chunk, Index voxelIndex)
+    {
+        SceneObject.Destroy(SceneObject);
+    }
+}

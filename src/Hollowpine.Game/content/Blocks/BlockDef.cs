@@ -1,0 +1,21 @@
+namespace Hollowpine.Game;
+
+/// <summary>One row of the block catalogue.</summary>
+public sealed record BlockDef(ushort Id, string Name, BlockShape Shape, FaceTiles Tiles, BlockLook Look, BlockBehaviour Behaviour)
+{
+    /// <summary>The id a toggle turns this block into (doors); 0 for none.</summary>
+    public int Toggle { get; init; }
+    public SpawnType Spawn { get; init; } = SpawnType.GroundAndWater;
+    public VoxelWaterEvents.Type WaterRole { get; init; }
+    /// <summary>The kind of creature a creature block releases.</summary>
+    public CreatureKind Creature { get; init; }
+}
+
+/// <summary>The three kinds of creature.</summary>
+public enum CreatureKind
+{
+    None,
+    Animal,
+    Bird,
+    Fish,
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Hollowpine.Game;
+
+/// <summary>The values the game scene sets on the world engine and the chunk manager.</summary>
+public static class WorldSceneValues
+{
+    public const int ChunkSideLength = 16;
+    public const int ChunkSpawnDistance = 6;
+    public const int ChunkDespawnDistance = 2;
+    public const float HeightRange = 3f;
+    public const int TargetFPS = 60;
+    public const int MaxChunkSaves = 8;
+    public const float SeaLevel = 14f;
+    public const bool GenerateColliders = true;
+    public const bool SendCameraLookEvents = true;
+    public const bool SendCursorEvents = false;
+    public const bool SaveVoxelData = true;
+    public const bool GenerateMeshes = true;
+    public static readonly Vector3 ChunkScale = Vector3.One;
+
+    public static void ApplyTo(Engine engine)
+    {
+        engine.lChunkSideLength = ChunkSideLength;
+        engine.lChunkSpawnDistance = ChunkSpawnDistance;
+        engine.lChunkDespawnDistance = ChunkDespawnDistance;
+        engine.lHeightRange = HeightRange;
+        engine.lTargetFPS = TargetFPS;
+        engine.lMaxChunkSaves = MaxChunkSaves;
+        engine.lSeaLevel = SeaLevel;
+        engine.lGenerateColliders = GenerateColliders;
+        engine.lSendCameraLookEvents = SendCameraLookEvents;
+        engine.lSendCursorEvents = SendCursorEvents;
+        engine.lSaveVoxelData = SaveVoxelData;
+        engine.lGenerateMeshes = GenerateMeshes;
+    }
+}

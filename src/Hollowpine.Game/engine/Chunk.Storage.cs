@@ -1,0 +1,161 @@
+using System.Collections;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public sealed partial class Chunk
+{
+    private static readonly CustomVoxelData MissingCell = new(CustomVoxelData.Missing, 0);
+
+    // ---- Reads ----
+
+    /// <summary>The stored cell; the index must lie inside the chunk.</summary>
+    public CustomVoxelData GetVoxelSimple(int rawIndex) => customVoxelData[rawIndex];
+    public CustomVoxelData GetVoxelSimple(int x, int y, int z) => customVoxelData[x + y * SideLength + z * SquaredSideLength];
+    public CustomVoxelData GetVoxelSimple(Index index) => GetVoxelSimple(index.x, index.y, index.z);
+
+    public CustomVoxelData GetVoxel(Index index) => GetVoxel(index.x, index.y, index.z);
+
+    /// <summary>
+    /// The cell at a voxel index, walking through neighbours one axis and one chunk at a time for an
+    /// index outside this chunk; a cell with id 65535 when a needed neighbour is missing.
+    /// Safe on pool threads: it reads only cells and neighbour slots.
+    /// </summary>
+    public CustomVoxelData GetVoxel(int x, int y, int z)
+    {
+        Chunk? c = this;
+        while (Step(c.SideLength, ref x, ref y, ref z, out var d))
+        {
+            c = c.Neighbor(d);
+            if (c == null) return MissingCell;
+        }
+        var cells = c.customVoxelData;
+        int raw = x + y * c.SideLength + z * c.SquaredSideLength;
+        return (uint)raw < (uint)cells.Length ? cells[raw] : MissingCell;
+    }
+
+    /// <summary>A reference resolved at most one chunk toward the cell.</summary>
+    public VoxelInfo GetVoxelInfo(int x, int y, int z)
+    {
+        int nx = x, ny = y, nz = z;
+        if (Step(SideLength, ref nx, ref ny, ref nz, out var d) && Neighbor(d) is Chunk n)
+            return new VoxelInfo(nx, ny, nz, n);
+        return new VoxelInfo(x, y, z, this);
+    }
+
+    public VoxelInfo GetVoxelInfo(Index voxelIndex) => GetVoxelInfo(voxelIndex.x, voxelIndex.y, voxelIndex.z);
+
+    // ---- Writes ----
+
+    /// <summary>Writes a cell and lets its block behaviour restore what it spawns (used when stored data is decoded).</summary>
+    public void SetVoxelSimple(int rawIndex, ushort data, ushort dir)
+    {
+        customVoxelData[rawIndex] = new CustomVoxelData(data, dir);
+        var index = GetVoxelIndex(rawIndex);
+        Engine.GetVoxelObject(data)?.GetComponent<VoxelEvents>()?.OnBlockSetSimple(this, index, dir);
+    }
+
+    /// <summary>Writes the cell only: no event, no flag. The index must lie inside the chunk.</summary>
+    public void SetVoxelSimple(int x, int y, int z, ushort data, ushort dir) =>
+        customVoxelData[x + y * SideLength + z * SquaredSideLength] = new CustomVoxelData(data, dir);
+
+    public void SetVoxelSimple(Index index, ushort data, ushort dir) => SetVoxelSimple(index.x, index.y, index.z, data, dir);
+
+    /// <summary>
+    /// Writes a cell, handing writes outside the chunk to the neighbours (dropped where one is missing);
+    /// raises the water level for surface and deep water; with <paramref name="updateMesh"/> flags this
+    /// chunk and the neighbours touching the cell for a rebuild. No behaviour is told.
+    /// </summary>
+    public void SetVoxel(int x, int y, int z, ushort data, ushort dir, bool updateMesh)
+    {
+        if (WaterIds.RaisesLevel(data))
+        {
+            float height = VoxelIndexToPosition(x, y, z).Y;
+            if (height > waterLevel) waterLevel = height;
+        }
+        int nx = x, ny = y, nz = z;
+        if (Step(SideLength, ref nx, ref ny, ref nz, out var d))
+        {
+            var n = Neighbor(d);
+            if (n == null) return;
+            n.SetVoxel(nx, ny, nz, data, dir, updateMesh);
+            if (WaterIds.RaisesLevel(data)) n.waterLevel = waterLevel;
+            return;
+        }
+        Store(x, y, z, data, dir, updateMesh);
+    }
+
+    /// <summary>The same write, also retargeting <paramref name="voxelInfo"/> to the chunk one step toward the cell.</summary>
+    public void SetVoxel(int x, int y, int z, ushort data, ushort dir, bool updateMesh, VoxelInfo voxelInfo)
+    {
+        int nx = x, ny = y, nz = z;
+        if (Step(SideLength, ref nx, ref ny, ref nz, out var d))
+        {
+            var n = Neighbor(d);
+            if (n == null) return;
+            n.SetVoxel(nx, ny, nz, data, dir, updateMesh);
+            voxelInfo.chunk = n;
+            voxelInfo.index = new Index(nx, ny, nz);
+            return;
+        }
+        Store(x, y, z, data, dir, updateMesh);
+    }
+
+    /// <summary>The general write, then water cells are handed to the engine's water queue.</summary>
+    public void SetVoxel(Index index, ushort data, ushort dir, bool updateMesh)
+    {
+        SetVoxel(index.x, index.y, index.z, data, dir, updateMesh);
+        if (!WaterIds.IsWater(data)) return;
+        var engine = Engine.EngineInstance;
+        if (engine.Alive()) engine!.StartRoutine(engine.IEAddWaterVoxelToUpdate(GetVoxelInfo(index)));
+    }
+
+    /// <summary>Waits <paramref name="delay"/> seconds, then writes (without the water hand-off); start it on this chunk.</summary>
+    public IEnumerator IESetVoxel(Index index, ushort data, ushort dir, bool updateMesh, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        SetVoxel(index.x, index.y, index.z, data, dir, updateMesh);
+    }
+
+    public void FlagToUpdate() => FlaggedToUpdate = true;
+
+    /// <summary>Flags the neighbours that share a face with a border cell.</summary>
+    public void UpdateNeighborsIfNeeded(int x, int y, int z)
+    {
+        int last = SideLength - 1;
+        if (x == 0) Neighbor(Direction.left)?.FlagToUpdate();
+        else if (x == last) Neighbor(Direction.right)?.FlagToUpdate();
+        if (y == 0) Neighbor(Direction.down)?.FlagToUpdate();
+        else if (y == last) Neighbor(Direction.up)?.FlagToUpdate();
+        if (z == 0) Neighbor(Direction.back)?.FlagToUpdate();
+        else if (z == last) Neighbor(Direction.forward)?.FlagToUpdate();
+    }
+
+    private void Store(int x, int y, int z, ushort data, ushort dir, bool updateMesh)
+    {
+        int raw = x + y * SideLength + z * SquaredSideLength;
+        var cells = customVoxelData;
+        // A released chunk has no cells left to write.
+        if ((uint)raw >= (uint)cells.Length) return;
+        cells[raw] = new CustomVoxelData(data, dir);
+        if (!updateMesh) return;
+        UpdateNeighborsIfNeeded(x, y, z);
+        FlaggedToUpdate = true;
+    }
+
+    /// <summary>
+    /// One neighbour step for an index outside 0 to S − 1: the first axis out of range, in the order
+    /// x below, x above, y below, y above, z below, z above, moves by one chunk. False when inside.
+    /// </summary>
+    private static bool Step(int s, ref int x, ref int y, ref int z, out Direction d)
+    {
+        if (x < 0) { d = Direction.left; x += s; return true; }
+        if (x >= s) { d = Direction.right; x -= s; return true; }
+        if (y < 0) { d = Direction.down; y += s; return true; }
+        if (y >= s) { d = Direction.up; y -= s; return true; }
+        if (z < 0) { d = Direction.back; z += s; return true; }
+        if (z >= s) { d = Direction.forward; z -= s; return true; }
+        d = Direction.up;
+        return false;
+    }
+}

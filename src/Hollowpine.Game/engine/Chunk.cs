@@ -1,0 +1,64 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// One cube of S × S × S cells, its six neighbours and the objects its blocks spawned. Made from the
+/// chunk template by the <see cref="ChunkManager"/>; fills itself at creation, asks for a mesh once its
+/// neighbours have data, and saves and removes itself when flagged.
+/// Threads: everything runs on the main thread except mesh builds, which read the cells and the
+/// neighbour slots (and fill empty slots) from pool threads.
+/// </summary>
+public sealed partial class Chunk : Component
+{
+    /// <summary>The cells, raw index x + y·S + z·S². Written in place on the main thread; read by mesh builds.</summary>
+    public CustomVoxelData[] customVoxelData = Array.Empty<CustomVoxelData>();
+    /// <summary>Set at creation, before registration; fixed afterwards.</summary>
+    public Index ChunkIndex;
+    /// <summary>
+    /// Adjacent chunks by <see cref="Direction"/>. Written from the main thread (linking) and from pool
+    /// threads (<see cref="GetNeighbors"/>); each slot is read and written atomically and only ever
+    /// receives the chunk registered at that neighbouring index.
+    /// </summary>
+    public Chunk?[] NeighborChunks = new Chunk?[6];
+    /// <summary>World height up to which this chunk holds water.</summary>
+    public float waterLevel;
+    public int SideLength;
+    public int SquaredSideLength;
+    public ChunkMeshCreator? MeshCreator;
+    /// <summary>An object the template refers to; the chunk manager gives it the template's scale.</summary>
+    public SceneObject? MeshContainer;
+    /// <summary>Template of the non-solid collision part the mesh creator attaches under the chunk.</summary>
+    public SceneObject? ChunkCollider;
+    public List<AdditionalInformation> spawnedObjectsInfo = new();
+
+    // Life-cycle flags; main thread only.
+    public bool Fresh = true;
+    public bool VoxelsDone;
+    public bool Empty;
+    public bool FlaggedToUpdate;
+    public bool FlaggedToRemove;
+
+    /// <summary>Mesh rebuilds this chunk has started.</summary>
+    public int MeshRebuilds { get; private set; }
+
+    /// <summary>
+    /// Set on the main thread when the chunk is released; from then on neighbour slots naming it count
+    /// as empty. Volatile because mesh builds on pool threads test it.
+    /// </summary>
+    private volatile bool removed;
+    private MeshRenderer? meshRenderer;
+
+    /// <summary>False once the chunk has been released or removed.</summary>
+    public bool IsLive => !removed;
+
+    /// <summary>Chunks do their late work after every other component.</summary>
+    public override int ExecutionOrder => 1000;
+
+    /// <summary>Whether the chunk has shown a mesh, so neighbours linked later must mesh it again.</summary>
+    public bool HasRenderMesh => meshRenderer?.Mesh != null;
+
+    public int GetDataLength() => customVoxelData.Length;
+
+    public override string ToString() => "Chunk " + ChunkIndex;
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public sealed partial class ChunkManager
+{
+    // ---- Requests ----
+
+    public static void SpawnChunks(int x, int y, int z) => Engine.ChunkManagerInstance?.TrySpawnChunks(x, y, z);
+    public static void SpawnChunks(Index index) => SpawnChunks(index.x, index.y, index.z);
+    public static void SpawnChunks(float x, float y, float z) => SpawnChunks(new Vector3(x, y, z));
+    public static void SpawnChunks(Vector3 position) => SpawnChunks(Engine.PositionToChunkIndex(position));
+
+    public void TrySpawnChunks(Index index) => TrySpawnChunks(index.x, index.y, index.z);
+
+    /// <summary>Starts a sequence now, or stops the running one and keeps this as the one request that waits.</summary>
+    public void TrySpawnChunks(int x, int y, int z)
+    {
+        if (!Initialized) return;
+        if (Engine.ChunkSideLength < 1) return;
+        if (Done)
+        {
+            StartSpawnChunks(x, y, z);
+            return;
+        }
+        LastRequest = new Index(x, y, z);
+        SpawnQueue = 1;
+        StopSpawning = true;
+        ChunkUpdateQueue.Clear();
+    }
+
+    public void StartSpawnChunks(int originX, int originY, int originZ)
+    {
+        SpawningChunks = true;
+        Done = false;
+        StartRoutine(SpawnMissingChunks(originX, originY, originZ, Engine.ChunkSpawnDistance));
+    }
+
+    // ---- Single chunks ----
+
+    public static SceneObject? SpawnChunk(int x, int y, int z) => SpawnChunk(new Index(x, y, z));
+
+    /// <summary>The chunk's object at an index: the registered one, or a new one queued for meshing.</summary>
+    public static SceneObject? SpawnChunk(Index index)
+    {
+        var present = GetChunk(index);
+        if (present != null) return present;
+        var manager = Engine.ChunkManagerInstance;
+        return manager.Alive() ? manager!.DoSpawnChunk(index) : null;
+    }
+
+    public SceneObject? DoSpawnChunk(Index index)
+    {
+        var chunk = CreateChunk(index);
+        if (chunk == null) return null;
+        AddChunkToUpdateQueue(chunk);
+        return chunk.SceneObject;
+    }
+
+    /// <summary>A chunk made from the template at its index; its creation step registers and fills it.</summary>
+    private Chunk? CreateChunk(Index index)
+    {
+        if (ChunkObject == null) return null;
+        var obj = SceneObject.Instantiate(ChunkObject, index.ToVector3(), Transform.Rotation);
+        var chunk = obj.GetComponent<Chunk>();
+        // A refused duplicate removes itself; the caller gets the chunk that holds the index.
+        if (chunk == null || !chunk.IsLive) return GetChunkComponent(index);
+        obj.Name = "Chunk " + index;
+        return chunk;
+    }
+
+    // ---- The spawn sequence ----
+
+    /// <summary>
+    /// Builds the missing chunks shell by shell around the origin, drains the mesh update queue between
+    /// cells and pauses until the end of the frame whenever the frame budget is used up.
+    /// </summary>
+    public IEnumerator SpawnMissingChunks(int originX, int originY, int originZ, int range)
+    {
+        playerPosToIndex = PlayerChunkIndex(new Index(originX, originY, originZ));
+        heightRange = new Vector2(playerPosToIndex.y - Engine.HeightRange, playerPosToIndex.y + Engine.HeightRange);
+        ChunkUpdateQueue.Clear();
+        ChunkUpdateQueue = new List<Chunk>();
+        ChunksToDestroy.Clear();
+        ChunksToDestroy = new List<Chunk>();
+        foreach (var chunk in SnapshotChunks())
+            if (IsOutOfRange(chunk.ChunkIndex, originX, originZ, range)) ChunksToDestroy.Add(chunk);
+
+        float reach = range * 1.3f;
+        for (int currentLoop = 0; currentLoop <= range; currentLoop++)
+            for (int x = originX - currentLoop; x <= originX + currentLoop; x++)
+                for (int y = originY - currentLoop; y <= originY + currentLoop; y++)
+                    for (int z = originZ - currentLoop; z <= originZ + currentLoop; z++)
+                    {
+                        if (heightRange.X <= y && y <= heightRange.Y && reach > Math.Abs(originX - x) + Math.Abs(originZ - z))
+                        {
+                            while (ChunkUpdateQueue.Count > 0)
+                            {
+                                ProcessChunkQueue();
+                                if (OverBudget()) yield return WaitEndOfFrame.Instance;
+                            }
+
+                            var present = GetChunkComponent(x, y, z);
+                            var currentChunk = present == null ? CreateChunk(new Index(x, y, z)) : present.Fresh ? present : null;
+                            if (currentChunk != null)
+                            {
+                                for (int d = 0; d < 6; d++)
+                                {
+                                    var at = currentChunk.ChunkIndex.GetAdjacentIndex((Direction)d)!.Value;
+                                    currentChunk.SetNeighbor((Direction)d, GetChunkComponent(at) ?? CreateChunk(at));
+                                    if (OverBudget()) yield return WaitEndOfFrame.Instance;
+                                    if (StopSpawning)
+                                    {
+                                        EndSequence();
+                                        yield break;
+                                    }
+                                }
+                                currentChunk.AddToQueueWhenReady();
+                            }
+                        }
+                        if (OverBudget()) yield return WaitEndOfFrame.Instance;
+                        if (StopSpawning)
+                        {
+                            EndSequence();
+                            yield break;
+                        }
+                    }
+        yield return WaitEndOfFrame.Instance;
+        EndSequence();
+    }
+
+    private bool IsOutOfRange(Index c, int originX, int originZ, int range)
+    {
+        float dx = c.x - originX, dz = c.z - originZ;
+        return MathF.Sqrt(dx * dx + dz * dz) > range + Engine.ChunkDespawnDistance || c.y < heightRange.X || c.y > heightRange.Y;
+    }
+
+    /// <summary>
+    /// The chunk the player stands in. Seam: the player controller sets <see cref="Global.playerController"/>
+    /// when it exists; until then the chunk loader's object stands in for the player.
+    /// </summary>
+    private static Index PlayerChunkIndex(Index origin)
+    {
+        if (Global.playerController.Alive()) return Engine.PositionToChunkIndex(Global.playerController!.Transform.Position);
+        if (ChunkLoader.Active.Alive()) return Engine.PositionToChunkIndex(ChunkLoader.Active!.Transform.Position);
+        return origin;
+    }
+
+    /// <summary>Ends the sequence: back to idle, and the chunks found out of range at its start are flagged for removal.</summary>
+    public void EndSequence()
+    {
+        SpawningChunks = false;
+        Done = true;
+        StopSpawning = false;
+        foreach (var chunk in ChunksToDestroy)
+            if (chunk.IsLive) chunk.FlaggedToRemove = true;
+    }
+
+    // ---- The mesh update queue ----
+
+    public static void AddChunkToUpdateQueue(Chunk chunk)
+    {
+        if (!ChunkUpdateQueue.Contains(chunk)) ChunkUpdateQueue.Add(chunk);
+    }
+
+    /// <summary>Handles the first queued chunk: a rebuild unless it is empty; either way it is no longer fresh.</summary>
+    public void ProcessChunkQueue()
+    {
+        var chunk = ChunkUpdateQueue[0];
+        if (chunk.IsLive)
+        {
+            if (!chunk.Empty) chunk.RebuildMesh();
+            chunk.Fresh = false;
+        }
+        ChunkUpdateQueue.RemoveAt(0);
+    }
+}

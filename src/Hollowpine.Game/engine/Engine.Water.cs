@@ -1,0 +1,62 @@
+using System.Collections;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public sealed partial class Engine
+{
+    /// <summary>Cells waiting for the water rule, surface water first. Main thread only.</summary>
+    public List<VoxelInfo> updateWaterVoxels = new();
+    /// <summary>Game time of the last water evaluation.</summary>
+    public float waterLastUpdateTime;
+
+    /// <summary>Queues a cell for the water rule after one frame time; start it on the engine.</summary>
+    public IEnumerator IEAddWaterVoxelToUpdate(VoxelInfo voxelInfo)
+    {
+        yield return new WaitSeconds(Time.DeltaTime);
+        AddWaterVoxelToUpdate(voxelInfo);
+    }
+
+    /// <summary>
+    /// Adds a cell once, by priority of the id it holds now: 95 before everything but 95, 208 before
+    /// everything but 95 and 208, 215 before everything but those and itself; the rest in arrival order.
+    /// </summary>
+    public void AddWaterVoxelToUpdate(VoxelInfo voxelInfo)
+    {
+        foreach (var queued in updateWaterVoxels)
+            if (queued.chunk == voxelInfo.chunk && queued.index == voxelInfo.index) return;
+
+        ushort id = voxelInfo.GetVoxel().data;
+        int at = -1;
+        for (int i = 0; i < updateWaterVoxels.Count; i++)
+            if (Outranks(id, updateWaterVoxels[i].GetVoxel().data)) { at = i; break; }
+        if (at < 0) updateWaterVoxels.Add(voxelInfo);
+        else updateWaterVoxels.Insert(at, voxelInfo);
+    }
+
+    private static bool Outranks(ushort id, ushort queued) => id switch
+    {
+        WaterIds.Surface => queued != WaterIds.Surface,
+        WaterIds.Deep => queued != WaterIds.Surface && queued != WaterIds.Deep,
+        WaterIds.FlowCorner => queued != WaterIds.Surface && queued != WaterIds.Deep && queued != WaterIds.FlowCorner,
+        _ => false,
+    };
+
+    /// <summary>At most one queued cell per frame, and no more often than every 0.03 s of game time.</summary>
+    private void RunWaterStep()
+    {
+        if (Time.GameTime - waterLastUpdateTime <= 0.03f || updateWaterVoxels.Count == 0) return;
+        var entry = updateWaterVoxels[0];
+        // Each evaluation runs on a fresh copy of the water template, which the rule discards.
+        var template = GetVoxelObject(entry.GetVoxel().data);
+        if (template != null && entry.chunk.IsAlive)
+        {
+            var copy = SceneObject.Instantiate(template);
+            var water = copy.GetComponent<VoxelWaterEvents>();
+            if (water != null) water.UpdateWater(entry.chunk, entry.index);
+            else SceneObject.Destroy(copy);
+        }
+        updateWaterVoxels.RemoveAt(0);
+        waterLastUpdateTime = Time.GameTime;
+    }
+}

@@ -1,0 +1,95 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+/// <summary>A behaviour that writes down the events it receives, with the id in the cell at that moment.</summary>
+public class RecordingEvents : VoxelEvents
+{
+    public readonly List<string> Calls = new();
+
+    public override void OnBlockPlace(VoxelInfo v) => Calls.Add("place " + Describe(v));
+    public override void OnBlockDestroy(VoxelInfo v) => Calls.Add("destroy " + Describe(v));
+    public override void OnBlockChange(VoxelInfo v, bool changed) => Calls.Add("change " + changed + " " + Describe(v));
+    public override void OnBlockSetSimple(Chunk chunk, Index voxelIndex, ushort dir) => Calls.Add("restore " + chunk.ChunkIndex + " " + voxelIndex + " " + dir);
+
+    private static string Describe(VoxelInfo v) => v.chunk.ChunkIndex + " " + v.index + " holds " + v.GetVoxel().data;
+}
+
+/// <summary>A creature block whose behaviour records any place event it should never get.</summary>
+public sealed class RecordingCharacterEvents : VoxelCharacterEvents
+{
+    public readonly List<string> Calls = new();
+    public override void OnBlockPlace(VoxelInfo v) => Calls.Add("place");
+}
+
+/// <summary>Fills every chunk below y = 0 with block 1, so those chunks are not empty.</summary>
+public sealed class SolidBelowZero : Component
+{
+    protected override void Awake()
+    {
+        var chunk = GetComponent<Chunk>()!;
+        if (chunk.ChunkIndex.y >= 0 || chunk.customVoxelData.Length == 0) return;
+        for (int i = 0; i < chunk.customVoxelData.Length; i++) chunk.customVoxelData[i] = new CustomVoxelData(1, 0);
+        chunk.Empty = false;
+    }
+}
+
+/// <summary>Small block lists for tests that watch behaviours.</summary>
+internal static class TestBlocks
+{
+    public static SceneObject Block(string name, Action<Voxel>? voxel = null, VoxelEvents? events = null)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        t.AddComponent<Voxel>(v => { v.VName = name; voxel?.Invoke(v); });
+        if (events != null) t.AddComponent(events);
+        return t;
+    }
+
+    /// <summary>
+    /// 0 air (no behaviour), 1 recorded stone, 2 recorded brick, 3 plain block without behaviour,
+    /// 4 a creature block, 5 a template without a Voxel component.
+    /// </summary>
+    public static (List<SceneObject?> Blocks, RecordingEvents Stone, RecordingEvents Brick, RecordingCharacterEvents Creature) Recorded()
+    {
+        var stone = new RecordingEvents();
+        var brick = new RecordingEvents();
+        var creature = new RecordingCharacterEvents();
+        var list = new List<SceneObject?>
+        {
+            Block("Air", v => v.VTransparency = Transparency.transparent),
+            Block("Stone", null, stone),
+            Block("Brick", null, brick),
+            Block("Plain"),
+            Block("Creature", null, creature),
+            SceneObject.CreateTemplate("No voxel"),
+        };
+        return (list, stone, brick, creature);
+    }
+}
+
+/// <summary>A budget clock for tests: each read costs a fixed time, so how far a sequence gets per frame is known.</summary>
+internal sealed class CountingClock : IFrameBudgetClock
+{
+    private readonly double offset;
+    private readonly double costPerRead;
+
+    /// <param name="offset">Time already used when the frame starts.</param>
+    /// <param name="costPerRead">Time each budget check adds after it.</param>
+    public CountingClock(double offset, double costPerRead)
+    {
+        this.offset = offset;
+        this.costPerRead = costPerRead;
+    }
+
+    public int Reads { get; private set; }
+    /// <summary>Budget checks made between one restart and the next, frame by frame.</summary>
+    public List<int> ReadsPerFrame { get; } = new();
+
+    public void Restart()
+    {
+        ReadsPerFrame.Add(Reads);
+        Reads = 0;
+    }
+
+    public double ElapsedSeconds => offset + Reads++ * costPerRead;
+}

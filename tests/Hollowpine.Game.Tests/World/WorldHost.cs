@@ -1,0 +1,109 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+/// <summary>
+/// A headless host running a game-scene stub: the real Engine and ChunkManager on one object, built
+/// with the game's values unless a test adjusts them, and optionally a chunk loader on a "Player" object.
+/// </summary>
+internal sealed class WorldHost : IDisposable
+{
+    public GameHost Host { get; }
+    public NullBackend Backend { get; }
+    public string DataPath { get; }
+    public Engine Engine { get; private set; } = null!;
+    public ChunkManager Manager { get; private set; } = null!;
+    public SceneObject? Player { get; private set; }
+
+    public sealed class Options
+    {
+        public Action<Engine>? Engine;
+        public Action<ChunkManager>? Manager;
+        /// <summary>Where the loader stands; null for a scene without a chunk loader.</summary>
+        public Vector3? Player;
+        public List<SceneObject?>? Blocks;
+        public SceneObject? ChunkTemplate;
+        public float FrameTime = 1f / 60f;
+        public Action<SettingsStore>? Settings;
+    }
+
+    public WorldHost(Options? options = null)
+    {
+        options ??= new Options();
+        ResetProcessState();
+        DataPath = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        Log.ConsoleOutput = false;
+        Backend = new NullBackend(frameTime: options.FrameTime);
+        Host = new GameHost(Backend, DataPath);
+        options.Settings?.Invoke(Host.Settings);
+        Host.Scenes.Register("World", _ =>
+        {
+            var obj = WorldSetup.AddWorldEngine(options.Engine, options.Manager, options.Blocks, options.ChunkTemplate);
+            Engine = obj.GetComponent<Engine>()!;
+            Manager = obj.GetComponent<ChunkManager>()!;
+            if (options.Player is Vector3 p)
+            {
+                Player = new SceneObject("Player");
+                Player.Transform.Position = p;
+                Player.AddComponent<ChunkLoader>();
+            }
+        });
+        Host.LoadFirstScene("World");
+    }
+
+    /// <summary>The process-wide values a previous test may have left behind.</summary>
+    public static void ResetProcessState()
+    {
+        CollisionLayers.Reset();
+        Global.playerController = null;
+        Global.uiController = null;
+        Global.characterData = null;
+        Global.loadType = LoadType.None;
+        Engine.bAutoSave = false;
+        ChunkDataFiles.SavingChunks = false;
+    }
+
+    public void Step(int frames = 1) => Host.RunFrames(frames);
+
+    /// <summary>Steps until the condition holds; fails the test after <paramref name="limit"/> frames.</summary>
+    public int StepUntil(Func<bool> condition, int limit = 5000)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return i;
+            Host.Step();
+        }
+        throw new Xunit.Sdk.XunitException("condition not reached within " + limit + " frames");
+    }
+
+    /// <summary>Steps until the running spawn sequence (if any) has ended.</summary>
+    public int StepUntilIdle(int limit = 5000)
+    {
+        Step();
+        return StepUntil(() => Manager.Done && Manager.SpawnQueue == 0, limit) + 1;
+    }
+
+    /// <summary>A chunk made or found through the manager, with its neighbour slots filled from the registry.</summary>
+    public Chunk Spawn(int x, int y, int z)
+    {
+        var obj = ChunkManager.SpawnChunk(x, y, z) ?? throw new InvalidOperationException("no chunk template");
+        return obj.GetComponent<Chunk>()!;
+    }
+
+    /// <summary>Links every registered chunk to its registered neighbours.</summary>
+    public static void LinkAll()
+    {
+        foreach (var c in ChunkManager.SnapshotChunks()) c.GetNeighbors();
+    }
+
+    public static Chunk? At(int x, int y, int z) => ChunkManager.GetChunkComponent(x, y, z);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(DataPath, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
