@@ -30,13 +30,14 @@ public class BlockAtlasTests
     }
 
     [Fact]
-    public void OpaqueCubesUseFullyOpaqueTilesAndCutOutBlocksHaveHoles()
+    public void OpaqueBlocksUseFullyOpaqueTilesAndCutOutBlocksHaveHoles()
     {
         foreach (var b in BlockCatalogue.Blocks)
         {
             var faces = Enumerable.Range(0, 6).Select(f => b.Tiles[f]).Distinct();
-            if (b.Shape == BlockShape.Cube && b.Look.Material == BlockLook.OpaqueMaterial)
-                foreach (var t in faces) Assert.All(BlockAtlas.TilePixelsOf(t), p => Assert.Equal(255, p.A));
+            // The opaque material shows every pixel it samples; only the cactus keeps its clear edge columns out of reach.
+            if (b.Look.Material == BlockLook.OpaqueMaterial && b.Shape != BlockShape.Cactus && b.Shape != BlockShape.None)
+                foreach (var t in faces) Assert.True(BlockAtlas.TilePixelsOf(t).All(p => p.A == 255), b.Name + " has clear pixels in " + t);
             if (b.Look.Plant || b == BlockCatalogue.Blocks[19] || b.Shape == BlockShape.Ladder)
                 Assert.Contains(BlockAtlas.TilePixelsOf(b.Tiles.Forward), p => p.A == 0);
         }

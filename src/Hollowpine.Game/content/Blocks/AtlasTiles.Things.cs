@@ -189,16 +189,17 @@ internal static partial class AtlasTiles
         });
     }
 
+    /// <summary>The side of a mattress: blanket over the sheet over the wooden frame.</summary>
     private static void BedSide(TileCanvas c, Color blanket)
     {
         var wood = Paint.Hex(0x8E6A3C);
+        var sheet = Paint.Hex(0xEDEAE2);
         c.Fill((x, y) =>
         {
-            if (y < 5) return Paint.Shade(blanket, y == 0 ? 1.15f : 0.95f + 0.08f * c.Rand(x, y, 147));
-            if (y < 7) return Paint.Shade(Paint.Hex(0xEDEAE2), 0.9f);
-            bool leg = y > 10 && (x < 3 || x > 12);
-            if (y > 10 && !leg) return Color.Clear;
-            return Paint.Shade(wood, (y == 7 ? 1.1f : 0.95f) * (0.95f + 0.1f * c.Rand(x, y, 148)));
+            if (y < 7) return Paint.Shade(blanket, (y == 0 ? 1.15f : y == 6 ? 0.85f : 1f) * (0.95f + 0.08f * c.Rand(x, y, 147)));
+            if (y < 10) return Paint.Shade(sheet, y == 9 ? 0.8f : 0.95f + 0.05f * c.Rand(x, y, 148));
+            float v = y == 10 ? 1.12f : y == 15 ? 0.75f : 0.95f + 0.1f * c.Rand(x, y, 149);
+            return Paint.Shade(wood, v * (x == 0 || x == 15 ? 0.85f : 1f));
         });
     }
 

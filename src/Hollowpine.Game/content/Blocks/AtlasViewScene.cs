@@ -41,7 +41,7 @@ public static class AtlasViewScene
             if (mesh == null) continue;
             var block = new SceneObject("Sample " + def.Name);
             int col = i % 5, row = i / 5;
-            block.Transform.Position = new Vector3(1.2f + col * 1.55f, 4.1f - row * 1.2f, 22f);
+            block.Transform.Position = new Vector3(6.6f + col * 1.45f, 4.2f - row * 1.2f, 22f);
             block.Transform.EulerAngles = new Vector3(-22f, 35f, 0f);
             block.Transform.LocalScale = new Vector3(0.9f);
             block.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = materials[def.Look.Material]; });
@@ -64,26 +64,25 @@ public static class AtlasViewScene
             if (Atlas == null) return;
             var input = GameHost.Current!.Input.Current;
             float h = input.ScreenHeight;
-            float size = MathF.Floor((h - 60f) / BlockAtlas.Size) * BlockAtlas.Size;
-            if (size < BlockAtlas.Size) size = MathF.Max(64f, h - 60f);
-            float x0 = 24f, y0 = (h - size) / 2f - 10f;
+            // Only the rows that hold tiles, at the largest whole scale that fits the height.
+            int rows = (Enum.GetValues<Tile>().Length + BlockAtlas.TilesPerRow - 1) / BlockAtlas.TilesPerRow;
+            float scale = MathF.Max(1f, MathF.Floor((h - 90f) / (rows * BlockAtlas.TilePixels)));
+            float width = BlockAtlas.Size * scale, height = rows * BlockAtlas.TilePixels * scale;
+            float x0 = 24f, y0 = (h - height) / 2f - 14f;
+            float step = BlockAtlas.TilePixels * scale;
 
-            const int checks = 32;
-            float cell = size / checks;
-            for (int cy = 0; cy < checks; cy++)
-                for (int cx = 0; cx < checks; cx++)
-                    list.Rect(new Rect(x0 + cx * cell, y0 + cy * cell, cell, cell),
+            int cols = BlockAtlas.TilesPerRow * 2;
+            for (int cy = 0; cy < rows * 2; cy++)
+                for (int cx = 0; cx < cols; cx++)
+                    list.Rect(new Rect(x0 + cx * step / 2, y0 + cy * step / 2, step / 2, step / 2),
                         ((cx + cy) & 1) == 0 ? new Color(0.42f, 0.43f, 0.46f) : new Color(0.3f, 0.31f, 0.34f));
-            list.Image(new Rect(x0, y0, size, size), Atlas, new Rect(0, 0, 1, 1), Color.White);
+            // The tiles fill the texture from its top row down.
+            list.Image(new Rect(x0, y0, width, height), Atlas, new Rect(0, 0, 1, rows / (float)BlockAtlas.TilesPerRow), Color.White);
 
-            float step = size / BlockAtlas.TilesPerRow;
             var line = new Color(0f, 0f, 0f, 0.35f);
-            for (int i = 0; i <= BlockAtlas.TilesPerRow; i++)
-            {
-                list.Rect(new Rect(x0 + i * step, y0, 1f, size), line);
-                list.Rect(new Rect(x0, y0 + i * step, size, 1f), line);
-            }
-            list.Text("Block atlas: " + Enum.GetValues<Tile>().Length + " tiles of 16 x 16", new Vector2(x0, y0 + size + 34f), 22f, Color.White);
+            for (int i = 0; i <= BlockAtlas.TilesPerRow; i++) list.Rect(new Rect(x0 + i * step, y0, 1f, height), line);
+            for (int i = 0; i <= rows; i++) list.Rect(new Rect(x0, y0 + i * step, width, 1f), line);
+            list.Text("Block atlas: " + Enum.GetValues<Tile>().Length + " tiles of 16 x 16", new Vector2(x0, y0 + height + 34f), 22f, Color.White);
         }
     }
 }
