@@ -8,10 +8,10 @@ namespace Hollowpine.Game;
 /// </summary>
 public static class Global
 {
-    // Typed as plain components until the menu controller, the player controller and the creature
-    // store exist; each sets its own entry when it is created.
-    public static Component? uiController;
-    public static Component? playerController;
+    // Each sets its own entry when it is created. The creature store is typed as a plain component
+    // until it exists.
+    public static UI_Controller? uiController;
+    public static PlayerController? playerController;
     public static Component? characterData;
 
     /// <summary>Set by the world menu before it reloads the game scene.</summary>

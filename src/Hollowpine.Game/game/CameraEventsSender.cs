@@ -1,0 +1,12 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>Casts the look ray every frame and turns the held action buttons into block events. Main thread only.</summary>
+public sealed partial class CameraEventsSender : Component
+{
+    public float Range = 5f;
+    public SceneObject? SelectedBlockGraphics;
+    public ButtonTypes lastClickedButton = ButtonTypes.none;
+    public float clickTime;
+}
