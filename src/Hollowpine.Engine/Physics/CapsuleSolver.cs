@@ -45,6 +45,8 @@ internal sealed class CapsuleSolver
     private Tri[] tris = new Tri[64];
     private Obstacle[] obstacles = new Obstacle[8];
     private int triCount, obstacleCount;
+    private Bounds region;
+    private bool haveRegion;
 
     // The capsule being moved; set by Begin.
     private CharacterController self = null!;
@@ -67,6 +69,7 @@ internal sealed class CapsuleSolver
         cosSlope = MathF.Cos(Math.Clamp(controller.SlopeLimit, 0f, 90f) * Euler.Deg2Rad);
         layer = controller.Layer;
         StepEdgeTop = float.NegativeInfinity;
+        haveRegion = false;
     }
 
     /// <summary>Moves the capsule centre from <paramref name="start"/> by <paramref name="motion"/>, sliding along what it meets.</summary>
@@ -80,14 +83,14 @@ internal sealed class CapsuleSolver
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         for (int i = 0; i < n; i++)
         {
-            if (i % SubStepsPerGather == 0) Gather(p, step * Math.Min(SubStepsPerGather, n - i));
+            if (i % SubStepsPerGather == 0) Need(p, step * Math.Min(SubStepsPerGather, n - i));
             var before = p;
             p += step;
             Resolve(ref p, before, horizontal, ref info);
         }
         if (len == 0f)
         {
-            Gather(p, Vector3.Zero);
+            Need(p, Vector3.Zero);
             Resolve(ref p, p, Vector3.Zero, ref info);
         }
         return p;
@@ -97,19 +100,46 @@ internal sealed class CapsuleSolver
     public bool GroundWithin(Vector3 center, float distance)
     {
         var probe = center - new Vector3(0f, distance, 0f);
-        Gather(center, probe - center);
+        Need(center, probe - center);
         return FindDeepest(probe, center, walkableOnly: true, out _);
     }
 
-    private void Gather(Vector3 from, Vector3 span)
+    /// <summary>
+    /// Gathers once for a whole move: the path, the step-up room above it and the ground probe below.
+    /// Long moves gather piece by piece as they go instead.
+    /// </summary>
+    public void Prepare(Vector3 start, Vector3 motion, float stepUp, float probeDown)
     {
-        triCount = 0;
-        obstacleCount = 0;
+        if (motion.LengthSquared() > 16f) return;
+        var box = Needed(start, motion);
+        box = new Bounds(box.Min - new Vector3(0f, probeDown, 0f), box.Max + new Vector3(0f, stepUp, 0f));
+        Gather(box);
+    }
+
+    /// <summary>Makes sure the shapes near a capsule going from <paramref name="from"/> by <paramref name="span"/> are gathered.</summary>
+    private void Need(Vector3 from, Vector3 span)
+    {
+        var box = Needed(from, span);
+        if (haveRegion && region.Min.X <= box.Min.X && region.Min.Y <= box.Min.Y && region.Min.Z <= box.Min.Z
+            && region.Max.X >= box.Max.X && region.Max.Y >= box.Max.Y && region.Max.Z >= box.Max.Z) return;
+        Gather(box);
+    }
+
+    private Bounds Needed(Vector3 from, Vector3 span)
+    {
         var ext = new Vector3(radius, halfSegment + radius, radius);
         var to = from + span;
         // Pushes can carry the capsule a little beyond the straight path, so gather with a margin.
         var margin = new Vector3(radius * 0.75f + 0.05f);
-        var box = new Bounds(Vector3.Min(from, to) - ext - margin, Vector3.Max(from, to) + ext + margin);
+        return new Bounds(Vector3.Min(from, to) - ext - margin, Vector3.Max(from, to) + ext + margin);
+    }
+
+    private void Gather(in Bounds box)
+    {
+        region = box;
+        haveRegion = true;
+        triCount = 0;
+        obstacleCount = 0;
         found.Clear();
         world.Grid.Query(box, world.NextQueryStamp(), found);
         var selfTransform = self.Transform;
@@ -146,11 +176,11 @@ internal sealed class CapsuleSolver
         }
     }
 
-    private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, in Bounds region)
+    private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, in Bounds area)
     {
         var min = Vector3.Min(a, Vector3.Min(b, c));
         var max = Vector3.Max(a, Vector3.Max(b, c));
-        if (min.X > region.Max.X || max.X < region.Min.X || min.Y > region.Max.Y || max.Y < region.Min.Y || min.Z > region.Max.Z || max.Z < region.Min.Z) return;
+        if (min.X > area.Max.X || max.X < area.Min.X || min.Y > area.Max.Y || max.Y < area.Min.Y || min.Z > area.Max.Z || max.Z < area.Min.Z) return;
         var n = Vector3.Cross(b - a, c - a);
         float l2 = n.LengthSquared();
         if (!(l2 > 1e-20f)) return;
@@ -187,14 +217,18 @@ internal sealed class CapsuleSolver
         float r = radius, r2 = r * r;
         var p0 = p - new Vector3(0f, halfSegment, 0f);
         var p1 = p + new Vector3(0f, halfSegment, 0f);
-        var lo = new Vector3(p.X - r, p0.Y - r, p.Z - r);
-        var hi = new Vector3(p.X + r, p1.Y + r, p.Z + r);
         for (int i = 0; i < triCount; i++)
         {
             ref var t = ref tris[i];
-            if (t.Min.X > hi.X || t.Max.X < lo.X || t.Min.Y > hi.Y || t.Max.Y < lo.Y || t.Min.Z > hi.Z || t.Max.Z < lo.Z) continue;
+            // The gap between the boxes of the segment and the triangle bounds their distance from below.
+            float gx = MathF.Max(0f, MathF.Max(t.Min.X - p.X, p.X - t.Max.X));
+            float gy = MathF.Max(0f, MathF.Max(t.Min.Y - p1.Y, p0.Y - t.Max.Y));
+            float gz = MathF.Max(0f, MathF.Max(t.Min.Z - p.Z, p.Z - t.Max.Z));
+            if (gx * gx + gy * gy + gz * gz >= r2) continue;
             float d0 = Vector3.Dot(p0 - t.A, t.N), d1 = Vector3.Dot(p1 - t.A, t.N);
             if ((d0 >= r && d1 >= r) || (d0 <= -r && d1 <= -r)) continue;
+            // An upright face: the offset from its plane and the height gap are at right angles, so they add up.
+            if (MathF.Abs(t.N.Y) < 1e-3f && d0 * d0 + gy * gy >= r2) continue;
             float dist2 = ClosestPoints.SegmentTriangle(p0, p1, t.A, t.B, t.C, t.N, out var onSeg, out var onTri, out bool interior, out bool crossing);
             if (dist2 >= r2) continue;
             float dist = MathF.Sqrt(dist2);

@@ -51,6 +51,7 @@ public sealed class CharacterController : Collider
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
+        ThreadGuard.AssertMain("CharacterController.Move");
         var world = World;
         if (world == null || !IsActiveAndEnabled) return CollisionFlags.None;
         if (!PhysicsWorld.Finite(motion))
@@ -63,6 +64,7 @@ public sealed class CharacterController : Collider
         var start = capsule.P0 + (capsule.P1 - capsule.P0) * 0.5f;
         var solver = world.Solver;
         solver.Begin(this, worldRadius, worldHalfSegment);
+        solver.Prepare(start, motion, stepOffset + StepTolerance, skinWidth);
 
         var info = new CapsuleSolver.SlideInfo();
         var end = solver.Slide(start, motion, ref info);

@@ -17,7 +17,15 @@ public sealed class MeshCollider : Collider
     private TriangleGrid grid = new();
     private Mesh? sharedMesh;
 
-    /// <summary>Triangles kept by the last build (invalid ones are dropped).</summary>
+    /// <summary>
+    /// Drops pairs of triangles with the same corners and opposite facing at the next build: the faces
+    /// between two solid cubes of a voxel mesh, which nothing outside can touch. That can be most of a
+    /// chunk's triangles, and queries get cheaper by as much. Leave it off for meshes with two-sided thin
+    /// parts (a pane modelled as two opposite triangles would vanish).
+    /// </summary>
+    public bool CullSharedFaces { get; set; }
+
+    /// <summary>Triangles kept by the last build (invalid and culled ones are dropped).</summary>
     public int TriangleCount => indexCount / 3;
 
     /// <summary>
@@ -52,6 +60,8 @@ public sealed class MeshCollider : Collider
     /// </summary>
     public void SetTriangles(ReadOnlySpan<Vector3> vertexList, ReadOnlySpan<int> indexList)
     {
+        // Built on the main thread; mesh workers hand their lists over first.
+        ThreadGuard.AssertMain("MeshCollider.SetTriangles");
         vertexCount = vertexList.Length;
         Ensure(ref vertices, vertexCount);
         vertexList.CopyTo(vertices);
@@ -68,6 +78,7 @@ public sealed class MeshCollider : Collider
             if (Vector3.Cross(vb - va, vc - va).LengthSquared() <= 1e-14f) continue;
             indices[kept++] = a; indices[kept++] = b; indices[kept++] = c;
         }
+        if (CullSharedFaces) kept = SharedFaces.Remove(vertices.AsSpan(0, vertexCount), indices, kept);
         indexCount = kept;
         if (bad > 0 || whole != indexList.Length)
             Log.Warning("MeshCollider on " + SafeName + ": dropped " + bad + " of " + indexList.Length / 3 + " triangles with an index out of range or a non-finite corner"

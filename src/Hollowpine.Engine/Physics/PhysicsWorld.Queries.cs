@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
     {
+        ThreadGuard.AssertMain("Physics.Raycast");
         hit = default;
         if (!Finite(origin) || !Finite(direction) || float.IsNaN(maxDistance))
         {
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
 
     private int Overlap(in Bounds region, List<Collider> results, int layerMask, bool includeTriggers, Func<Collider, bool> meets)
     {
+        ThreadGuard.AssertMain("Physics overlap queries");
         SyncPoses();
         found.Clear();
         Grid.Query(region, NextQueryStamp(), found);

@@ -131,7 +131,7 @@ internal sealed class TriangleGrid
         return stamp;
     }
 
-    /// <summary>Adds every triangle whose box meets <paramref name="box"/>, once each.</summary>
+    /// <summary>Adds every triangle listed in the cells <paramref name="box"/> meets, once each; callers test the triangles themselves.</summary>
     public void Collect(in Bounds box, List<int> result)
     {
         if (triangleCount == 0 || !box.Intersects(Bounds)) return;
@@ -148,11 +148,6 @@ internal sealed class TriangleGrid
                         int t = cellItems[k];
                         if (stamps[t] == s) continue;
                         stamps[t] = s;
-                        int i = t * 3;
-                        var a = world[i]; var b = world[i + 1]; var cc = world[i + 2];
-                        var lo = Vector3.Min(a, Vector3.Min(b, cc));
-                        var hi = Vector3.Max(a, Vector3.Max(b, cc));
-                        if (lo.X > box.Max.X || hi.X < box.Min.X || lo.Y > box.Max.Y || hi.Y < box.Min.Y || lo.Z > box.Max.Z || hi.Z < box.Min.Z) continue;
                         result.Add(t);
                     }
                 }

@@ -109,12 +109,16 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.True(w.Controller.IsGrounded);
     }
 
-    [Fact]
-    public void Standing_on_voxel_ground_does_not_creep_and_a_blocked_walk_leaves_the_position_unchanged()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Standing_on_voxel_ground_does_not_creep_and_a_blocked_walk_leaves_the_position_unchanged(bool cullShared)
     {
         using var t = new TestHost();
         var (v, i) = Voxels(8, 3, 8, (x, y, z) => y == 0 || (x == 6 && y == 1));
-        Mesh(v, i, new Vector3(-4, -0.5f, -4)); // top of the floor at y = 0, a one-block wall from x = 1.5
+        var ground = Mesh(v, i, new Vector3(-4, -0.5f, -4)); // top of the floor at y = 0, a one-block wall from x = 1.5
+        ground.CullSharedFaces = cullShared;
+        ground.SetTriangles(v, i);
         var w = Character(new Vector3(0.03f, 1, 0.47f)); // over a seam between blocks
         t.Step(30);
         var rest = w.Transform.Position;

@@ -40,6 +40,37 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
+    public void Culling_shared_faces_keeps_everything_a_ray_from_outside_can_reach()
+    {
+        using var t = new TestHost();
+        var rnd = new Random(3);
+        var solid = new bool[6, 4, 6];
+        for (int x = 0; x < 6; x++) for (int y = 0; y < 4; y++) for (int z = 0; z < 6; z++) solid[x, y, z] = y == 0 || rnd.Next(3) > 0;
+        var (v, i) = Voxels(6, 4, 6, (x, y, z) => solid[x, y, z]);
+        var full = Mesh(v, i, new Vector3(0, 0, 0), "full");
+        var culled = new SceneObject("culled").AddComponent<MeshCollider>(m => { m.CullSharedFaces = true; m.SetTriangles(v, i); });
+        culled.Transform.Position = new Vector3(100, 0, 0);
+        Assert.InRange(culled.TriangleCount, 1, full.TriangleCount / 2);
+
+        for (int n = 0; n < 300; n++)
+        {
+            // From outside the field's box towards a point inside it.
+            var aim = new Vector3(rnd.NextSingle() * 6 - 0.5f, rnd.NextSingle() * 4 - 0.5f, rnd.NextSingle() * 6 - 0.5f);
+            var dir = Vector3.Normalize(new Vector3(rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f));
+            var from = aim - dir * 12f;
+            bool a = Physics.Raycast(from, dir, out var ha, 30f);
+            bool b = Physics.Raycast(from + new Vector3(100, 0, 0), dir, out var hb, 30f);
+            Assert.Equal(a, b);
+            if (a) Assert.True(MathF.Abs(ha.Distance - hb.Distance) < 1e-3f, ha.Distance + " against " + hb.Distance);
+        }
+
+        // The rule is blind to what encloses a face: a pane made of two opposite triangles goes too.
+        var pane = new[] { new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 1, 0) };
+        var paneCollider = new SceneObject("pane").AddComponent<MeshCollider>(m => { m.CullSharedFaces = true; m.SetTriangles(pane, new[] { 0, 1, 2, 0, 2, 1 }); });
+        Assert.Equal(0, paneCollider.TriangleCount);
+    }
+
+    [Fact]
     public void A_shared_mesh_is_copied_with_all_its_submeshes_and_may_be_cleared_afterwards()
     {
         using var t = new TestHost();
