@@ -109,6 +109,57 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.True(w.Controller.IsGrounded);
     }
 
+    /// <summary>A ramp whose top face rises along +x from the floor line at x = 0, as a turned thin box.</summary>
+    private static void Ramp(float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        var center = new Vector3(5 * MathF.Cos(a) + 0.1f * MathF.Sin(a), 5 * MathF.Sin(a) - 0.1f * MathF.Cos(a), 0);
+        var ramp = Box(center, new Vector3(10, 0.2f, 6), "ramp");
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void Slopes_within_the_limit_are_walked_up_and_held_on_steeper_ones_are_neither(float degrees, bool walkable)
+    {
+        using var t = new TestHost();
+        Floor();
+        Ramp(degrees);
+        var w = Character(new Vector3(-2, 1, 0));
+        w.Walk = new Vector3(3, 0, 0);
+        t.Step(120);
+        if (walkable) Assert.True(w.Transform.Position.Y > 2.5f, "got up to " + w.Transform.Position.Y);
+        else Assert.InRange(w.Transform.Position.Y, 0.999f, 1.01f);
+
+        // Put down on the slope and left alone: held on the walkable one, slides down the steep one.
+        w.Walk = Vector3.Zero;
+        float a = degrees * MathF.PI / 180f;
+        var on = new Vector3(3 * MathF.Cos(a), 3 * MathF.Sin(a), 0) + new Vector3(-MathF.Sin(a), MathF.Cos(a), 0) * 0.5f + new Vector3(0, 0.5f, 0);
+        w.Transform.Position = on + new Vector3(0, 0.01f, 0);
+        t.Step(60);
+        var settled = w.Transform.Position;
+        t.Step(180); // the walker presses down at only 1 unit a second while touching ground
+        if (walkable) Assert.True(Vector3.Distance(settled, w.Transform.Position) < 1e-4f, "crept from " + settled + " to " + w.Transform.Position);
+        else Assert.InRange(w.Transform.Position.Y, 0.999f, 1.01f);
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.45f, false)]
+    public void On_the_edge_of_a_block_the_capsule_stands_while_mostly_over_it_and_slides_off_otherwise(float beyond, bool stays)
+    {
+        using var t = new TestHost();
+        Floor();
+        Box(new Vector3(0, 0.5f, 0), Vector3.One, "block"); // top at 1, edge at x = 0.5
+        var w = Character(new Vector3(0.5f + beyond, 2.05f, 0));
+        t.Step(120);
+        var p = w.Transform.Position;
+        if (stays) { Assert.Equal(0.5f + beyond, p.X, 3); Assert.True(p.Y > 1.9f); }
+        else { Assert.True(p.X >= 1f - 1e-3f, "ended at " + p); Assert.InRange(p.Y, 0.999f, 1.001f); }
+        Assert.True(w.Controller.IsGrounded);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
