@@ -118,7 +118,8 @@ public sealed partial class GameHost : IDisposable
         if (polled.Focused == paused) SetPaused(!polled.Focused);
         if (polled.CloseRequested) quitRequested = true;
 
-        foreach (var s in systems) s.BeginFrame();
+        // Index loops: a system may join while another runs (physics and the UI join on first use).
+        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
         MergePending();
         RunStarts();
 
@@ -132,7 +133,7 @@ public sealed partial class GameHost : IDisposable
             try
             {
                 ForEachLive(static c => c.CallFixedUpdate());
-                foreach (var s in systems) s.FixedStep(Time.FixedDeltaTime);
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Time.FixedDeltaTime);
                 Routines.RunPhysicsStep();
             }
             finally { Time.InFixedStep = false; }
@@ -144,7 +145,7 @@ public sealed partial class GameHost : IDisposable
         Routines.RunFrame();
         RunDelayedCalls();
         ForEachLive(static c => c.CallLateUpdate());
-        foreach (var s in systems) s.BeforeRender();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeRender();
 
         ui.Clear();
         Rendering.UiRoots.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
@@ -284,7 +285,7 @@ public sealed partial class GameHost : IDisposable
 
     internal void OnSceneUnloaded(Scene scene)
     {
-        foreach (var s in systems) s.SceneUnloaded(scene);
+        for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloaded(scene);
         delayedDestroys.RemoveAll(d => d.Obj.IsDestroyed);
     }
 

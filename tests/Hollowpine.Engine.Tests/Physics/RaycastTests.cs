@@ -66,7 +66,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Triggers_are_looked_through_and_the_range_is_respected()
+    public void Triggers_are_looked_through_and_rays_end_at_their_range()
     {
         using var t = new TestHost();
         Box(new Vector3(0, 0, 2), Vector3.One, "volume", trigger: true);
@@ -233,6 +233,25 @@ public sealed class RaycastTests : IDisposable
             Assert.Equal(new Vector3(0, -9.81f, 0), Physics.Gravity);
             Assert.Equal(0, PhysicsWorld.ForCurrentHost()!.ColliderCount);
         }
+    }
+
+    /// <summary>An engine service that makes the first collider of the run from inside its own step.</summary>
+    private sealed class Spawner : IFrameSystem
+    {
+        public void BeginFrame()
+        {
+            if (SceneObject.Find("late") == null) Box(new Vector3(0, 0, 0), Vector3.One, "late");
+        }
+    }
+
+    [Fact]
+    public void Physics_can_join_the_host_while_another_system_steps()
+    {
+        using var t = new TestHost();
+        t.Host.AddSystem(new Spawner());
+        t.Step(2);
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("late", hit.SceneObject!.Name);
     }
 
     [Fact]
