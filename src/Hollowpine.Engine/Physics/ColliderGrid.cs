@@ -37,7 +37,9 @@ internal sealed class ColliderGrid
     {
         var b = c.WorldBounds;
         ref var e = ref c.GridEntry;
-        bool finite = !b.IsEmpty && Finite(b.Min) && Finite(b.Max);
+        // An empty shape (a chunk collider with nothing solid) is listed nowhere until it gets triangles.
+        if (b.IsEmpty) { Remove(c); return; }
+        bool finite = Finite(b.Min) && Finite(b.Max);
         int x0 = 0, y0 = 0, z0 = 0, x1 = -1, y1 = -1, z1 = -1;
         bool wantLarge = !finite;
         if (finite)
