@@ -12,6 +12,7 @@ public static class GameApp
     public static void RegisterScenes(GameHost host)
     {
         host.Scenes.Register(StartScene, StartSceneBuilder.Build);
+        host.Scenes.Register(ContentGallery.SceneName, ContentGallery.Build);
         host.Scenes.Register(GameSceneStub.SceneName, GameSceneStub.Build);
         host.Scenes.Register(AtlasViewScene.SceneName, AtlasViewScene.Build);
     }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests.Content;
+
+public class CreatureModelTests
+{
+    public static IEnumerable<object[]> Species() => Enum.GetValues<CreatureSpecies>().Select(s => new object[] { s });
+
+    [Theory]
+    [MemberData(nameof(Species))]
+    public void A_creature_rests_on_the_ground_and_faces_minus_z(CreatureSpecies species)
+    {
+        var model = CreatureModels.Build(species);
+        var b = ModelBounds.Measure(model);
+        Assert.InRange(b.Min.Y, -0.07f, 0.001f);
+        Assert.InRange(b.Size.Z, 0.5f, 2f);
+        // The head end lies towards −z: the head (or a fish's tail fin, at the other end) tells.
+        var front = model.GetComponent<CreaturePoser>()!;
+        if (CreatureModels.PlanOf(species) == BodyPlan.Fish)
+            Assert.True(front.TailFin!.Position.Z > 0.1f);
+        else
+        {
+            var head = front.Head!.SceneObject.GetComponent<MeshRenderer>()!;
+            Assert.True(head.Mesh!.Bounds.Transform(head.Transform.LocalToWorldMatrix).Center.Z < -0.1f);
+        }
+    }
+
+    [Fact]
+    public void Every_species_wears_its_own_skin()
+    {
+        var means = Enum.GetValues<CreatureSpecies>().ToDictionary(s => s, s =>
+        {
+            var px = CreatureModels.Build(s).GetComponentInChildren<MeshRenderer>(true)!.Material!.MainTexture!.Pixels.Where(p => p.A > 0).ToArray();
+            return new Vector3((float)px.Average(p => p.R), (float)px.Average(p => p.G), (float)px.Average(p => p.B));
+        });
+        foreach (var a in means)
+            foreach (var b in means)
+                if (a.Key < b.Key) Assert.True(Vector3.Distance(a.Value, b.Value) > 6f, a.Key + " and " + b.Key + " look alike");
+    }
+
+    [Theory]
+    [InlineData(CreatureSpecies.Cow, "Walk")]
+    [InlineData(CreatureSpecies.Rabbit, "Walk")]
+    [InlineData(CreatureSpecies.Parrot, "Fly")]
+    [InlineData(CreatureSpecies.Seagull, "Fly")]
+    [InlineData(CreatureSpecies.Clownfish, "Swim")]
+    [InlineData(CreatureSpecies.Tuna, "Swim")]
+    public void The_state_moves_the_parts_it_is_about(CreatureSpecies species, string state)
+    {
+        using var t = new ContentHost();
+        var c = SceneObject.Instantiate(CreatureModels.Build(species));
+        var poser = c.GetComponent<CreaturePoser>()!;
+        var part = state switch { "Walk" => poser.LegsA[0], "Fly" => poser.WingRight!, _ => poser.TailFin! };
+        var anim = c.GetComponent<Animator>()!;
+        anim.SetBool(state, true);
+        t.Step(20);
+        Assert.Equal(state, anim.CurrentState);
+        var a = part.LocalRotation;
+        t.Step(9);
+        Assert.True(CharacterTests.Angle(a, part.LocalRotation) > 5f, state + " does not move " + part.Name);
+    }
+
+    [Fact]
+    public void A_bird_told_to_fly_keeps_flying_and_a_walker_follows_its_walk_flag()
+    {
+        using var t = new ContentHost();
+        var bird = SceneObject.Instantiate(CreatureModels.Build(CreatureSpecies.Seagull)).GetComponent<Animator>()!;
+        var cow = SceneObject.Instantiate(CreatureModels.Build(CreatureSpecies.Cow)).GetComponent<Animator>()!;
+        t.Step();
+        bird.Play("Fly");
+        cow.SetBool("Walk", true);
+        t.Step(5);
+        Assert.Equal("Fly", bird.CurrentState);
+        Assert.Equal("Walk", cow.CurrentState);
+        cow.SetBool("Walk", false);
+        cow.SetBool("Idle", true);
+        t.Step();
+        Assert.Equal("Idle", cow.CurrentState);
+        Assert.Equal("Swim", SceneObject.Instantiate(CreatureModels.Build(CreatureSpecies.Salmon)).GetComponent<Animator>()!.CurrentState);
+    }
+}
