@@ -7,7 +7,7 @@ public static class GameApp
 {
     public const string StartScene = "Loading";
 
-    public static readonly string[] SceneNames = { StartScene, GameSceneStub.SceneName, AtlasViewScene.SceneName };
+    public static readonly string[] SceneNames = { StartScene, GameSceneStub.SceneName, AtlasViewScene.SceneName, ViewerSceneBuilder.SceneName };
 
     public static void RegisterScenes(GameHost host)
     {
@@ -15,5 +15,6 @@ public static class GameApp
         host.Scenes.Register(ContentGallery.SceneName, ContentGallery.Build);
         host.Scenes.Register(GameSceneStub.SceneName, GameSceneStub.Build);
         host.Scenes.Register(AtlasViewScene.SceneName, AtlasViewScene.Build);
+        host.Scenes.Register(ViewerSceneBuilder.SceneName, ViewerSceneBuilder.Build);
     }
 }
