@@ -3,7 +3,10 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
-/// <summary>The chunk template: the chunk's components and its three atlas materials.</summary>
+/// <summary>
+/// The chunk template: the chunk's components, its renderer with the three atlas materials, its solid
+/// mesh collider, and the <c>ChunkCollider</c> template of the no-collide part the mesh creator hangs under it.
+/// </summary>
 public static class ChunkTemplate
 {
     /// <summary>The chunk materials in slot order: opaque, cut-out, translucent.</summary>
@@ -16,17 +19,28 @@ public static class ChunkTemplate
 
     public static SceneObject Build(Material[] materials, Vector3 scale)
     {
+        var cube = ColliderCube.Build();
+
+        // No renderer, so each copy moves itself to the no-collide layer: ray casts meet it, nothing collides with it.
         var collider = SceneObject.CreateTemplate("ChunkCollider");
+        collider.AddComponent<MeshCollider>();
         collider.AddComponent<ChunkExtension>();
 
         var chunk = SceneObject.CreateTemplate("Chunk");
         chunk.Transform.LocalScale = scale;
         chunk.AddComponent<Chunk>(c => c.ChunkCollider = collider);
         // The mesh creator wakes up when a rebuild is asked for.
-        chunk.AddComponent<ChunkMeshCreator>(m => m.Enabled = false);
+        chunk.AddComponent<ChunkMeshCreator>(m =>
+        {
+            m.Cube = cube;
+            m.Enabled = false;
+        });
         chunk.AddComponent<ChunkDataFiles>();
         chunk.AddComponent<TerrainGenerator>();
         chunk.AddComponent<MeshRenderer>(r => r.Materials = (Material[])materials.Clone());
+        // The faces between two collider cubes are inside the ground; dropping them halves what the
+        // character controller and ray casts look at.
+        chunk.AddComponent<MeshCollider>(c => c.CullSharedFaces = true);
         return chunk;
     }
 }

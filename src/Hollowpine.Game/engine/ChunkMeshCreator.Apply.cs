@@ -1,0 +1,52 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public sealed partial class ChunkMeshCreator
+{
+    /// <summary>Zero normals handed to the mesh before it recalculates them; main thread only, never written.</summary>
+    private static Vector3[] zeroNormals = Array.Empty<Vector3>();
+
+    /// <summary>
+    /// Applies one result (main thread): the render mesh gets the vertices, one submesh per material and
+    /// fresh normals; with colliders on, the solid collider takes the solid lists and a copy of
+    /// <see cref="Chunk.ChunkCollider"/> under the chunk takes the no-collide lists. Meshes and colliders
+    /// are refilled in place, so a rebuild allocates nothing that outlives it.
+    /// </summary>
+    public void UpdateMesh(Mesh mesh, SBS m_Data)
+    {
+        var verts = Span(m_Data.Vertices);
+        var uvs = Span(m_Data.UVs);
+        int n = Math.Min(verts.Length, uvs.Length);
+        if (zeroNormals.Length < n) zeroNormals = new Vector3[Math.Max(n, zeroNormals.Length * 2)];
+        mesh.SetVertices(verts[..n], zeroNormals.AsSpan(0, n), uvs[..n]);
+        int materials = meshRenderer?.Materials.Length ?? 0;
+        mesh.SetSubMeshCount(materials);
+        var faces = m_Data.Faces;
+        for (int i = 0; faces != null && i < faces.Count && i < materials; i++) mesh.SetTriangles(Span(faces[i]), i);
+        mesh.RecalculateNormals();
+
+        if (!Engine.GenerateColliders) return;
+
+        // The collider copies and indexes the triangles at once and reuses its buffers, so no mesh is
+        // made for it and nothing is left to release.
+        solidCollider?.SetTriangles(Span(m_Data.SolidColliderVertices), Span(m_Data.SolidColliderFaces));
+
+        if (m_Data.NoCollideVertices is { Count: > 0 } && chunk?.ChunkCollider is { } template)
+        {
+            var copy = SceneObject.Instantiate(template, Transform.Position, Transform.Rotation);
+            copy.Transform.SetParent(Transform);
+            copy.GetComponent<MeshCollider>()?.SetTriangles(Span(m_Data.NoCollideVertices), Span(m_Data.NoCollideFaces));
+            noCollideCollider = copy;
+        }
+        else if (noCollideCollider.Alive())
+        {
+            SceneObject.Destroy(noCollideCollider);
+            noCollideCollider = null;
+        }
+    }
+
+    private static ReadOnlySpan<T> Span<T>(List<T>? list) => list == null ? ReadOnlySpan<T>.Empty : CollectionsMarshal.AsSpan(list);
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public sealed partial class ChunkMeshCreator
+{
+    /// <summary>
+    /// Main-thread time per frame for applying results, in milliseconds; once a frame has used it up,
+    /// further results wait for the next frame (at least one is applied every frame).
+    /// </summary>
+    public static double ApplyBudgetMs { get; set; } = 8.0;
+
+    /// <summary>Results applied in the current frame, and the time they took. Main thread only.</summary>
+    private static class ApplyBudget
+    {
+        private static int frame = -1;
+        private static int applied;
+        private static long spent;
+
+        public static long Now => Stopwatch.GetTimestamp();
+
+        public static bool Allows()
+        {
+            if (Time.FrameCount != frame)
+            {
+                frame = Time.FrameCount;
+                applied = 0;
+                spent = 0;
+            }
+            return applied == 0 || spent < ApplyBudgetMs * Stopwatch.Frequency / 1000.0;
+        }
+
+        public static void Spend(long began)
+        {
+            spent += Stopwatch.GetTimestamp() - began;
+            applied++;
+        }
+    }
+
+    /// <summary>
+    /// One build's lists, kept between builds so a build rarely grows a list. Rented and returned on the
+    /// main thread only; the pool is small and drops very large lists, so it never holds much.
+    /// </summary>
+    private sealed class BuildLists
+    {
+        private const int PoolLimit = 8;
+        private const int KeepCapacity = 1 << 16;
+        private static readonly Stack<BuildLists> Pool = new();
+
+        public readonly List<Vector3> Vertices = new();
+        public readonly List<Vector2> UVs = new();
+        public readonly List<List<int>> Faces = new();
+        public readonly List<Vector3> SolidVertices = new();
+        public readonly List<int> SolidFaces = new();
+        public readonly List<Vector3> NoCollideVertices = new();
+        public readonly List<int> NoCollideFaces = new();
+
+        public static BuildLists Rent(int materials)
+        {
+            var lists = Pool.Count > 0 ? Pool.Pop() : new BuildLists();
+            while (lists.Faces.Count < materials) lists.Faces.Add(new List<int>());
+            if (lists.Faces.Count > materials) lists.Faces.RemoveRange(materials, lists.Faces.Count - materials);
+            return lists;
+        }
+
+        public void Return()
+        {
+            Reset(Vertices); Reset(UVs); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
+            foreach (var f in Faces) Reset(f);
+            if (Pool.Count < PoolLimit) Pool.Push(this);
+        }
+
+        private static void Reset<T>(List<T> list)
+        {
+            list.Clear();
+            if (list.Capacity > KeepCapacity) list.Capacity = 0;
+        }
+    }
+
+    /// <summary>The collider cube's arrays, taken once per cube mesh (every chunk shares the template's). Main thread only.</summary>
+    private sealed class CubeArrays
+    {
+        private static CubeArrays? last;
+        private static readonly CubeArrays None = new(null);
+
+        private readonly Mesh? mesh;
+        private readonly int version;
+        public readonly Vector3[] Vertices;
+        public readonly int[] Triangles;
+
+        private CubeArrays(Mesh? cube)
+        {
+            mesh = cube;
+            version = cube?.Version ?? 0;
+            Vertices = cube?.Vertices.ToArray() ?? Array.Empty<Vector3>();
+            var tris = new List<int>();
+            for (int s = 0; s < (cube?.SubMeshCount ?? 0); s++) tris.AddRange(cube!.GetTriangles(s).ToArray());
+            Triangles = tris.ToArray();
+        }
+
+        public static CubeArrays Of(Mesh? cube)
+        {
+            if (cube == null) return None;
+            if (last == null || !ReferenceEquals(last.mesh, cube) || last.version != cube.Version) last = new CubeArrays(cube);
+            return last;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// The hand-over record of one mesh build: the completion handler stores the worker's lists into it
+/// on the pool thread and the mesh creator applies them on the main thread. Both sides hold the
+/// record's own lock (<c>lock (sbs)</c>) while they touch the fields below.
+/// </summary>
+public sealed class SBS
+{
+    // Written by the completion handler (pool thread) and cleared by the per-frame step (main thread),
+    // both under lock (this).
+    public List<Vector3>? Vertices = new();
+    /// <summary>One triangle list per material; empty until the build has handed its lists over.</summary>
+    public List<List<int>>? Faces = new();
+    public List<Vector2>? UVs = new();
+    public int FaceCount;
+    public List<Vector3>? SolidColliderVertices = new();
+    public List<int>? SolidColliderFaces = new();
+    public int SolidFaceCount;
+    public List<Vector3>? NoCollideVertices = new();
+    public List<int>? NoCollideFaces = new();
+    public int NoCollideFaceCount;
+
+    /// <summary>
+    /// The build this record belongs to. Set on the main thread before the build starts and never
+    /// changed, so a result can be matched to its record without a lock.
+    /// </summary>
+    public SBSThread? Worker;
+
+    /// <summary>Whether the build's lists have arrived (a result with no per-material list never counts).</summary>
+    public bool IsReady => Faces is { Count: > 0 };
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+using static MeshKit;
+
+/// <summary>Rebuild requests applied through the real frame loop: render mesh, solid collider and the no-collide child.</summary>
+public class ChunkMeshCreatorTests : IDisposable
+{
+    public void Dispose() => ChunkMeshCreator.BuildStarter = null;
+
+    [Fact]
+    public void TheResultArrivesInALaterFrameWithOneSubmeshPerMaterialAndOutwardNormals()
+    {
+        using var w = World();
+        var c = w.Spawn(0, 0, 0);
+        c.SetVoxelSimple(0, 0, 0, Stone, 0);
+        c.SetVoxelSimple(1, 0, 0, Plant, 0);
+        c.SetVoxelSimple(0, 0, 1, Glass, 0);
+        var held = new List<SBSThread>();
+        ChunkMeshCreator.BuildStarter = held.Add;
+        c.RebuildMesh();
+        w.Step(2);
+        Assert.False(c.HasRenderMesh);
+        Assert.True(c.MeshCreator!.IsBuilding);
+        held[0].DoWork(null);
+        w.Step();
+        var mesh = c.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Same(c.MeshCreator.RenderMesh, mesh);
+        Assert.False(c.MeshCreator.Enabled);
+        Assert.Equal(Materials, mesh.SubMeshCount);
+        Assert.Equal(CubeIndices, mesh.GetTriangleIndexCount(0));
+        Assert.Equal(12, mesh.GetTriangleIndexCount(1));
+        Assert.Equal(CubeIndices, mesh.GetTriangleIndexCount(2));
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var t = mesh.GetTriangles(s);
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var face = Vector3.Normalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
+                Assert.True(Vector3.Dot(face, n[t[i]]) > 0.999f, "normal of submesh " + s + " triangle " + i / 3);
+            }
+        }
+        // The cube faces point away from the cube's centre.
+        var t0 = mesh.GetTriangles(0);
+        for (int i = 0; i < t0.Length; i++) Assert.True(Vector3.Dot(n[t0[i]], v[t0[i]]) > 0f);
+    }
+
+    [Fact]
+    public void PlantsGetANoCollideChildThatRaysHitAndItGoesWithTheLastPlant()
+    {
+        using var w = World(side: 4);
+        var c = w.Spawn(0, 0, 0);
+        for (int x = 0; x < 4; x++)
+            for (int z = 0; z < 4; z++) c.SetVoxelSimple(x, 0, z, Stone, 0);
+        c.SetVoxelSimple(1, 1, 1, Plant, 0);
+        c.RebuildMesh();
+        StepUntilMeshed(w, c);
+
+        var child = Assert.Single(c.Transform.Children).SceneObject;
+        Assert.Same(child, c.MeshCreator!.noCollideCollider);
+        Assert.Equal(Engine.NoCollideLayer, child.Layer);
+        Assert.NotNull(child.GetComponent<ChunkExtension>());
+        Assert.Null(child.GetComponent<MeshRenderer>());
+        Assert.True(Physics.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out var hit));
+        Assert.Same(child, hit.SceneObject);
+        Assert.Equal(1.5f, hit.Point.Y, 3);
+        Assert.True(Physics.Raycast(new Vector3(2, 5, 2), -Vector3.UnitY, out hit));
+        Assert.Same(c.SceneObject, hit.SceneObject);
+        Assert.Equal(0.5f, hit.Point.Y, 3);
+
+        c.SetVoxel(1, 1, 1, Air, 0, true);
+        StepUntilMeshed(w, c);
+        w.Step();
+        Assert.Empty(c.Transform.Children);
+        Assert.True(Physics.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out hit));
+        Assert.Same(c.SceneObject, hit.SceneObject);
+        Assert.Equal(0.5f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void ACapsuleFallsThroughAPlantAndStandsOnTheMeshedGround()
+    {
+        using var w = World(side: 4);
+        var c = w.Spawn(0, 0, 0);
+        for (int x = 0; x < 4; x++)
+            for (int z = 0; z < 4; z++) c.SetVoxelSimple(x, 0, z, Stone, 0);
+        c.SetVoxelSimple(2, 1, 2, Plant, 0);
+        c.RebuildMesh();
+        StepUntilMeshed(w, c);
+
+        var body = new SceneObject("Body");
+        body.Transform.Position = new Vector3(2f, 4f, 2f);
+        var controller = body.AddComponent<CharacterController>();
+        body.AddComponent<Faller>(f => f.Controller = controller);
+        w.Step(120);
+        Assert.True(controller.IsGrounded);
+        // Radius 0.5, height 2: the centre stands one unit above the stone's top face at 0.5.
+        Assert.Equal(1.5f, body.Transform.Position.Y, 1);
+        Assert.Equal(2f, body.Transform.Position.X, 3);
+    }
+
+    /// <summary>
+    /// Two requests in a row, each build seeing other cells: whenever the first build ends (before the
+    /// second request, while the second build runs, or after its result is shown), only the second
+    /// build's mesh is shown, and the first build's result goes without an error line.
+    /// </summary>
+    [Theory]
+    [InlineData("before the newer request")]
+    [InlineData("while the newer runs")]
+    [InlineData("after the newer is shown")]
+    public void OverlappingBuildsApplyOnlyTheNewest(string olderEnds)
+    {
+        using var w = World();
+        var c = w.Spawn(0, 0, 0);
+        var held = new List<SBSThread>();
+        ChunkMeshCreator.BuildStarter = held.Add;
+        c.SetVoxelSimple(0, 0, 0, Stone, 0);
+        void Run(SBSThread worker, int blocks)
+        {
+            c.SetVoxelSimple(1, 1, 1, blocks == 2 ? Stone : Air, 0);
+            worker.DoWork(null);
+        }
+        using var log = Log.Capture();
+        c.RebuildMesh();
+        if (olderEnds == "before the newer request") Run(held[0], 1);
+        c.RebuildMesh();
+        Assert.NotSame(held[0].Faces, held[1].Faces);
+        if (olderEnds == "while the newer runs") Run(held[0], 1);
+        w.Step(2);
+        Assert.False(c.HasRenderMesh);
+        Run(held[1], 2);
+        w.Step();
+        Assert.True(c.HasRenderMesh);
+        if (olderEnds == "after the newer is shown") Run(held[0], 1);
+        w.Step(3);
+
+        var creator = c.MeshCreator!;
+        Assert.Equal(1, creator.AppliedBuilds);
+        Assert.False(creator.IsBuilding);
+        Assert.Equal(2 * CubeVertices, creator.RenderMesh!.VertexCount);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AnEnclosedChunkGetsEmptyMeshesAndNoNoCollideChild()
+    {
+        using var w = World();
+        var centre = Plus(w, Stone)[0];
+        centre.SetVoxelSimple(1, 1, 1, Plant, 0);
+        centre.SetVoxelSimple(0, 1, 1, Air, 0);
+        centre.RebuildMesh();
+        StepUntilMeshed(w, centre);
+        Assert.Single(centre.Transform.Children);
+        Assert.True(centre.MeshCreator!.RenderMesh!.VertexCount > 0);
+
+        centre.SetVoxelSimple(1, 1, 1, Stone, 0);
+        centre.SetVoxelSimple(0, 1, 1, Stone, 0);
+        centre.RebuildMesh();
+        StepUntilMeshed(w, centre);
+        w.Step();
+        Assert.Equal(0, centre.MeshCreator!.RenderMesh!.VertexCount);
+        Assert.Equal(0, centre.GetComponent<MeshCollider>()!.TriangleCount);
+        Assert.Empty(centre.Transform.Children);
+    }
+
+    [Fact]
+    public void WithCollidersOffOnlyTheRenderMeshChangesAndTheNoCollideChildGoes()
+    {
+        using var w = World();
+        var c = w.Spawn(0, 0, 0);
+        c.SetVoxelSimple(0, 0, 0, Stone, 0);
+        c.SetVoxelSimple(1, 0, 0, Plant, 0);
+        c.RebuildMesh();
+        StepUntilMeshed(w, c);
+        var solid = c.GetComponent<MeshCollider>()!;
+        int triangles = solid.TriangleCount;
+        Assert.True(triangles > 0);
+        Assert.Single(c.Transform.Children);
+
+        Engine.GenerateColliders = false;
+        c.SetVoxelSimple(0, 1, 0, Stone, 0);
+        c.RebuildMesh();
+        StepUntilMeshed(w, c);
+        w.Step();
+        Assert.Equal(2 * CubeVertices + 8, c.MeshCreator!.RenderMesh!.VertexCount);
+        Assert.Equal(triangles, solid.TriangleCount);
+        Assert.Empty(c.Transform.Children);
+    }
+
+    /// <summary>
+    /// The same chunk rebuilt 200 times: the render mesh is refilled in place, one no-collide child at a
+    /// time, and the managed heap does not grow.
+    /// </summary>
+    [Fact]
+    public void MemoryStaysFlatOverRepeatedRebuilds()
+    {
+        using var w = World(side: 4);
+        var c = w.Spawn(0, 0, 0);
+        for (int x = 0; x < 4; x++)
+            for (int z = 0; z < 4; z++)
+            {
+                c.SetVoxelSimple(x, 0, z, Stone, 0);
+                c.SetVoxelSimple(x, 1, z, (x + z) % 3 == 0 ? Plant : (x + z) % 3 == 1 ? Slab : Air, 0);
+            }
+        void Rebuild(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                // Alternate between two shapes, so every rebuild really replaces the data.
+                c.SetVoxelSimple(3, 2, 3, i % 2 == 0 ? Stone : Air, 0);
+                c.RebuildMesh();
+                StepUntilMeshed(w, c);
+            }
+            w.Step();
+        }
+        Rebuild(20);
+        var mesh = c.MeshCreator!.RenderMesh;
+        int renderers = w.Host.Rendering.Renderers.Count;
+        int components = w.Host.LiveComponentCount;
+        long before = GC.GetTotalMemory(true);
+        Rebuild(200);
+        long after = GC.GetTotalMemory(true);
+        Assert.Same(mesh, c.MeshCreator.RenderMesh);
+        Assert.Equal(renderers, w.Host.Rendering.Renderers.Count);
+        Assert.Equal(components, w.Host.LiveComponentCount);
+        Assert.Single(c.Transform.Children);
+        Assert.Equal(2, c.SceneObject.GetComponentsInChildren<MeshCollider>().Length);
+        Assert.True(after - before < 64 * 1024, "the heap grew by " + (after - before) + " bytes over 200 rebuilds");
+    }
+
+    /// <summary>Moves its controller down every frame.</summary>
+    private sealed class Faller : Component
+    {
+        public CharacterController? Controller;
+        protected override void Update() => Controller?.Move(new Vector3(0f, -6f * Time.DeltaTime, 0f));
+    }
+}
