@@ -1,3 +1,4 @@
+using System.Collections;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
@@ -27,5 +28,12 @@ public class VoxelWaterEvents : DefaultVoxelEvents
     public void UpdateWater(Chunk chunk, Index voxelIndex)
     {
         SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>Evaluates one water cell after <paramref name="delay"/> seconds; start it on a temporary copy of the template.</summary>
+    public IEnumerator IEUpdateWater(Chunk chunk, Index voxelIndex, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        UpdateWater(chunk, voxelIndex);
     }
 }

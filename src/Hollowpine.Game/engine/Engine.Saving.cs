@@ -23,7 +23,8 @@ public sealed partial class Engine
 
     private static void SaveCreaturesAndPlayer()
     {
-        // Seam: the creature store and the player save their own files once their components exist
-        // (Global.characterData and Global.playerController are plain components until then).
+        // The creature store saves its file here once it exists (Global.characterData).
+        var player = Global.playerController;
+        if (player.Alive()) player!.SavePlayerData();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
@@ -18,4 +19,27 @@ public static class Global
     public static LoadType loadType;
     /// <summary>Set by the options; false until then.</summary>
     public static bool bAudioOn;
+
+    /// <summary>Elements carrying this tag never keep a touch from reaching the world.</summary>
+    public const string IgnoreUIRayCastTag = "IgnoreUIRayCast";
+
+    // Reused by every hit test; main thread only.
+    private static readonly List<UiHit> UiHits = new();
+
+    /// <summary>
+    /// Whether a UI element that should take a touch lies under a screen point (pixels, y up): any hit
+    /// other than a plain text label and other than an element tagged "IgnoreUIRayCast".
+    /// </summary>
+    public static bool IsPointerOverUIObject(Vector2 screenPosition)
+    {
+        var events = EventSystem.Current;
+        if (events == null) return false;
+        events.RaycastAll(screenPosition, UiHits);
+        foreach (var hit in UiHits)
+        {
+            var obj = hit.SceneObject;
+            if (obj.GetComponent<Text>() == null && obj.Tag != IgnoreUIRayCastTag) return true;
+        }
+        return false;
+    }
 }

@@ -6,7 +6,7 @@ namespace Hollowpine.Game;
 
 /// <summary>
 /// The player's main component: movement, swimming, ladders and postures (PlayerController.Movement.cs),
-/// camera modes, held block, start-up and the saved position (PlayerController.Views.cs, .Saving.cs).
+/// camera modes and held block (.Views.cs), start-up (.Startup.cs) and the saved position (.Saving.cs).
 /// Main thread only.
 /// </summary>
 public sealed partial class PlayerController : Component
@@ -55,4 +55,7 @@ public sealed partial class PlayerController : Component
     public SceneObject? currentInventoryChar;
     public SceneObject? m_Block;
     public Animator? currentThirdPersonAnimator;
+
+    /// <summary>The local rotation held when the player lay down or sat, restored exactly on standing up.</summary>
+    private Quaternion? standLocalRotation;
 }

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public sealed partial class PlayerController
+{
+    /// <summary>Stores the player's world position and rotation under the world's name and writes the store to disk.</summary>
+    public void SavePlayerData()
+    {
+        var host = GameHost.Current;
+        if (host == null) return;
+        var record = new PlayerPosition(Transform.Position, Transform.Rotation);
+        host.Settings.SetString(Engine.WorldName, record.ToJson());
+        host.Settings.Save();
+    }
+
+    /// <summary>
+    /// Puts the player where it was last saved in this world. Without an entry, or with one that is not a
+    /// saved place, the current place is stored instead and the player stays where it is.
+    /// </summary>
+    public void LoadPlayerData()
+    {
+        var host = GameHost.Current;
+        if (host == null) return;
+        string stored = host.Settings.GetString(Engine.WorldName, "");
+        var record = PlayerPosition.FromJson(stored);
+        if (record == null)
+        {
+            if (stored.Length > 0)
+                Log.Warning("Player: the saved place for world \"" + Engine.WorldName + "\" could not be read; the current place is saved instead.");
+            SavePlayerData();
+            return;
+        }
+        var p = record.Position;
+        Log.Info(F(p.X) + " " + F(p.Y) + " " + F(p.Z));
+        Transform.Position = p;
+        Transform.Rotation = record.Rotation;
+    }
+
+    private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+}
