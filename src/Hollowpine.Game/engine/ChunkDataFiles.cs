@@ -1,13 +1,16 @@
-using System.Collections;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
 /// <summary>
-/// Stores and restores chunk cells through region files. The encoding and the files come with their
-/// own issue; for now no chunk has stored data and saving stages nothing. Main thread only.
+/// Stores and restores chunk cells. A chunk's cells are one run-length string; saving a chunk only
+/// stages its string in <see cref="TempChunkData"/>; regions of 10 × 10 × 10 chunks are read into
+/// <see cref="LoadedRegions"/> when first needed; a world save merges the staged strings into the
+/// regions and rewrites every loaded region file. Loading looks in the staged strings first.
+/// On every chunk object beside <see cref="Chunk"/>. Main thread only: the tables and the flag are
+/// read and written by the frame loop alone.
 /// </summary>
-public sealed class ChunkDataFiles : Component
+public sealed partial class ChunkDataFiles : Component
 {
     private const string SavingDisabled = "Brickmoor: Saving is disabled. You can enable it in the Engine Settings.";
 
@@ -15,24 +18,37 @@ public sealed class ChunkDataFiles : Component
     public static bool SavingChunks;
     /// <summary>Chunk index text → chunk data saved since the last world save. Replaced at engine start.</summary>
     public static Dictionary<string, string> TempChunkData = new();
-    /// <summary>Region index text → the region's slots. Replaced at engine start.</summary>
+    /// <summary>Region index text → the region's 1000 slots. Replaced at engine start.</summary>
     public static Dictionary<string, string[]> LoadedRegions = new();
 
-    /// <summary>Loads this chunk's stored cells; false when there are none.</summary>
-    public bool LoadData() => false;
-
-    /// <summary>Stages this chunk's cells for the next world save.</summary>
-    public void SaveData() { }
-
-    /// <summary>The world save spread over frames; start it on the engine.</summary>
-    public static IEnumerator SaveAllChunks()
+    /// <summary>Loads this chunk's stored cells; false when there are none (the chunk is then generated).</summary>
+    public bool LoadData()
     {
-        if (!Engine.SaveVoxelData) Log.Warning(SavingDisabled);
-        yield break;
+        var chunk = GetComponent<Chunk>();
+        if (chunk == null) return false;
+        string data = GetChunkData(chunk.ChunkIndex);
+        if (data.Length == 0) return false;
+        DecompressData(chunk, data);
+        chunk.VoxelsDone = true;
+        return true;
     }
 
-    public static void SaveAllChunksInstant()
+    /// <summary>Stages this chunk's cells for the next world save; no file is touched.</summary>
+    public void SaveData()
     {
-        if (!Engine.SaveVoxelData) Log.Warning(SavingDisabled);
+        var chunk = GetComponent<Chunk>();
+        if (chunk == null) return;
+        WriteChunkData(chunk.ChunkIndex, CompressData(chunk));
     }
+
+    /// <summary>The chunk's saved string: the staged one, else its region slot, else the empty string.</summary>
+    public static string GetChunkData(Index index)
+    {
+        ThreadGuard.AssertMain("ChunkDataFiles.GetChunkData");
+        if (TempChunkData.TryGetValue(index.ToString(), out var staged)) return staged;
+        var slots = GetRegionData(GetParentRegion(index));
+        return slots != null ? slots[GetChunkRegionIndex(index)] : "";
+    }
+
+    public static void WriteChunkData(Index index, string data) => TempChunkData[index.ToString()] = data;
 }

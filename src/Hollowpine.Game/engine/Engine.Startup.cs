@@ -33,11 +33,15 @@ public sealed partial class Engine
         DataPath = AppPaths.PersistentDataPath + "/Hollowpine/Worlds";
         WorldName = UsableWorldName(settings.GetString("WorldName"));
         UpdateWorldPath();
+        // The world may have changed with the scene; its seed is read from its own folder when needed.
+        WorldSeed = 0;
 
         BuildBlockRegistry();
         CopySceneValues();
         ChunkDataFiles.LoadedRegions = new Dictionary<string, string[]>();
         ChunkDataFiles.TempChunkData = new Dictionary<string, string>();
+        // A time-sliced save stopped with the previous scene never cleared its flag.
+        ChunkDataFiles.SavingChunks = false;
 
         if (RunsInWebBrowser)
         {

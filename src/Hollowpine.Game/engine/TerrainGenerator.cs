@@ -3,17 +3,45 @@ using Hollowpine.Engine;
 namespace Hollowpine.Game;
 
 /// <summary>
-/// Fills a new chunk that has no stored data. The terrain itself comes with its own issue: for now every
-/// generated chunk stays empty and is marked as such, which keeps the chunk life cycle running.
+/// Fills a new chunk that has no stored data: rolling land from two layers of seeded noise with a sea,
+/// trees and plants (terrain type 0), flat land (type 1), or nothing (any other type). It writes cells
+/// only: no mesh, no block event, no flag. Main thread only (it draws from the process-wide random).
 /// </summary>
-public sealed class TerrainGenerator : Component
+public sealed partial class TerrainGenerator : Component
 {
-    public Chunk? chunk;
+    public const ushort GroundFill = 16;
+    public const ushort DeepFill = 140;
+    public const ushort DrySurface = 25;
+    public const ushort WetSurface = 167;
+    /// <summary>Below this world height land is deep fill, and no water is made.</summary>
+    public const float DeepHeight = -110f;
 
+    /// <summary>Height scale of the large noise layer, in voxel rows.</summary>
+    public float m_MajorHeight = 38f;
+    /// <summary>Height scale of the small noise layer, in voxel rows.</summary>
+    public float m_MinorHeight = 5.2f;
+    public Chunk? chunk;
+    public int seed;
+
+    // Per-chunk scratch, reused between chunks so a generation allocates nothing. Main thread only.
+    private static float[] columnMajor = Array.Empty<float>();
+    private static float[] columnMinor = Array.Empty<float>();
+    private static float[] rowHeight = Array.Empty<float>();
+
+    /// <summary>Fills the chunk on this object from the world seed, then marks it empty or not and done.</summary>
     public void InitializeGenerator()
     {
+        while (Engine.WorldSeed == 0) Engine.GetSeed();
+        seed = Engine.WorldSeed;
         chunk = GetComponent<Chunk>();
-        if (chunk == null) return;
+        if (chunk == null)
+        {
+            Log.Error("Brickmoor: " + SceneObject.Name + " has a terrain generator but no chunk.");
+            return;
+        }
+
+        GenerateVoxelData();
+
         chunk.Empty = true;
         foreach (var cell in chunk.customVoxelData)
             if (cell.data != 0)
@@ -22,5 +50,102 @@ public sealed class TerrainGenerator : Component
                 break;
             }
         chunk.VoxelsDone = true;
+    }
+
+    public void GenerateVoxelData()
+    {
+        if (chunk == null) return;
+        int l = Engine.ChunkSideLength;
+        // A chunk made with another side length cannot take this generation.
+        if (l < 1 || chunk.SideLength != l || chunk.customVoxelData.Length != l * l * l) return;
+        switch (Engine.TerrainType)
+        {
+            case 0: GenerateRollingLand(chunk, l); break;
+            case 1: GenerateFlatLand(chunk, l); break;
+        }
+    }
+
+    /// <summary>Land up to row min(8, L − 1) − 1, the top row dry surface, deep fill below the deep height.</summary>
+    private void GenerateFlatLand(Chunk c, int l)
+    {
+        int top = Math.Min(8, l - 1);
+        long baseRow = (long)c.ChunkIndex.y * l;
+        for (int x = 0; x < l; x++)
+            for (int y = 0; y < l; y++)
+            {
+                long r = baseRow + y;
+                if (r >= top) continue;
+                float height = c.VoxelIndexToPosition(x, y, 0).Y;
+                for (int z = 0; z < l; z++)
+                {
+                    ushort id = height < DeepHeight ? DeepFill : r < top - 1 ? GroundFill : DrySurface;
+                    c.SetVoxelSimple(x, y, z, id, 0);
+                }
+            }
+    }
+
+    /// <summary>
+    /// One sweep, x outer, y middle, z inner, so trees and plants may be overwritten by later cells.
+    /// Chunks are never tilted, so a cell's height depends on its row alone and the two noise values
+    /// on its column alone: both are computed once ahead of the sweep.
+    /// </summary>
+    private void GenerateRollingLand(Chunk c, int l)
+    {
+        PrepareColumns(c, l);
+        var major = columnMajor;
+        var minor = columnMinor;
+        var heights = rowHeight;
+        float sea = Engine.SeaLevel;
+        long baseRow = (long)c.ChunkIndex.y * l;
+
+        for (int x = 0; x < l; x++)
+            for (int y = 0; y < l; y++)
+            {
+                float row = baseRow + y;
+                float height = heights[y];
+                bool deep = height < DeepHeight;
+                bool wet = !deep && height <= sea;
+                bool belowSea = !deep && height < sea;
+                for (int z = 0; z < l; z++)
+                {
+                    float h = major[x * l + z];
+                    float m = minor[x * l + z];
+                    bool a = h > row && h > m + row;
+                    if (a) c.SetVoxelSimple(x, y, z, wet ? WetSurface : DrySurface, 0);
+                    if (h > row + 1 && h > m + row + 1)
+                    {
+                        c.SetVoxelSimple(x, y, z, deep ? DeepFill : GroundFill, 0);
+                        continue;
+                    }
+                    if (!a)
+                    {
+                        if (wet) c.SetVoxelSimple(x, y, z, belowSea ? WaterIds.Deep : WaterIds.Surface, 0);
+                        continue;
+                    }
+                    if (!wet && !deep) AddVegetation(x, y, z);
+                }
+            }
+    }
+
+    /// <summary>The two noise heights of every column and the world height of every row.</summary>
+    private void PrepareColumns(Chunk c, int l)
+    {
+        if (columnMajor.Length < l * l)
+        {
+            columnMajor = new float[l * l];
+            columnMinor = new float[l * l];
+        }
+        if (rowHeight.Length < l) rowHeight = new float[l];
+        for (int y = 0; y < l; y++) rowHeight[y] = c.VoxelIndexToPosition(0, y, 0).Y;
+
+        float s = seed;
+        for (int x = 0; x < l; x++)
+            for (int z = 0; z < l; z++)
+            {
+                var p = c.VoxelIndexToPosition(x, 0, z);
+                float px = p.X + s, pz = p.Z + s;
+                columnMajor[x * l + z] = PerlinNoise.Sample(0.01f * px, 0.01f * pz) * m_MajorHeight;
+                columnMinor[x * l + z] = PerlinNoise.Sample(0.085f * px, 0.085f * pz) * m_MinorHeight;
+            }
     }
 }

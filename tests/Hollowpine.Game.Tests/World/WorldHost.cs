@@ -16,6 +16,12 @@ internal sealed class WorldHost : IDisposable
     public ChunkManager Manager { get; private set; } = null!;
     public SceneObject? Player { get; private set; }
 
+    /// <summary>A terrain type that generates nothing.</summary>
+    public const int NoTerrain = 2;
+    private readonly bool ownsData;
+
+    public static string NewDataPath() => Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+
     public sealed class Options
     {
         public Action<Engine>? Engine;
@@ -26,17 +32,23 @@ internal sealed class WorldHost : IDisposable
         public SceneObject? ChunkTemplate;
         public float FrameTime = 1f / 60f;
         public Action<SettingsStore>? Settings;
+        /// <summary>The terrain type chunks are generated with; by default none, unless the settings store one.</summary>
+        public int? Terrain;
+        /// <summary>An existing data folder to run on (kept when the host is disposed); a fresh temporary one when null.</summary>
+        public string? DataPath;
     }
 
     public WorldHost(Options? options = null)
     {
         options ??= new Options();
         ResetProcessState();
-        DataPath = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        ownsData = options.DataPath == null;
+        DataPath = options.DataPath ?? NewDataPath();
         Log.ConsoleOutput = false;
         Backend = new NullBackend(frameTime: options.FrameTime);
         Host = new GameHost(Backend, DataPath);
         options.Settings?.Invoke(Host.Settings);
+        bool storedTerrain = Host.Settings.HasKey("TerrainType");
         Host.Scenes.Register("World", _ =>
         {
             var obj = WorldSetup.AddWorldEngine(options.Engine, options.Manager, options.Blocks, options.ChunkTemplate);
@@ -50,6 +62,9 @@ internal sealed class WorldHost : IDisposable
             }
         });
         Host.LoadFirstScene("World");
+        // No terrain unless a test asks for it: chunks stay empty, as life-cycle tests expect.
+        if (options.Terrain is int terrain) Engine.TerrainType = terrain;
+        else if (!storedTerrain) Engine.TerrainType = NoTerrain;
     }
 
     /// <summary>The process-wide values a previous test may have left behind.</summary>
@@ -102,6 +117,9 @@ internal sealed class WorldHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        // The registry is process-wide: a test that spawns before the manager's first frame must not find these.
+        foreach (var c in ChunkManager.SnapshotChunks()) ChunkManager.UnregisterChunk(c);
+        if (!ownsData) return;
         try { Directory.Delete(DataPath, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
