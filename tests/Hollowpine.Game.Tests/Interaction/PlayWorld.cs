@@ -1,0 +1,356 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+/// <summary>
+/// A headless game scene in miniature: the world engine with a dozen block kinds in chunks of side 4
+/// (no terrain, no chunk files, real meshing and colliders), and optionally the player as the game
+/// scene sets it up: capsule, body and eye rotators, both cameras, hand holder, two characters, the
+/// selection box, the effect templates and a menu canvas with the toggle button and loading screen.
+/// Cells are set in world voxel coordinates; the chunks from −8 to 7 (x, z) and −4 to 7 (y) exist from
+/// the start, others appear when a cell in them is set.
+/// </summary>
+internal sealed class PlayWorld : IDisposable
+{
+    // Id 9 stays free: a digit key without a block type.
+    public const ushort Air = 0, Stone = 1, Flower = 2, Door = 3, Creature = 4, Mist = 5, Glass = 6, Plank = 7, Bare = 8,
+        Recorder = 12, WaterRecorder = 13, PlantRecorder = 14,
+        Water = WaterIds.Surface, DeepWater = WaterIds.Deep, FlowCorner = WaterIds.FlowCorner;
+    public const int Side = 4;
+    public const float EyeHeight = 1.6f;
+
+    public sealed class Options
+    {
+        public bool Player = true;
+        public Vector3 PlayerAt = new(0f, -0.49f, 0f);
+        public string World = "Test World";
+        public string? DataPath = null;
+        public float FrameTime = 1f / 60f;
+        public Action<PlayerController>? Configure = null;
+        /// <summary>Extra scene content, built after the player.</summary>
+        public Action<PlayWorld>? Build = null;
+    }
+
+    public GameHost Host { get; }
+    public NullBackend Backend { get; }
+    public InputState Input => Backend.Input;
+    public string DataPath { get; }
+    public Engine Engine { get; private set; } = null!;
+    public PlayerController Player { get; private set; } = null!;
+    public SceneObject Body => Player.SceneObject;
+    public CameraEventsSender Sender { get; private set; } = null!;
+    public SceneObject Eye { get; private set; } = null!;
+    public SceneObject ThirdCamera { get; private set; } = null!;
+    public SceneObject Holder { get; private set; } = null!;
+    public SceneObject SelectionBox { get; private set; } = null!;
+    public UI_Controller Ui { get; private set; } = null!;
+    public SceneObject ToggleButton { get; private set; } = null!;
+    public SceneObject Canvas { get; private set; } = null!;
+    public SceneObject BreakEffect { get; } = Named("ps_DeleteBlock");
+    public SceneObject PlaceSound { get; } = SceneObject.CreateTemplate("audioSrc_AddBlock");
+    public SceneObject Splash { get; } = SceneObject.CreateTemplate("ps_WaterSplash");
+    /// <summary>The item every plank brings with it.</summary>
+    public SceneObject PlankItem { get; } = SceneObject.CreateTemplate("plank item");
+
+    /// <summary>A terrain type that generates nothing.</summary>
+    public const int NoTerrain = 2;
+    private readonly bool ownsData;
+
+    public static string NewDataPath() => Path.Combine(Path.GetTempPath(), "hollowpine-play-" + Guid.NewGuid().ToString("N"));
+
+    public PlayWorld(Options? options = null)
+    {
+        options ??= new Options();
+        WorldHost.ResetProcessState();
+        Inventory.HeldBlock = 0;
+        Global.bAudioOn = false;
+        Engine.SendCursorEvents = false;
+        Log.ConsoleOutput = false;
+        ownsData = options.DataPath == null;
+        DataPath = options.DataPath ?? NewDataPath();
+        Backend = new NullBackend(frameTime: options.FrameTime);
+        Host = new GameHost(Backend, DataPath);
+        Host.Settings.SetInt("TerrainType", NoTerrain);
+        Host.Settings.SetString("WorldName", options.World);
+        PlankItem.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        BreakEffect.AddComponent<ParticleEmitter>();
+
+        Host.Scenes.Register("Play", _ =>
+        {
+            var engineObject = WorldSetup.AddWorldEngine(e =>
+            {
+                e.lChunkSideLength = Side;
+                e.lChunkSpawnDistance = 1;
+                e.lHeightRange = 0f;
+                e.lSaveVoxelData = false;
+                e.lGenerateMeshes = true;
+                e.lGenerateColliders = true;
+                e.lSendCameraLookEvents = true;
+                e.lSendCursorEvents = false;
+            }, null, Blocks());
+            Engine = engineObject.GetComponent<Engine>()!;
+            BuildUi();
+            SelectionBox = new SceneObject(CameraEventsSender.SelectionBoxName);
+            SelectionBox.AddComponent<MeshRenderer>(r => r.Enabled = false);
+            if (options.Player) BuildPlayer(options);
+            options.Build?.Invoke(this);
+        });
+        Host.LoadFirstScene("Play");
+        Step();
+        // The chunks around the origin exist from the start, as the chunk loader would have made them.
+        for (int x = -2; x <= 1; x++)
+            for (int y = -1; y <= 1; y++)
+                for (int z = -2; z <= 1; z++)
+                    ChunkManager.SpawnChunk(new Index(x, y, z));
+        foreach (var c in ChunkManager.SnapshotChunks()) c.GetNeighbors();
+    }
+
+    private static SceneObject Named(string name) => SceneObject.CreateTemplate(name);
+
+    // ---- Blocks ----
+
+    private List<SceneObject?> Blocks()
+    {
+        var list = new List<SceneObject?>(new SceneObject?[FlowCorner + 1]);
+        list[Air] = TestBlocks.Block("Air", v => { v.VTransparency = Transparency.transparent; v.VColliderType = ColliderType.none; });
+        list[Stone] = Kind("Stone", BlockShape.Cube, Tile.Stone, Transparency.solid, ColliderType.cube, 0, new DefaultVoxelEvents { particleBlockId = Stone });
+        list[Flower] = Kind("Flower", BlockShape.Cross, Tile.Poppy, Transparency.transparent, ColliderType.none, 1, new DefaultVoxelEvents(), plant: true);
+        list[Door] = Kind("Door", BlockShape.Cube, Tile.Stone, Transparency.solid, ColliderType.cube, 0, new VoxelDoorEvents());
+        list[Creature] = Kind("Creature", BlockShape.Cube, Tile.Stone, Transparency.transparent, ColliderType.none, 1, new VoxelCharacterEvents());
+        list[Mist] = Kind("Mist", BlockShape.Cube, Tile.Glass, Transparency.transparent, ColliderType.none, 2, new DefaultVoxelEvents(), ignoreRay: true);
+        list[Glass] = Kind("Glass", BlockShape.Cube, Tile.Glass, Transparency.semiTransparent, ColliderType.cube, 2, new DefaultVoxelEvents());
+        list[Plank] = Kind("Plank", BlockShape.Cube, Tile.Stone, Transparency.solid, ColliderType.cube, 0, new DefaultVoxelEvents { SpawnableItem = PlankItem });
+        list[Bare] = Kind("Bare", BlockShape.Cube, Tile.Stone, Transparency.solid, ColliderType.cube, 0, null);
+        list[Recorder] = Kind("Recorder", BlockShape.Cube, Tile.Stone, Transparency.solid, ColliderType.cube, 0, new ActionRecorder());
+        list[WaterRecorder] = Kind("Water recorder", BlockShape.Cube, Tile.Water, Transparency.transparent, ColliderType.none, 2, new WaterEventsRecorder(), ignoreRay: true);
+        list[PlantRecorder] = Kind("Plant recorder", BlockShape.Cross, Tile.Poppy, Transparency.transparent, ColliderType.none, 1, new ActionRecorder(), plant: true);
+        foreach (var id in new[] { Water, DeepWater, FlowCorner })
+            list[id] = Kind("Water " + id, BlockShape.Cube, Tile.Water, Transparency.transparent, ColliderType.none, 2, new VoxelWaterEvents(), ignoreRay: true);
+        return list;
+    }
+
+    private static SceneObject Kind(string name, BlockShape shape, Tile tile, Transparency t, ColliderType c, int material, VoxelEvents? events,
+        bool plant = false, bool ignoreRay = false) =>
+        TestBlocks.Block(name, v =>
+        {
+            v.VMesh = BlockMeshes.Build(shape, FaceTiles.All(tile), name);
+            v.VTransparency = t;
+            v.VColliderType = c;
+            v.VSubmeshIndex = material;
+            v.VPlant = plant;
+            v.VIgnorRay = ignoreRay;
+        }, events);
+
+    /// <summary>The behaviour on a block type's template.</summary>
+    public static T Events<T>(ushort id) where T : class => Engine.GetVoxelObject(id)!.GetComponent<T>()!;
+
+    // ---- Scene ----
+
+    private void BuildUi()
+    {
+        var canvas = UiFactory.CreateCanvas("Menu Canvas");
+        Canvas = canvas.SceneObject;
+        var loading = UiFactory.CreatePanel(Canvas, "Loading Screen", Color.Black).SceneObject;
+        loading.SetActive(false);
+        var toggle = UiFactory.CreateButton(Canvas, "Toggle Button", "Use").SceneObject;
+        toggle.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-100, 100), new Vector2(120, 120), new Vector2(0.5f, 0.5f));
+        toggle.SetActive(false);
+        ToggleButton = toggle;
+        Ui = Canvas.AddComponent<UI_Controller>(u =>
+        {
+            u.loadingScreen = loading;
+            u.toggleButton = toggle;
+        });
+        Global.uiController = Ui;
+    }
+
+    private void BuildPlayer(Options options)
+    {
+        var body = new SceneObject("Player") { Tag = "Player" };
+        body.Transform.Position = options.PlayerAt;
+        body.AddComponent<CharacterController>(c =>
+        {
+            c.Radius = 0.3f;
+            c.Height = 1.8f;
+            c.Center = new Vector3(0f, 0.9f, 0f);
+            c.StepOffset = 0.3f;
+        });
+        body.AddComponent<SimpleMouseRotator>(r => { r.rotationType = SimpleMouseRotator.RotationType.Horizontal; PlayerTuning.ApplyTo(r); });
+
+        Eye = new SceneObject("FirstPersonCamera", body);
+        Eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        Eye.AddComponent<Camera>();
+        var eyeRotator = Eye.AddComponent<SimpleMouseRotator>(r => { r.rotationType = SimpleMouseRotator.RotationType.Vertical; PlayerTuning.ApplyTo(r); });
+        var hand = new SceneObject(PlayerController.FirstPersonHandName, Eye);
+        hand.AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("fps hand"));
+        Effect(Eye);
+
+        Holder = new SceneObject("BlockInventory", hand);
+        new SceneObject("Block", Holder).AddComponent<MeshRenderer>();
+        new SceneObject(PlayerController.WaterInHandName, Holder).SetActive(false);
+        new SceneObject(PlayerController.FireInHandName, Holder).SetActive(false);
+        new SceneObject("Char_" + Creature, Holder).SetActive(false);
+
+        ThirdCamera = new SceneObject("ThirdPersonCamera", body);
+        ThirdCamera.Transform.LocalPosition = new Vector3(0f, 2.5f, -4f);
+        ThirdCamera.AddComponent<Camera>();
+        ThirdCamera.AddComponent<SimpleMouseRotator>(r =>
+        {
+            r.rotationType = SimpleMouseRotator.RotationType.VerticalNHorizondal;
+            r.target_RotateAround = body.Transform;
+            r.minimumY = -30f;
+            r.maximumY = 60f;
+            PlayerTuning.ApplyTo(r);
+        });
+        Effect(ThirdCamera);
+
+        var characters = new SceneObject("CharacterInventory", body);
+        for (int n = 0; n < 2; n++)
+        {
+            var ch = new SceneObject("Character_" + n, characters);
+            ch.AddComponent<Animator>();
+            new SceneObject(PlayerController.CharacterHandName, ch).AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("hand " + n));
+            ch.SetActive(false);
+        }
+
+        body.AddComponent<SoundController>();
+        Sender = body.AddComponent<CameraEventsSender>();
+        body.AddComponent<ColliderEventsSender>(c => c.height = 0.5f);
+        body.AddComponent<Inventory>();
+        Player = body.AddComponent<PlayerController>(p =>
+        {
+            p.firstPersonCamera = Eye;
+            p.thirdPersonCamera = ThirdCamera;
+            p.characterInventory = characters;
+            p.cameraRotator = eyeRotator;
+            p.fps_Hand = hand;
+            p.m_BlockInventory = Holder;
+            p.audioSrc_AddBlock = PlaceSound;
+            p.ps_DeleteBlock = BreakEffect;
+            p.ps_WaterSplash = Splash;
+            PlayerTuning.ApplyTo(p);
+            options.Configure?.Invoke(p);
+        });
+    }
+
+    private static void Effect(SceneObject camera) =>
+        new SceneObject(PlayerController.WaterCameraEffectName, camera).AddComponent<MeshRenderer>(r => r.Enabled = false);
+
+    // ---- Frames ----
+
+    public void Step(int frames = 1) => Host.RunFrames(frames);
+
+    public int StepUntil(Func<bool> condition, int limit = 3000)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return i;
+            Host.Step();
+        }
+        throw new Xunit.Sdk.XunitException("condition not reached within " + limit + " frames");
+    }
+
+    /// <summary>Steps past the first 2 s of start-up, in which the player is held still.</summary>
+    public void StepUntilMovable() => StepUntil(() => Player.characterController!.Enabled, 400);
+
+    /// <summary>Steps until every chunk has its mesh and colliders for its current cells.</summary>
+    public void StepUntilMeshed()
+    {
+        Step();
+        StepUntil(() =>
+        {
+            bool busy = ChunkManager.SnapshotChunks().Any(c => c.FlaggedToUpdate || c.MeshCreator!.IsBuilding);
+            if (busy) Thread.Sleep(1);
+            return !busy;
+        });
+    }
+
+    // ---- Cells ----
+
+    /// <summary>The chunk holding a world voxel coordinate, spawned and linked when missing.</summary>
+    public Chunk ChunkAt(int x, int y, int z)
+    {
+        var index = new Index(FloorDiv(x), FloorDiv(y), FloorDiv(z));
+        var chunk = ChunkManager.GetChunkComponent(index);
+        if (chunk != null) return chunk;
+        chunk = ChunkManager.SpawnChunk(index)!.GetComponent<Chunk>()!;
+        foreach (var c in ChunkManager.SnapshotChunks()) c.GetNeighbors();
+        return chunk;
+    }
+
+    private static int FloorDiv(int v) => (int)MathF.Floor(v / (float)Side);
+
+    /// <summary>Writes a cell without events and flags the chunk (and touched neighbours) for a rebuild.</summary>
+    public void Set(int x, int y, int z, ushort id, ushort dir = 0)
+    {
+        var chunk = ChunkAt(x, y, z);
+        var local = Local(chunk, x, y, z);
+        chunk.SetVoxel(local.x, local.y, local.z, id, dir, true);
+    }
+
+    /// <summary>Fills a box of cells, both corners included.</summary>
+    public void Fill(int x0, int y0, int z0, int x1, int y1, int z1, ushort id)
+    {
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                    Set(x, y, z, id);
+    }
+
+    public CustomVoxelData Cell(int x, int y, int z)
+    {
+        var chunk = ChunkManager.GetChunkComponent(new Index(FloorDiv(x), FloorDiv(y), FloorDiv(z)));
+        if (chunk == null) return new CustomVoxelData(CustomVoxelData.Missing, 0);
+        var local = Local(chunk, x, y, z);
+        return chunk.GetVoxel(local);
+    }
+
+    public VoxelInfo Info(int x, int y, int z, Index? adjacent = null)
+    {
+        var chunk = ChunkAt(x, y, z);
+        Index? a = adjacent is Index d ? new Index(d.x - chunk.ChunkIndex.x * Side, d.y - chunk.ChunkIndex.y * Side, d.z - chunk.ChunkIndex.z * Side) : null;
+        return new VoxelInfo(Local(chunk, x, y, z), a, chunk);
+    }
+
+    private static Index Local(Chunk chunk, int x, int y, int z) =>
+        new(x - chunk.ChunkIndex.x * Side, y - chunk.ChunkIndex.y * Side, z - chunk.ChunkIndex.z * Side);
+
+    /// <summary>Ground of stone: the layer y = −1 over a square of cells around the origin, meshed.</summary>
+    public void Ground(int half = 4)
+    {
+        Fill(-half, -1, -half, half, -1, half, Stone);
+        StepUntilMeshed();
+    }
+
+    // ---- Aim ----
+
+    /// <summary>Turns the body to a yaw and the eye to a pitch (degrees, positive pitch looks down).</summary>
+    public void Look(float yaw, float pitch)
+    {
+        Body.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        Eye.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+    }
+
+    /// <summary>Turns the eye to look straight at a world point.</summary>
+    public void LookAt(Vector3 point)
+    {
+        var d = point - Eye.Transform.Position;
+        float yaw = MathF.Atan2(d.X, d.Z) * Euler.Rad2Deg;
+        float pitch = -MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * Euler.Rad2Deg;
+        Look(yaw, pitch);
+    }
+
+    /// <summary>Copies of a template in the scene (copies keep the template's name).</summary>
+    public int CopiesOf(SceneObject template) =>
+        Host.Scenes.ActiveScene.Roots.Count(r => r.Name == template.Name && !r.IsTemplate && r.IsAlive && !r.IsPendingDestroy);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!ownsData) return;
+        try { Directory.Delete(DataPath, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
