@@ -128,6 +128,14 @@ public sealed partial class ChunkManager
                         }
                     }
         yield return WaitEndOfFrame.Instance;
+        // The chunks of the last cells were queued after the last drain; without this they would wait,
+        // unmeshed, for the next sequence.
+        while (ChunkUpdateQueue.Count > 0)
+        {
+            ProcessChunkQueue();
+            if (OverBudget()) yield return WaitEndOfFrame.Instance;
+            if (StopSpawning) break;
+        }
         EndSequence();
     }
 

@@ -2,18 +2,22 @@ namespace Hollowpine.Game;
 
 public sealed partial class SBSThread
 {
+    /// <summary>What a cell is to the enclosure test; the values combine with |, so 0 means all solid.</summary>
     private const byte SolidKind = 0, SeeThroughKind = 1, UnknownKind = 2;
 
     /// <summary>Scratch for the cell snapshot, one per pool thread, so builds allocate nothing for it.</summary>
-    [ThreadStatic] private static ushort[]? scratch;
+    [ThreadStatic] private static byte[]? scratch;
 
-    /// <summary>The see-through table of the current block registry; built by whichever thread first needs it, then read only.</summary>
+    /// <summary>The kind table of the current block registry; built by whichever thread first needs it, then read only.</summary>
     private static KindTable? kindTable;
 
     // Build state: written and read by the thread running the build only.
-    /// <summary>Block ids of the chunk and of the one-cell shell around it, read from the neighbours (65535 where one is missing).</summary>
-    private ushort[] ids = Array.Empty<ushort>();
-    /// <summary>The chunk's own cells as they were when the build began; a chunk released meanwhile keeps them alive for the build.</summary>
+    /// <summary>
+    /// The kind of every cell of the chunk and of the one-cell shell around it, taken from the neighbours
+    /// when the build begins (block 0's kind where a neighbour is missing).
+    /// </summary>
+    private byte[] around = Array.Empty<byte>();
+    /// <summary>The chunk's own cells; a chunk released meanwhile keeps its old array alive for the build.</summary>
     private CustomVoxelData[]? ownCells;
     private Voxel?[] blockTypes = Engine.Blocks;
     private byte[] kinds = Array.Empty<byte>();
@@ -29,71 +33,92 @@ public sealed partial class SBSThread
         return id < blocks.Length ? blocks[id] : null;
     }
 
-    /// <summary>Up, down, right, left, forward, back: the first neighbour that is not solid ends the test.</summary>
-    private bool EnclosedAt(int p) =>
-        Solid(ids[p + stride]) && Solid(ids[p - stride]) && Solid(ids[p + 1]) && Solid(ids[p - 1]) && Solid(ids[p + stride2]) && Solid(ids[p - stride2]);
-
-    private bool Solid(ushort id)
+    /// <summary>True when all six neighbours are solid (one pass when no neighbour is unknown, the common case).</summary>
+    private bool EnclosedAt(int p)
     {
-        byte k = kinds[id];
-        if (k == UnknownKind)
-        {
-            _ = Engine.GetSBSVoxelType(id);
-            throw new InvalidOperationException("block id " + id + " next to a meshed block has no block type");
-        }
-        return k == SolidKind;
+        var a = around;
+        int any = a[p + stride] | a[p - stride] | a[p + 1] | a[p - 1] | a[p + stride2] | a[p - stride2];
+        if (any == SolidKind) return true;
+        return (any & UnknownKind) != 0 && EnclosedInOrder(p);
     }
 
-    /// <summary>Copies the chunk's ids and the facing layers of its six neighbours into the padded snapshot.</summary>
+    /// <summary>
+    /// The test neighbour by neighbour in the order up, down, right, left, forward, back: the first one
+    /// that is not solid ends it, and an unknown block reached before that fails the build.
+    /// </summary>
+    private bool EnclosedInOrder(int p)
+    {
+        foreach (int at in stackalloc[] { p + stride, p - stride, p + 1, p - 1, p + stride2, p - stride2 })
+        {
+            byte k = around[at];
+            if (k == UnknownKind) throw new InvalidOperationException("a block next to a meshed block has no block type");
+            if (k != SolidKind) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Takes the kinds of the chunk's cells and of the facing layers of its six neighbours.</summary>
     private void TakeCells()
     {
         var chunk = m_Chunk ?? throw new InvalidOperationException("the build has no chunk");
         blockTypes = Engine.Blocks;
-        kinds = KindTable.For(blockTypes);
-        int s = Math.Max(SideLength, 0), s2 = s * s;
+        var kind = kinds = KindTable.For(blockTypes);
+        int s = Math.Max(SideLength, 0), s2 = s * s, s3 = s2 * s;
         stride = s + 2;
         stride2 = stride * stride;
         int total = stride2 * stride;
         var buf = scratch;
-        if (buf == null || buf.Length < total) scratch = buf = new ushort[total];
-        ids = buf;
+        if (buf == null || buf.Length < total) scratch = buf = new byte[total];
+        around = buf;
 
         var own = chunk.customVoxelData;
-        ownCells = own.Length >= s2 * s ? own : null;
+        ownCells = own.Length >= s3 ? own : null;
         for (int z = 0; z < s; z++)
             for (int y = 0; y < s; y++)
             {
-                int at = Padded(0, y, z), from = y * s + z * s2;
-                if (ownCells == null) Array.Clear(buf, at, s);
-                else for (int x = 0; x < s; x++) buf[at + x] = own[from + x].data;
+                int to = Padded(0, y, z), from = y * s + z * s2;
+                if (ownCells == null) buf.AsSpan(to, s).Fill(kind[0]);
+                else for (int x = 0; x < s; x++) buf[to + x] = kind[own[from + x].data];
             }
 
-        for (int d = 0; d < 6; d++)
-        {
-            var dir = (Direction)d;
-            var n = chunk.Neighbor(dir)?.customVoxelData;
-            if (n != null && n.Length < s2 * s) n = null;
-            for (int a = 0; a < s; a++)
-                for (int b = 0; b < s; b++)
-                {
-                    // (a, b) run over the two axes of the face; the third is the neighbour's facing layer.
-                    var (to, from) = dir switch
-                    {
-                        Direction.up => (Padded(a, s, b), a + b * s2),
-                        Direction.down => (Padded(a, -1, b), a + (s - 1) * s + b * s2),
-                        Direction.right => (Padded(s, a, b), a * s + b * s2),
-                        Direction.left => (Padded(-1, a, b), s - 1 + a * s + b * s2),
-                        Direction.forward => (Padded(a, b, s), a + b * s),
-                        _ => (Padded(a, b, -1), a + b * s + (s - 1) * s2),
-                    };
-                    buf[to] = n != null ? n[from].data : CustomVoxelData.Missing;
-                }
-        }
+        // Each face: the neighbour's layer that touches this chunk, walked over its two other axes.
+        byte missing = kind[CustomVoxelData.Missing];
+        var up = Layer(chunk, Direction.up, s3);
+        var down = Layer(chunk, Direction.down, s3);
+        for (int z = 0; z < s; z++)
+            for (int x = 0; x < s; x++)
+            {
+                buf[Padded(x, s, z)] = up != null ? kind[up[x + z * s2].data] : missing;
+                buf[Padded(x, -1, z)] = down != null ? kind[down[x + (s - 1) * s + z * s2].data] : missing;
+            }
+        var right = Layer(chunk, Direction.right, s3);
+        var left = Layer(chunk, Direction.left, s3);
+        for (int z = 0; z < s; z++)
+            for (int y = 0; y < s; y++)
+            {
+                buf[Padded(s, y, z)] = right != null ? kind[right[y * s + z * s2].data] : missing;
+                buf[Padded(-1, y, z)] = left != null ? kind[left[s - 1 + y * s + z * s2].data] : missing;
+            }
+        var forward = Layer(chunk, Direction.forward, s3);
+        var back = Layer(chunk, Direction.back, s3);
+        for (int y = 0; y < s; y++)
+            for (int x = 0; x < s; x++)
+            {
+                buf[Padded(x, y, s)] = forward != null ? kind[forward[x + y * s].data] : missing;
+                buf[Padded(x, y, -1)] = back != null ? kind[back[x + y * s + (s - 1) * s2].data] : missing;
+            }
+    }
+
+    /// <summary>The live neighbour's cells in a direction, or null when it is missing or released.</summary>
+    private static CustomVoxelData[]? Layer(Chunk chunk, Direction d, int cells)
+    {
+        var n = chunk.Neighbor(d)?.customVoxelData;
+        return n != null && n.Length >= cells ? n : null;
     }
 
     private void ReleaseCells()
     {
-        ids = Array.Empty<ushort>();
+        around = Array.Empty<byte>();
         ownCells = null;
     }
 

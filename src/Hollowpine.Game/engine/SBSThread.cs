@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using System.Runtime.InteropServices;
 using Hollowpine.Engine;
 
@@ -64,15 +65,15 @@ public sealed partial class SBSThread
         try
         {
             TakeCells();
-            int s = SideLength;
-            var ids = this.ids;
-            for (int x = 0; x < s; x++)
+            int s = SideLength, s2 = s * s;
+            var own = ownCells;
+            for (int x = 0; own != null && x < s; x++)
                 for (int y = 0; y < s; y++)
                     for (int z = 0; z < s; z++)
                     {
-                        int p = Padded(x, y, z);
-                        ushort id = ids[p];
+                        ushort id = own[x + y * s + z * s2].data;
                         if (id == 0) continue;
+                        int p = Padded(x, y, z);
                         var type = TypeOf(id);
                         if (type == null) _ = Engine.GetSBSVoxelType(id); // logs the unknown id, as any lookup of it does
                         if (EnclosedAt(p)) continue;
@@ -101,7 +102,7 @@ public sealed partial class SBSThread
     /// <summary>True when all six neighbours of the cell hold solid blocks (cells outside a missing chunk read as block 0).</summary>
     public bool CheckAllAdjacent(int x, int y, int z)
     {
-        bool own = ids.Length == 0;
+        bool own = around.Length == 0;
         if (own) TakeCells();
         try { return EnclosedAt(Padded(x, y, z)); }
         finally { if (own) ReleaseCells(); }
@@ -194,9 +195,33 @@ public sealed partial class SBSThread
                 for (int i = 0; i < n; i++) { var v = Unsafe.Add(ref s, i); Unsafe.Add(ref d, i) = new Vector3(at.X + v.Z, at.Y + v.Y, at.Z - v.X); }
                 break;
             default:
-                for (int i = 0; i < n; i++) Unsafe.Add(ref d, i) = Unsafe.Add(ref s, i) + at;
+                int done = Vector256.IsHardwareAccelerated ? Shift(src[..n], dst[..n], at) : 0;
+                for (int i = done; i < n; i++) Unsafe.Add(ref d, i) = Unsafe.Add(ref s, i) + at;
                 break;
         }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="at"/> to whole groups of eight vertices as floats, three vectors at a time
+    /// (24 floats hold the x, y, z pattern a whole number of times); returns how many vertices it did.
+    /// </summary>
+    private static int Shift(ReadOnlySpan<Vector3> src, Span<Vector3> dst, Vector3 at)
+    {
+        var sf = MemoryMarshal.Cast<Vector3, float>(src);
+        var df = MemoryMarshal.Cast<Vector3, float>(dst);
+        ref float s = ref MemoryMarshal.GetReference(sf);
+        ref float d = ref MemoryMarshal.GetReference(df);
+        var p0 = Vector256.Create(at.X, at.Y, at.Z, at.X, at.Y, at.Z, at.X, at.Y);
+        var p1 = Vector256.Create(at.Z, at.X, at.Y, at.Z, at.X, at.Y, at.Z, at.X);
+        var p2 = Vector256.Create(at.Y, at.Z, at.X, at.Y, at.Z, at.X, at.Y, at.Z);
+        nuint i = 0, end = (nuint)(sf.Length - sf.Length % 24);
+        for (; i < end; i += 24)
+        {
+            (Vector256.LoadUnsafe(ref s, i) + p0).StoreUnsafe(ref d, i);
+            (Vector256.LoadUnsafe(ref s, i + 8) + p1).StoreUnsafe(ref d, i + 8);
+            (Vector256.LoadUnsafe(ref s, i + 16) + p2).StoreUnsafe(ref d, i + 16);
+        }
+        return (int)(end / 3);
     }
 
     /// <summary>dst[i] = src[i] + add, eight at a time where the hardware allows.</summary>
