@@ -10,6 +10,7 @@ public static class GameRunner
     {
         using var host = new GameHost(backend, dataPath ?? AppPaths.DefaultDataPath());
         GameApp.RegisterScenes(host);
+        StoredOptions.ApplyAtProcessStart(host.Settings);
         string first = scene ?? GameApp.StartScene;
         if (host.Scenes.IndexOf(first) < 0)
         {

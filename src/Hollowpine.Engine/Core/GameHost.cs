@@ -114,6 +114,7 @@ public sealed partial class GameHost : IDisposable
         AdvanceClock();
 
         Backend.PollInput(polled);
+        Input.MouseIsFinger = !Backend.PointerCaptured;
         Input.Advance(polled);
         if (polled.Focused == paused) SetPaused(!polled.Focused);
         if (polled.CloseRequested) quitRequested = true;

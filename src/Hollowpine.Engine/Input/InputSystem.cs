@@ -13,6 +13,12 @@ public sealed class InputSystem
 
     public InputState Current => current;
 
+    /// <summary>
+    /// Whether the mouse's left button acts as finger 0. The host turns it off while the pointer is
+    /// captured: the hidden cursor's position means nothing, so its presses must reach no widget.
+    /// </summary>
+    public bool MouseIsFinger { get; set; } = true;
+
     /// <summary>Touches injected by a test for the coming frame, on top of the mouse finger.</summary>
     public void InjectTouch(Touch t) => scriptedTouches.Add(t);
 
@@ -24,7 +30,7 @@ public sealed class InputSystem
         current.CopyFrom(fresh);
         hasPrevious = true;
         touches.Clear();
-        bool now = current.MouseButtons[0], before = previous.MouseButtons[0];
+        bool now = MouseIsFinger && current.MouseButtons[0], before = MouseIsFinger && previous.MouseButtons[0];
         var delta = current.MousePosition - previous.MousePosition;
         if (now && !before) touches.Add(new Touch(0, current.MousePosition, Vector2.Zero, TouchPhase.Began));
         else if (now) touches.Add(new Touch(0, current.MousePosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));

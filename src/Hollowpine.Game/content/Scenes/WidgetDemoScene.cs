@@ -3,9 +3,11 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
-/// <summary>The start scene: a lit, textured cube turning under the title, and a panel of sample widgets.</summary>
-public static class StartSceneBuilder
+/// <summary>"WidgetDemo": a lit, textured cube turning under the title, and a panel of sample widgets.</summary>
+public static class WidgetDemoScene
 {
+    public const string SceneName = "WidgetDemo";
+
     public static void Build(Scene scene)
     {
         GameHost.Current!.Rendering.Settings = new RenderSettings { Fog = false, AmbientColor = new Color(0.35f, 0.37f, 0.42f) };

@@ -1,0 +1,33 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public static partial class GameSceneBuilder
+{
+    /// <summary>The menu canvas, with the on-screen controls wired to the player as an editor would wire them.</summary>
+    private static MenuCanvas.Parts BuildMenus(PlayerParts player)
+    {
+        var menus = MenuCanvas.Build();
+        var ui = menus.InPlay;
+        var controller = player.Controller;
+        var sender = player.Sender;
+
+        controller.moveTouchPad = ui.Stick;
+        HoldAction(ui.Add, sender, ButtonTypes.add);
+        HoldAction(ui.Delete, sender, ButtonTypes.delete);
+        HoldAction(ui.Toggle, sender, ButtonTypes.toggle);
+        ui.Jump.PointerDown.AddListener(_ => controller.Jump(true));
+        ui.Jump.PointerUp.AddListener(_ => controller.Jump(false));
+        ui.View.Click.AddListener(() => controller.SetCameraMode(controller.cameraMode == PlayerController.CameraMode.FirstPerson
+            ? PlayerController.CameraMode.ThirdPerson : PlayerController.CameraMode.FirstPerson));
+        player.Desktop.hint = ui.Hint;
+        return menus;
+    }
+
+    /// <summary>The button's action while it is held: its value on press, none on release.</summary>
+    private static void HoldAction(Button button, CameraEventsSender sender, ButtonTypes action)
+    {
+        button.PointerDown.AddListener(_ => sender.OnClickButton((int)action));
+        button.PointerUp.AddListener(_ => sender.OnClickButton((int)ButtonTypes.none));
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public static partial class GameSceneBuilder
+{
+    public static readonly Color Sky = ViewerSceneBuilder.Sky;
+
+    /// <summary>Where the fog is thickest: the nearest place the spawned chunks may end.</summary>
+    public static float FogEnd => ViewerSceneBuilder.ReachDistance;
+
+    /// <summary>The world engine, the sun and the sky; returns the chunks' materials, for blocks shown outside chunks.</summary>
+    private static Material[] BuildWorld()
+    {
+        float reach = FogEnd;
+        GameHost.Current!.Rendering.Settings = new RenderSettings
+        {
+            AmbientColor = new Color(0.5f, 0.53f, 0.6f),
+            AmbientIntensity = 1f,
+            Fog = true,
+            FogColor = Sky,
+            FogStart = reach * 0.45f,
+            FogEnd = reach,
+        };
+
+        var engine = WorldSetup.AddWorldEngine();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.97f, 0.9f); l.Intensity = 0.85f; });
+        return engine.GetComponent<ChunkManager>()?.ChunkObject?.GetComponent<MeshRenderer>()?.Materials ?? Array.Empty<Material>();
+    }
+
+    /// <summary>A view camera's settings: wide, near enough for the hand, and no farther than the fog.</summary>
+    private static void SetUpCamera(Camera c, float depth)
+    {
+        c.FieldOfView = PlayerSceneValues.FieldOfView;
+        c.NearClip = PlayerSceneValues.NearClip;
+        // Past the end of the fog everything is sky-coloured anyway.
+        c.FarClip = FogEnd + 8f;
+        c.BackgroundColor = Sky;
+        c.Depth = depth;
+    }
+}

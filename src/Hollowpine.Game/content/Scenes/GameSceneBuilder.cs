@@ -1,0 +1,20 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// "Scene_01", the game scene: the world engine under a sun and a sky whose fog hides the edge of the
+/// spawned reach (GameSceneBuilder.World.cs), the player with its views, hand, characters and
+/// effects (.Player.cs), and the menu canvas with the in-play controls and the loading screen (.Menus.cs).
+/// </summary>
+public static partial class GameSceneBuilder
+{
+    public const string SceneName = "Scene_01";
+
+    public static void Build(Scene scene)
+    {
+        var blockMaterials = BuildWorld();
+        var player = BuildPlayer(blockMaterials);
+        BuildMenus(player);
+    }
+}

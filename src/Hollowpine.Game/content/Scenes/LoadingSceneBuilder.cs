@@ -1,0 +1,103 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// "Loading", the start scene (build index 0): a floating island of blocks turning slowly under the
+/// title, and the play button "开始游戏" that opens the game scene.
+/// </summary>
+public static class LoadingSceneBuilder
+{
+    public const string SceneName = "Loading";
+    public const string Title = "新世界";
+    public const string PlayLabel = "开始游戏";
+
+    public static readonly Color Sky = new(0.5f, 0.72f, 0.95f);
+    public static readonly Color PlayColor = new(0.3f, 0.66f, 0.3f);
+
+    public static void Build(Scene scene)
+    {
+        GameHost.Current!.Rendering.Settings = new RenderSettings
+        {
+            AmbientColor = new Color(0.52f, 0.55f, 0.62f),
+            Fog = true, FogColor = Sky, FogStart = 30f, FogEnd = 60f,
+        };
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(48f, -40f, 0f);
+        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 0.9f; });
+
+        var island = new SceneObject("Island");
+        var materials = ChunkTemplate.CreateMaterials(BlockAtlas.CreateTexture());
+        island.AddComponent<MeshRenderer>(r => { r.Mesh = IslandBlocks().BuildMesh("island"); r.Materials = materials; });
+
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.BackgroundColor = Sky; c.FarClip = 80f; });
+        cam.AddComponent<OrbitCamera>(o => { o.centre = new Vector3(0f, -1.2f, 0f); o.distance = 21f; o.height = 5.5f; });
+
+        var loading = new SceneObject("Loading");
+        var screen = loading.AddComponent<Loading>();
+
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var c = canvas.SceneObject;
+        var title = UiFactory.CreateText(c, "Title", Title, 96f, TextAnchor.MiddleCenter);
+        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(700, 130), new Vector2(0.5f, 1f));
+        title.ShadowColor = new Color(0.05f, 0.12f, 0.25f, 0.6f);
+        title.ShadowOffset = new Vector2(4, -4);
+        title.RaycastTarget = false;
+
+        var play = UiFactory.CreateButton(c, "Btn_Play", PlayLabel, new Vector2(300, 84), 40f);
+        play.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(300, 84), new Vector2(0.5f, 0f));
+        ((Image)play.TargetGraphic!).Color = PlayColor;
+        var label = play.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
+        label.Color = Color.White;
+        label.ShadowColor = new Color(0, 0, 0, 0.35f);
+        play.Click.AddListener(screen.LoadScene);
+    }
+
+    /// <summary>
+    /// A grassy disc with a low hill, a pond, a birch tree and flowers, over a tapering underside of
+    /// dirt and stone, so it floats.
+    /// </summary>
+    public static BlockDiorama IslandBlocks()
+    {
+        const ushort grass = 25, dirt = 16, stone = 1, log = 7, leaves = 19, water = WaterIds.Surface, sand = 31;
+        var d = new BlockDiorama();
+        const int r = 7;
+        for (int x = -r; x <= r; x++)
+            for (int z = -r; z <= r; z++)
+            {
+                float dist = MathF.Sqrt(x * x + z * z);
+                if (dist > r + 0.3f) continue;
+                int top = dist < 3.2f && x < 1 ? 1 : 0;
+                if (x <= -2 && z >= 1 && dist < 5f) top = 2;
+                bool pond = (x - 3) * (x - 3) + (z + 2) * (z + 2) <= 2;
+                // The underside narrows by about one and a half blocks per row.
+                int depth = 1 + (int)((r + 0.3f - dist) * 1.4f);
+                for (int y = top - depth; y <= top; y++)
+                {
+                    ushort id = y == top ? (pond ? water : grass) : y >= top - 2 ? dirt : stone;
+                    if (pond && y == top - 1) id = sand;
+                    d.Set(x, y, z, id);
+                }
+            }
+        for (int y = 3; y <= 6; y++) d.Set(-3, y, 3, log);
+        for (int x = -5; x <= -1; x++)
+            for (int z = 1; z <= 5; z++)
+                for (int y = 6; y <= 8; y++)
+                {
+                    int edge = Math.Abs(x + 3) + Math.Abs(z - 3);
+                    if (y == 8 && edge > 1) continue;
+                    if (edge > 3 || d.Get(x, y, z) == log) continue;
+                    d.Set(x, y, z, leaves);
+                }
+        (int X, int Z, ushort Id)[] flowers = { (1, 1, 80), (2, -4, 81), (-1, -4, 82), (4, 2, 83), (0, 4, 102), (-5, -1, 102), (5, -4, 80), (-2, -2, 81) };
+        foreach (var (x, z, id) in flowers)
+        {
+            int y = d.Get(x, 2, z) != 0 ? 3 : d.Get(x, 1, z) != 0 ? 2 : 1;
+            if (d.Get(x, y - 1, z) == grass) d.Set(x, y, z, id);
+        }
+        return d;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// Mouse and keyboard on top of the touch controls. Uncaptured, the mouse is finger 0: it works the
+/// on-screen controls, and dragging on the world turns the view. A short, still click on the world, or
+/// the capture key, captures the pointer: mouse motion then turns the view through the player's own
+/// look rotators, the left button holds <c>delete</c> and the right button <c>add</c>; Escape lets the
+/// pointer go. The toggle key holds <c>toggle</c> and the view key switches first and third person in
+/// either mode. Held actions reach the look ray as the on-screen buttons send them: the action on
+/// press, <c>none</c> on release. Main thread only.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    public const string FreeHint = "Tab 或单击画面：鼠标转视角  ·  W A S D：移动  ·  空格：跳跃  ·  数字键：换方块  ·  V：切换视角";
+    public const string CapturedHint = "左键：挖掘  ·  右键：放置  ·  F：使用  ·  V：切换视角  ·  Esc：释放鼠标";
+
+    public CameraEventsSender? sender;
+    public PlayerController? player;
+    /// <summary>
+    /// The look rotators captured mouse motion goes to in each view: in first person the body's and the
+    /// eye's, in third person the orbit's. Each acts only while enabled.
+    /// </summary>
+    public SimpleMouseRotator[] firstPersonLook = Array.Empty<SimpleMouseRotator>();
+    public SimpleMouseRotator[] thirdPersonLook = Array.Empty<SimpleMouseRotator>();
+    public Text? hint;
+
+    public Key captureKey = Key.Tab;
+    public Key releaseKey = Key.Escape;
+    public Key toggleKey = Key.F;
+    public Key viewKey = Key.V;
+    /// <summary>A press on the world that lifts within this many seconds, having moved no more than <see cref="clickSlop"/> pixels, captures the pointer.</summary>
+    public float clickSeconds = 0.3f;
+    public float clickSlop = 6f;
+
+    // Frame of the latest press of each action source (0 delete, 1 add, 2 toggle): the newest held one wins.
+    private readonly int[] pressedAt = new int[3];
+    private ButtonTypes sent = ButtonTypes.none;
+    private bool clickCandidate;
+    private float pressTime;
+    private Vector2 pressPosition;
+
+    /// <summary>Before the look rotators and the look ray, so this frame's motion and presses count this frame.</summary>
+    public override int ExecutionOrder => -20;
+
+    /// <summary>The action these controls hold now.</summary>
+    public ButtonTypes Held => sent;
+
+    protected override void Update()
+    {
+        if (Input.PointerCaptured)
+        {
+            if (Input.GetKeyDown(releaseKey) || Input.GetKeyDown(captureKey)) Input.PointerCaptured = false;
+        }
+        else if (Input.GetKeyDown(captureKey)) Input.PointerCaptured = true;
+        else WatchForWorldClick();
+
+        if (Input.PointerCaptured)
+        {
+            var d = Input.MouseDelta;
+            bool third = player.Alive() && player!.cameraMode == PlayerController.CameraMode.ThirdPerson;
+            if (d != Vector2.Zero)
+                foreach (var r in third ? thirdPersonLook : firstPersonLook)
+                    if (r.Alive()) r.ApplyLookDelta(d);
+        }
+
+        if (Input.GetKeyDown(viewKey) && player.Alive())
+            player!.SetCameraMode(player.cameraMode == PlayerController.CameraMode.FirstPerson
+                ? PlayerController.CameraMode.ThirdPerson : PlayerController.CameraMode.FirstPerson);
+
+        UpdateActions();
+        if (hint.Alive()) hint!.Content = Input.PointerCaptured ? CapturedHint : FreeHint;
+    }
+
+    /// <summary>A short, still press of finger 0 that began on the world, not on a menu element.</summary>
+    private void WatchForWorldClick()
+    {
+        foreach (var t in Input.Touches)
+        {
+            if (t.FingerId != 0) continue;
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    var events = EventSystem.Current;
+                    clickCandidate = !(events?.PressBeganOverUI(0) ?? false) && !Global.IsPointerOverUIObject(t.Position);
+                    pressTime = Time.UnscaledTime;
+                    pressPosition = t.Position;
+                    break;
+                case TouchPhase.Moved:
+                    if (Vector2.Distance(t.Position, pressPosition) > clickSlop) clickCandidate = false;
+                    break;
+                case TouchPhase.Ended:
+                    if (clickCandidate && Time.UnscaledTime - pressTime <= clickSeconds && Vector2.Distance(t.Position, pressPosition) <= clickSlop)
+                        Input.PointerCaptured = true;
+                    clickCandidate = false;
+                    break;
+                case TouchPhase.Canceled:
+                    clickCandidate = false;
+                    break;
+            }
+        }
+    }
+
+    private void UpdateActions()
+    {
+        bool captured = Input.PointerCaptured;
+        Track(0, captured && Input.GetMouseButton(0), captured && Input.GetMouseButtonDown(0));
+        Track(1, captured && Input.GetMouseButton(1), captured && Input.GetMouseButtonDown(1));
+        Track(2, Input.GetKey(toggleKey), Input.GetKeyDown(toggleKey));
+
+        var want = ButtonTypes.none;
+        int newest = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            if (pressedAt[i] <= newest) continue;
+            newest = pressedAt[i];
+            want = i switch { 0 => ButtonTypes.delete, 1 => ButtonTypes.add, _ => ButtonTypes.toggle };
+        }
+        Send(want);
+    }
+
+    /// <summary>Notes the frame a source was pressed in; 0 while it is up.</summary>
+    private void Track(int source, bool held, bool down)
+    {
+        if (!held) pressedAt[source] = 0;
+        else if (down || pressedAt[source] == 0) pressedAt[source] = Math.Max(1, Time.FrameCount);
+    }
+
+    /// <summary>Changes the held action: the old one is released first, so the new one acts at once.</summary>
+    private void Send(ButtonTypes want)
+    {
+        if (want == sent) return;
+        var s = sender;
+        if (s.Alive())
+        {
+            if (sent != ButtonTypes.none) s!.OnClickButton((int)ButtonTypes.none);
+            if (want != ButtonTypes.none) s!.OnClickButton((int)want);
+        }
+        sent = want;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) LetGo();
+    }
+
+    protected override void OnDisable() => LetGo();
+
+    /// <summary>Frees the pointer and lets go of any held action: nothing stays captured or held past the controls.</summary>
+    private void LetGo()
+    {
+        if (Input.PointerCaptured) Input.PointerCaptured = false;
+        Array.Clear(pressedAt);
+        Send(ButtonTypes.none);
+        clickCandidate = false;
+    }
+}

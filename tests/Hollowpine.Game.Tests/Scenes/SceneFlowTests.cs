@@ -1,0 +1,58 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+/// <summary>The start scene, the way into the game scene, and the switches the process starts with.</summary>
+public class SceneFlowTests
+{
+    [Fact]
+    public void The_start_scene_is_build_index_0_and_its_play_button_opens_the_game_scene()
+    {
+        using var log = Log.Capture();
+        using var run = new GameSceneRun(scene: LoadingSceneBuilder.SceneName);
+        Assert.Equal(0, run.Host.Scenes.IndexOf(LoadingSceneBuilder.SceneName));
+        Assert.Equal(GameApp.StartScene, LoadingSceneBuilder.SceneName);
+        run.Step(3);
+        var play = SceneObject.Find("Canvas/Btn_Play")!;
+        Assert.Equal(LoadingSceneBuilder.PlayLabel, play.FindChild("Text")!.GetComponent<Text>()!.Content);
+
+        run.MouseTo(GameSceneRun.CentreOf(play.GetComponent<Button>()!));
+        run.MouseButton(0, true);
+        run.Step();
+        Assert.Equal(LoadingSceneBuilder.SceneName, run.Host.Scenes.ActiveScene.Name);
+        run.MouseButton(0, false);
+        run.Step();
+        Assert.Equal(GameSceneBuilder.SceneName, run.Host.Scenes.ActiveScene.Name);
+        run.StepUntilPlaying();
+        Assert.True(Global.playerController.Alive());
+        Assert.Same(Global.uiController, SceneObject.Find(MenuCanvas.ObjectName)!.GetComponent<UI_Controller>());
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_widget_demo_has_its_own_scene()
+    {
+        using var log = Log.Capture();
+        using var run = new GameSceneRun(scene: WidgetDemoScene.SceneName);
+        run.Step(3);
+        Assert.NotNull(SceneObject.Find("Canvas/DemoPanel"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(null, null, true, true)]
+    [InlineData(0, null, false, true)]
+    [InlineData(null, 0, true, false)]
+    [InlineData(2, 1, true, true)]
+    public void Sound_and_autosave_follow_the_store_at_process_start_and_are_on_when_never_stored(int? audio, int? autoSave, bool soundOn, bool saveOn)
+    {
+        var store = new SettingsStore(Path.Combine(Path.GetTempPath(), "hollowpine-options-" + Guid.NewGuid().ToString("N") + ".json"));
+        if (audio is int a) store.SetInt(StoredOptions.AudioOnKey, a);
+        if (autoSave is int s) store.SetInt(StoredOptions.AutoSaveKey, s);
+        Global.bAudioOn = !soundOn;
+        Engine.bAutoSave = !saveOn;
+        StoredOptions.ApplyAtProcessStart(store);
+        Assert.Equal((soundOn, saveOn), (Global.bAudioOn, Engine.bAutoSave));
+        Engine.bAutoSave = false;
+    }
+}
