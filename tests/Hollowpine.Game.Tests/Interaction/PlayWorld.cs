@@ -28,6 +28,10 @@ internal sealed class PlayWorld : IDisposable
         public string? DataPath = null;
         public float FrameTime = 1f / 60f;
         public Action<PlayerController>? Configure = null;
+        /// <summary>The menu canvas starts inactive, so its controller does not exist until it is shown.</summary>
+        public bool MenuHidden = false;
+        /// <summary>Runs on the settings store before the scene starts.</summary>
+        public Action<SettingsStore>? Settings = null;
         /// <summary>Extra scene content, built after the player.</summary>
         public Action<PlayWorld>? Build = null;
     }
@@ -73,6 +77,7 @@ internal sealed class PlayWorld : IDisposable
         Host = new GameHost(Backend, DataPath);
         Host.Settings.SetInt("TerrainType", NoTerrain);
         Host.Settings.SetString("WorldName", options.World);
+        options.Settings?.Invoke(Host.Settings);
         PlankItem.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         BreakEffect.AddComponent<ParticleEmitter>();
 
@@ -90,7 +95,7 @@ internal sealed class PlayWorld : IDisposable
                 e.lSendCursorEvents = false;
             }, null, Blocks());
             Engine = engineObject.GetComponent<Engine>()!;
-            BuildUi();
+            BuildUi(options.MenuHidden);
             SelectionBox = new SceneObject(CameraEventsSender.SelectionBoxName);
             SelectionBox.AddComponent<MeshRenderer>(r => r.Enabled = false);
             if (options.Player) BuildPlayer(options);
@@ -147,7 +152,7 @@ internal sealed class PlayWorld : IDisposable
 
     // ---- Scene ----
 
-    private void BuildUi()
+    private void BuildUi(bool hidden)
     {
         var canvas = UiFactory.CreateCanvas("Menu Canvas");
         Canvas = canvas.SceneObject;
@@ -162,7 +167,7 @@ internal sealed class PlayWorld : IDisposable
             u.loadingScreen = loading;
             u.toggleButton = toggle;
         });
-        Global.uiController = Ui;
+        if (hidden) Canvas.SetActive(false);
     }
 
     private void BuildPlayer(Options options)
@@ -253,6 +258,9 @@ internal sealed class PlayWorld : IDisposable
 
     /// <summary>Steps past the first 2 s of start-up, in which the player is held still.</summary>
     public void StepUntilMovable() => StepUntil(() => Player.characterController!.Enabled, 400);
+
+    /// <summary>Steps until start-up has ended and the loading screen, which covers the screen and takes every touch, is gone.</summary>
+    public void StepUntilLoaded() => StepUntil(() => Player.bLoaded, 500);
 
     /// <summary>Steps until every chunk has its mesh and colliders for its current cells.</summary>
     public void StepUntilMeshed()
