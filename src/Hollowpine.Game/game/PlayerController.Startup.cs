@@ -55,6 +55,11 @@ public sealed partial class PlayerController
 
     protected override void Start()
     {
+        // A player made outside a scene build woke before its later components were added. (The capsule
+        // must be there at creation: the loading routine holds it still from then on.)
+        simpleRotator ??= GetComponent<SimpleMouseRotator>();
+        soundController ??= GetComponent<SoundController>();
+        cameraEventsSender ??= GetComponent<CameraEventsSender>();
         LoadPlayerData();
         var spawn = SceneObject.Find(PlayerSpawnName);
         if (spawn != null) Transform.Position = spawn.Transform.Position;

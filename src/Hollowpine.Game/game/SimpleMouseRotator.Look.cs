@@ -91,13 +91,9 @@ public sealed partial class SimpleMouseRotator
         return default;
     }
 
-    /// <summary>
-    /// A touch that began on a menu element belongs to the menu. While the pointer is captured the mouse
-    /// finger's motion arrives through <see cref="ApplyLookDelta"/> instead, so it must not turn twice.
-    /// </summary>
+    /// <summary>A touch that began on a menu element belongs to the menu.</summary>
     private static bool TouchMayTurn(Touch t)
     {
-        if (t.FingerId == 0 && Input.PointerCaptured) return false;
         if (Global.IsPointerOverUIObject(t.Position)) return false;
         var events = EventSystem.Current;
         return events == null || !events.PressBeganOverUI(t.FingerId);
