@@ -86,6 +86,22 @@ public class MovementTests
         Assert.All(speeds.Skip(speeds.Count - 20), s => Assert.Equal(PlayerController.LimitedFallMove, s, 2));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AJumpPlaysTheJumpSoundOnlyWhileSoundIsOn(bool audioOn)
+    {
+        using var w = OnGround();
+        var clip = new AudioClip("jump", new float[22050]);
+        w.Body.GetComponent<SoundController>()!.clips = new[] { clip };
+        Global.bAudioOn = audioOn;
+        w.Player.Jump(true);
+        w.Step();
+        var source = w.Body.GetComponent<AudioSource>();
+        Assert.Equal(audioOn, source is { IsPlaying: true });
+        if (audioOn) Assert.Same(clip, source!.Clip);
+    }
+
     /// <summary>
     /// The step presses down by |g| every frame, so a jump lifts only by what jumpSpeed exceeds |g|: at
     /// 8 and at 9.81 the player stays on the ground, at the tuned 15 it clears a block.
