@@ -45,10 +45,27 @@ public sealed partial class PlayerController
         if (firstPersonCamera.Alive())
         {
             var t = firstPersonCamera!.Transform;
+            LevelLookRotator(t);
             var e = t.EulerAngles;
             t.EulerAngles = new Vector3(0f, e.Y, e.Z);
             HoldIn(firstPersonCamera.FindChild(FirstPersonHandName), fps_InventoryPosition, fps_InventoryRotation, fps_InventoryScale);
         }
+    }
+
+    /// <summary>
+    /// The view's rotator may have kept turning while the third-person view was shown; its pitch starts
+    /// from level again, together with the camera, or the next drag would jump back to the old pitch and
+    /// (where the rotator sits above the camera) its limits would no longer be the view's.
+    /// </summary>
+    private void LevelLookRotator(Transform camera)
+    {
+        var look = cameraRotator;
+        if (!look.Alive()) return;
+        look!.rotationX = 0f;
+        var t = look.Transform;
+        if (!camera.IsChildOf(t)) return;
+        var e = t.LocalEulerAngles;
+        t.LocalEulerAngles = new Vector3(0f, e.Y, e.Z);
     }
 
     /// <summary>Shows the held block in the hand: water and fire have models of their own, creature blocks their creature.</summary>

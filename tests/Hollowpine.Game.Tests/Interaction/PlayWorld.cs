@@ -44,7 +44,9 @@ internal sealed class PlayWorld : IDisposable
     public PlayerController Player { get; private set; } = null!;
     public SceneObject Body => Player.SceneObject;
     public CameraEventsSender Sender { get; private set; } = null!;
+    /// <summary>The eye: the look rotator's object, parent of the first-person camera.</summary>
     public SceneObject Eye { get; private set; } = null!;
+    public SceneObject FirstCamera { get; private set; } = null!;
     public SceneObject ThirdCamera { get; private set; } = null!;
     public SceneObject Holder { get; private set; } = null!;
     public SceneObject SelectionBox { get; private set; } = null!;
@@ -183,13 +185,21 @@ internal sealed class PlayWorld : IDisposable
         });
         body.AddComponent<SimpleMouseRotator>(r => { r.rotationType = SimpleMouseRotator.RotationType.Horizontal; PlayerTuning.ApplyTo(r); });
 
-        Eye = new SceneObject("FirstPersonCamera", body);
+        // As in the game scene: the eye carries the look rotator, the first-person camera sits in it.
+        Eye = new SceneObject("Eye", body);
         Eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        Eye.AddComponent<Camera>();
-        var eyeRotator = Eye.AddComponent<SimpleMouseRotator>(r => { r.rotationType = SimpleMouseRotator.RotationType.Vertical; PlayerTuning.ApplyTo(r); });
-        var hand = new SceneObject(PlayerController.FirstPersonHandName, Eye);
+        var eyeRotator = Eye.AddComponent<SimpleMouseRotator>(r =>
+        {
+            r.rotationType = SimpleMouseRotator.RotationType.Vertical;
+            r.minimumY = PlayerTuning.EyeMinimumY;
+            r.maximumY = PlayerTuning.EyeMaximumY;
+            PlayerTuning.ApplyTo(r);
+        });
+        FirstCamera = new SceneObject("FirstPersonCamera", Eye);
+        FirstCamera.AddComponent<Camera>();
+        var hand = new SceneObject(PlayerController.FirstPersonHandName, FirstCamera);
         hand.AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("fps hand"));
-        Effect(Eye);
+        Effect(FirstCamera);
 
         Holder = new SceneObject("BlockInventory", hand);
         new SceneObject("Block", Holder).AddComponent<MeshRenderer>();
@@ -225,7 +235,7 @@ internal sealed class PlayWorld : IDisposable
         body.AddComponent<Inventory>();
         Player = body.AddComponent<PlayerController>(p =>
         {
-            p.firstPersonCamera = Eye;
+            p.firstPersonCamera = FirstCamera;
             p.thirdPersonCamera = ThirdCamera;
             p.characterInventory = characters;
             p.cameraRotator = eyeRotator;

@@ -215,7 +215,7 @@ public class MovementTests
         w.StepUntil(() => !w.Player.bSwim, 40);
         Assert.InRange(Time.GameTime - lastSwim, PlayerController.SwimLinger, PlayerController.SwimLinger + 0.04f);
         Assert.Equal(before + 0.7f * 9.81f, w.Player.velocity.Y, 3);
-        Assert.False(w.Eye.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(w.FirstCamera.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!.Enabled);
         float after = w.Player.velocity.Y;
         w.Step(30);
         Assert.True(w.Player.velocity.Y < after, "no second boost");

@@ -16,7 +16,7 @@ public class ViewTests
         w.Player.SetCameraMode(PlayerController.CameraMode.ThirdPerson);
         w.Player.SetCameraMode(PlayerController.CameraMode.ThirdPerson);
         Assert.Equal(first + 2f, w.Sender.Range);
-        Assert.False(w.Eye.ActiveSelf);
+        Assert.False(w.FirstCamera.ActiveSelf);
         Assert.True(w.ThirdCamera.ActiveSelf);
         Assert.False(w.Body.GetComponent<SimpleMouseRotator>()!.Enabled);
         Assert.Same(w.ThirdCamera.GetComponent<Camera>(), Camera.Main);
@@ -24,7 +24,7 @@ public class ViewTests
         w.Player.SetCameraMode(PlayerController.CameraMode.FirstPerson);
         w.Player.SetCameraMode(PlayerController.CameraMode.FirstPerson);
         Assert.Equal(first, w.Sender.Range);
-        Assert.True(w.Eye.ActiveSelf);
+        Assert.True(w.FirstCamera.ActiveSelf);
         Assert.False(w.ThirdCamera.ActiveSelf);
         Assert.True(w.Body.GetComponent<SimpleMouseRotator>()!.Enabled);
     }
@@ -42,12 +42,33 @@ public class ViewTests
         Assert.Same(hand1, w.Holder.Transform.Parent);
         Assert.Equal(new Vector3(0f, -0.6f, 0.2f), w.Holder.Transform.LocalPosition);
 
-        w.Eye.Transform.LocalEulerAngles = new Vector3(30f, 0f, 0f);
+        w.FirstCamera.Transform.LocalEulerAngles = new Vector3(30f, 0f, 0f);
         w.Player.SetCameraMode(PlayerController.CameraMode.FirstPerson);
-        Assert.Equal(0f, Euler.WrapSigned(w.Eye.Transform.EulerAngles.X), 3);
+        Assert.Equal(0f, Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X), 3);
         Assert.Equal(PlayerController.FirstPersonHandName, w.Holder.Transform.Parent!.Name);
         Assert.Equal(new Vector3(0.1f, 0.2f, 0.3f), w.Holder.Transform.LocalPosition);
         Assert.Equal(new Vector3(0.15f), w.Holder.Transform.LocalScale);
+    }
+
+    /// <summary>
+    /// The eye's rotator keeps turning behind the third-person view. Back in first person the view is
+    /// level and its pitch limits are the eye's own again: a full drag down stops 85° below level.
+    /// </summary>
+    [Fact]
+    public void BackInFirstPersonTheViewIsLevelAndKeepsItsPitchLimits()
+    {
+        using var w = new PlayWorld();
+        w.StepUntilLoaded();
+        w.Player.SetCameraMode(PlayerController.CameraMode.ThirdPerson);
+        w.Player.cameraRotator!.ApplyLookDelta(new Vector2(0f, -2000f));
+        Assert.Equal(85f, Euler.WrapSigned(w.Eye.Transform.EulerAngles.X), 2);
+
+        w.Player.SetCameraMode(PlayerController.CameraMode.FirstPerson);
+        Assert.Equal(0f, Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X), 2);
+        w.Player.cameraRotator.ApplyLookDelta(new Vector2(0f, -2000f));
+        Assert.Equal(85f, Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X), 2);
+        w.Player.cameraRotator.ApplyLookDelta(new Vector2(0f, 4000f));
+        Assert.Equal(-85f, Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X), 2);
     }
 
     [Fact]
@@ -90,7 +111,7 @@ public class ViewTests
     public void UnderwaterOverlayChangesOnlyWhenAskedForADifferentState()
     {
         using var w = new PlayWorld();
-        var first = w.Eye.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!;
+        var first = w.FirstCamera.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!;
         var third = w.ThirdCamera.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!;
         w.Player.ShowCameraEffect(true);
         Assert.True(first.Enabled && third.Enabled);
