@@ -6,6 +6,7 @@ namespace Hollowpine.Game;
 /// <summary>
 /// Water: every water block type carries the same three ids. The water rule comes with its issue;
 /// for now an evaluation only discards the temporary copy it runs on, as the rule does at its end.
+/// The player swims in it.
 /// </summary>
 public class VoxelWaterEvents : DefaultVoxelEvents
 {
@@ -28,6 +29,22 @@ public class VoxelWaterEvents : DefaultVoxelEvents
     public void UpdateWater(Chunk chunk, Index voxelIndex)
     {
         SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>The player in water swims (instead of the jump-over a solid block gives) and, under the surface, sees the water.</summary>
+    public override void OnBlockEnter(SceneObject enteringObject, VoxelInfo voxelInfo) => PlayerInWater(enteringObject, voxelInfo);
+
+    public override void OnBlockStay(SceneObject stayingObject, VoxelInfo voxelInfo) => PlayerInWater(stayingObject, voxelInfo);
+
+    // Animals entering water react once the creatures exist.
+    private void PlayerInWater(SceneObject obj, VoxelInfo voxelInfo)
+    {
+        var player = Global.playerController;
+        if (!player.Alive() || !ReferenceEquals(player!.SceneObject, obj)) return;
+        player.Swim(true);
+        bool under = voxelInfo.GetVoxel().data == emptyID
+            || player.Transform.Position.Y < voxelInfo.chunk.VoxelIndexToPosition(voxelInfo.index).Y;
+        player.ShowCameraEffect(under);
     }
 
     /// <summary>Evaluates one water cell after <paramref name="delay"/> seconds; start it on a temporary copy of the template.</summary>

@@ -224,6 +224,28 @@ public class MovementTests
         Assert.Equal(2, w.CopiesOf(w.Splash));
     }
 
+    /// <summary>Walking into shallow water on the ground: the water's enter and stay events make the player swim, with no jump-over.</summary>
+    [Fact]
+    public void WalkingIntoWaterSwimsWithOneSplashAndNoLift()
+    {
+        using var w = OnGround();
+        w.Fill(-2, 0, 2, 2, 0, 5, Water);
+        w.StepUntilMeshed();
+        w.Input.KeysHeld.Add(Key.W);
+        float top = float.MinValue;
+        w.StepUntil(() => w.Player.bSwim, 60);
+        for (int i = 0; i < 20; i++)
+        {
+            w.Step();
+            top = MathF.Max(top, w.Body.Transform.Position.Y);
+            Assert.True(w.Player.bSwim);
+        }
+        Assert.Equal(1, w.CopiesOf(w.Splash));
+        Assert.True(w.Player.characterController!.Enabled);
+        Assert.True(top < 0f, "lifted to " + top);
+        Assert.True(w.FirstCamera.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
     [Fact]
     public void LyingIgnoresInputAndStandingUpReturnsExactlyToThePlaceStoodOn()
     {
