@@ -129,8 +129,8 @@ public class GameSceneTests
         var spot = run.Player.GetComponent<LandingSpot>()!.FindLand(start)!.Value;
         Assert.Equal(GameSceneRun.FlatTop, spot.Y, 0.05f);
         float ring = MathF.Max(MathF.Abs(spot.X - start.X), MathF.Abs(spot.Z - start.Z));
-        // The pool spans one cell each way; with columns two apart the first ring already lies beyond it.
-        Assert.Equal(2f, ring, 0.01f);
+        // The pool spans one cell each way; the first ring of columns already lies beyond it.
+        Assert.Equal(run.Player.GetComponent<LandingSpot>()!.spacing, ring, 0.01f);
     }
 
     [Theory]

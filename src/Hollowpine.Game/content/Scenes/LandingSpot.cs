@@ -4,24 +4,24 @@ using Hollowpine.Engine;
 namespace Hollowpine.Game;
 
 /// <summary>
-/// On the player, for a world it has no saved place in yet: while the start-up still holds the player
-/// still, puts it on dry land near where it starts, the nearest column (spiralling out) whose ground
-/// already has its collider and is not under water. A returning player, or one still unplaced when
-/// the time runs out, stays where it is. Main thread only.
+/// On the player, for a world it has no saved place in yet: while the loading screen still shows,
+/// puts the player on dry land near where it starts, the nearest column (spiralling out) whose ground
+/// already has its collider and is not under water. A player that lands on solid ground by itself
+/// first stays there, and so does a returning player. Main thread only.
 /// </summary>
 public sealed class LandingSpot : Component
 {
     /// <summary>Farthest a column may lie from the start, in world units.</summary>
-    public float searchRadius = 24f;
+    public float searchRadius = 39f;
     /// <summary>Spacing of the columns tried.</summary>
-    public float spacing = 2f;
+    public float spacing = 3f;
     /// <summary>How far above and below the start ground is looked for.</summary>
     public float reach = 80f;
-    /// <summary>Game seconds the search may take; the start-up lets the player move at 2.</summary>
-    public float timeLimit = 1.8f;
+    /// <summary>Game seconds between searches that found nothing: a sea wide open costs many rays.</summary>
+    public float retryInterval = 0.25f;
 
     private bool searching;
-    private float startedAt;
+    private float nextTry;
 
     /// <summary>Whether the player was put on land.</summary>
     public bool Landed { get; private set; }
@@ -31,18 +31,25 @@ public sealed class LandingSpot : Component
         // The engine (created first) has fixed the world's name; the player keeps its place under it.
         var host = GameHost.Current;
         searching = host != null && !host.Settings.HasKey(Engine.WorldName);
-        startedAt = Time.GameTime;
     }
 
     protected override void Update()
     {
         if (!searching) return;
-        if (Time.GameTime - startedAt > timeLimit)
+        var player = GetComponent<PlayerController>();
+        var body = GetComponent<CharacterController>();
+        // Water never holds the body up, so a grounded body stands on something solid.
+        if ((player != null && player.bLoaded) || (body != null && body.Enabled && body.IsGrounded))
         {
             searching = false;
             return;
         }
-        if (FindLand(Transform.Position) is not Vector3 spot) return;
+        if (Time.GameTime < nextTry) return;
+        if (FindLand(Transform.Position) is not Vector3 spot)
+        {
+            nextTry = Time.GameTime + retryInterval;
+            return;
+        }
         Transform.Position = spot;
         Landed = true;
         searching = false;

@@ -21,7 +21,7 @@ public static class LoadingSceneBuilder
         GameHost.Current!.Rendering.Settings = new RenderSettings
         {
             AmbientColor = new Color(0.52f, 0.55f, 0.62f),
-            Fog = true, FogColor = Sky, FogStart = 30f, FogEnd = 60f,
+            Fog = false,
         };
 
         var sun = new SceneObject("Sun");
@@ -31,10 +31,13 @@ public static class LoadingSceneBuilder
         var island = new SceneObject("Island");
         var materials = ChunkTemplate.CreateMaterials(BlockAtlas.CreateTexture());
         island.AddComponent<MeshRenderer>(r => { r.Mesh = IslandBlocks().BuildMesh("island"); r.Materials = materials; });
+        var clouds = new SceneObject("Clouds");
+        clouds.AddComponent<MeshRenderer>(r => { r.Mesh = CloudBlocks().BuildMesh("clouds"); r.Materials = materials; });
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.BackgroundColor = Sky; c.FarClip = 80f; });
-        cam.AddComponent<OrbitCamera>(o => { o.centre = new Vector3(0f, -1.2f, 0f); o.distance = 21f; o.height = 5.5f; });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.BackgroundColor = Sky; c.FarClip = 120f; });
+        // Framed to sit between the title and the play button.
+        cam.AddComponent<OrbitCamera>(o => { o.centre = new Vector3(0f, 1f, 0f); o.distance = 38f; o.height = 9f; });
 
         var loading = new SceneObject("Loading");
         var screen = loading.AddComponent<Loading>();
@@ -54,6 +57,33 @@ public static class LoadingSceneBuilder
         label.Color = Color.White;
         label.ShadowColor = new Color(0, 0, 0, 0.35f);
         play.Click.AddListener(screen.LoadScene);
+    }
+
+    /// <summary>
+    /// Flat clouds of snow blocks in a wide ring beyond the camera's circle, low enough to show beside
+    /// and below the island on the far side; they never come between it and the camera.
+    /// </summary>
+    public static BlockDiorama CloudBlocks()
+    {
+        const ushort snow = 27;
+        var d = new BlockDiorama();
+        (float Angle, float Radius, int Y, int W, int L)[] clouds =
+        {
+            (10, 62, -8, 12, 6), (55, 58, -18, 9, 5), (110, 66, -4, 14, 7), (165, 60, -14, 10, 6), (220, 64, -6, 13, 5), (275, 57, -20, 9, 6), (325, 63, -10, 11, 6),
+        };
+        foreach (var (angle, radius, y, w, l) in clouds)
+        {
+            int cx = (int)(MathF.Sin(angle * Euler.Deg2Rad) * radius), cz = (int)(MathF.Cos(angle * Euler.Deg2Rad) * radius);
+            for (int i = 0; i < w; i++)
+                for (int j = 0; j < l; j++)
+                {
+                    // Corners cut, and a smaller second layer on top.
+                    bool corner = (i == 0 || i == w - 1) && (j == 0 || j == l - 1);
+                    if (!corner) d.Set(cx + i - w / 2, y, cz + j - l / 2, snow);
+                    if (i > 1 && i < w - 2 && j > 0 && j < l - 1 && (i + j) % 3 != 0) d.Set(cx + i - w / 2, y + 1, cz + j - l / 2, snow);
+                }
+        }
+        return d;
     }
 
     /// <summary>

@@ -33,10 +33,10 @@ public static class InPlayPanel
         Crosshair(panel);
 
         var corner = new Vector2(1, 0);
-        var jump = RoundButton(panel, "Btn_Jump", UiIcons.Jump, corner, new Vector2(-135, 128), 132, "跳跃 · 空格");
-        var delete = RoundButton(panel, "Btn_Delete", UiIcons.Dig, corner, new Vector2(-300, 92), 108, "挖掘 · 左键");
-        var add = RoundButton(panel, "Btn_Add", UiIcons.Place, corner, new Vector2(-262, 262), 108, "放置 · 右键");
-        var toggle = RoundButton(panel, "Btn_Toggle", UiIcons.Use, corner, new Vector2(-118, 300), 100, "使用 · F");
+        var jump = RoundButton(panel, "Btn_Jump", UiIcons.Jump, corner, new Vector2(-128, 124), 132, "跳跃 · 空格");
+        var delete = RoundButton(panel, "Btn_Delete", UiIcons.Dig, corner, new Vector2(-298, 86), 108, "挖掘 · 左键");
+        var add = RoundButton(panel, "Btn_Add", UiIcons.Place, corner, new Vector2(-118, 300), 108, "放置 · 右键");
+        var toggle = RoundButton(panel, "Btn_Toggle", UiIcons.Use, corner, new Vector2(-284, 252), 100, "使用 · F");
         var view = RoundButton(panel, "Btn_View", UiIcons.View, new Vector2(1, 1), new Vector2(-62, -58), 76, "视角 · V");
 
         var hint = UiFactory.CreateText(panel, "Hint", "", 19f, TextAnchor.UpperLeft, CaptionColor);
