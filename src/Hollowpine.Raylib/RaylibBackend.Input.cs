@@ -9,6 +9,22 @@ namespace Hollowpine.Backend;
 
 public sealed partial class RaylibBackend
 {
+    /// <summary>Waits until the target frame time has passed since the previous frame began.</summary>
+    private void WaitForFrameStart()
+    {
+        double now = Rl.GetTime();
+        if (targetFrameRate > 0 && frameStart >= 0)
+        {
+            double due = frameStart + 1.0 / targetFrameRate;
+            if (due > now)
+            {
+                Rl.WaitTime(due - now);
+                now = Rl.GetTime();
+            }
+        }
+        frameStart = now;
+    }
+
     /// <summary>
     /// raylib gathers events at the end of the previous frame's drawing; this copies them out in
     /// the engine's conventions (pixels from the bottom-left corner, y up).
@@ -16,6 +32,7 @@ public sealed partial class RaylibBackend
     public void PollInput(InputState state)
     {
         ThreadGuard.AssertMain("PollInput");
+        WaitForFrameStart();
         frame++;
         font.Frame = frame;
         audio.Update();

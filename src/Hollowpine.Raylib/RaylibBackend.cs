@@ -24,6 +24,8 @@ public sealed partial class RaylibBackend : IBackend
     private readonly GpuTextureCache textures = new();
     private bool pointerCaptured;
     private int targetFrameRate = 60;
+    /// <summary>raylib's clock when the current frame began; main thread only.</summary>
+    private double frameStart = -1;
     private int frame;
     private bool disposed;
 
@@ -40,7 +42,8 @@ public sealed partial class RaylibBackend : IBackend
         Rl.SetWindowMinSize(160, 120);
         // Escape is a game key, not a way out.
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        Rl.SetTargetFPS(targetFrameRate);
+        // Frames are paced at their start (see PollInput), never inside the swap.
+        Rl.SetTargetFPS(0);
 
         shader = SceneShader.Load();
         var ttf = FontLocator.LoadCjkFont(out string? fontPath);
@@ -71,15 +74,15 @@ public sealed partial class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>Frames per second the loop waits for; 0 runs as fast as it can (vsync still applies where the driver honours it).</summary>
+    /// <summary>
+    /// Frames per second the loop waits for; 0 runs as fast as it can (vsync still applies where the
+    /// driver honours it). The wait comes at the start of the next frame, so work timed from a frame's
+    /// updates to its end (the chunk spawn budget) does not count it.
+    /// </summary>
     public int TargetFrameRate
     {
         get => targetFrameRate;
-        set
-        {
-            targetFrameRate = Math.Max(0, value);
-            Rl.SetTargetFPS(targetFrameRate);
-        }
+        set => targetFrameRate = Math.Max(0, value);
     }
 
     /// <summary>GL vertex arrays and buffers held for meshes (for leak checks).</summary>

@@ -95,34 +95,6 @@ public sealed class Mesh
         Bounds = b;
     }
 
-    /// <summary>
-    /// Sets each vertex normal to the area-weighted sum of the front normals of the triangles that use
-    /// it, normalised; vertices no triangle uses get a zero normal.
-    /// </summary>
-    public void RecalculateNormals()
-    {
-        var n = normals.AsSpan(0, vertexCount);
-        n.Clear();
-        var v = vertices.AsSpan(0, vertexCount);
-        foreach (var s in subMeshes)
-        {
-            var tri = s.Indices.AsSpan(0, s.Count);
-            for (int i = 0; i + 2 < tri.Length; i += 3)
-            {
-                int a = tri[i], b = tri[i + 1], c = tri[i + 2];
-                if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
-                var f = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-                n[a] += f; n[b] += f; n[c] += f;
-            }
-        }
-        for (int i = 0; i < n.Length; i++)
-        {
-            float len = n[i].Length();
-            n[i] = len > 1e-20f ? n[i] / len : Vector3.Zero;
-        }
-        Version++;
-    }
-
     /// <summary>Frees the GPU buffers at once (main thread); the mesh keeps its data and uploads again if drawn.</summary>
     public void Release()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Hollowpine.Engine;
 
@@ -6,27 +5,23 @@ namespace Hollowpine.Game;
 
 public sealed partial class ChunkMeshCreator
 {
-    /// <summary>Zero normals handed to the mesh before it recalculates them; main thread only, never written.</summary>
-    private static Vector3[] zeroNormals = Array.Empty<Vector3>();
-
     /// <summary>
-    /// Applies one result (main thread): the render mesh gets the vertices, one submesh per material and
-    /// fresh normals; with colliders on, the solid collider takes the solid lists and a copy of
+    /// Applies one result (main thread): the render mesh gets the vertices with the normals the build
+    /// worked out, and one submesh per material; with colliders on, the solid collider takes the solid lists and a copy of
     /// <see cref="Chunk.ChunkCollider"/> under the chunk takes the no-collide lists. Meshes and colliders
     /// are refilled in place, so a rebuild allocates nothing that outlives it.
     /// </summary>
     public void UpdateMesh(Mesh mesh, SBS m_Data)
     {
         var verts = Span(m_Data.Vertices);
+        var normals = Span(m_Data.Normals);
         var uvs = Span(m_Data.UVs);
-        int n = Math.Min(verts.Length, uvs.Length);
-        if (zeroNormals.Length < n) zeroNormals = new Vector3[Math.Max(n, zeroNormals.Length * 2)];
-        mesh.SetVertices(verts[..n], zeroNormals.AsSpan(0, n), uvs[..n]);
+        int n = Math.Min(verts.Length, Math.Min(normals.Length, uvs.Length));
+        mesh.SetVertices(verts[..n], normals[..n], uvs[..n]);
         int materials = meshRenderer?.Materials.Length ?? 0;
         mesh.SetSubMeshCount(materials);
         var faces = m_Data.Faces;
         for (int i = 0; faces != null && i < faces.Count && i < materials; i++) mesh.SetTriangles(Span(faces[i]), i);
-        mesh.RecalculateNormals();
 
         if (!Engine.GenerateColliders) return;
 

@@ -7,21 +7,28 @@ namespace Hollowpine.Game;
 public sealed partial class ChunkMeshCreator
 {
     /// <summary>
-    /// Main-thread time per frame for applying results, in milliseconds; once a frame has used it up,
-    /// further results wait for the next frame (at least one is applied every frame).
+    /// Main-thread time per frame for applying results, in milliseconds. A result whose expected cost
+    /// would take the frame past it waits for the next frame; the first result of a frame always goes.
     /// </summary>
     public static double ApplyBudgetMs { get; set; } = 8.0;
 
-    /// <summary>Results applied in the current frame, and the time they took. Main thread only.</summary>
+    /// <summary>
+    /// Results applied in the current frame, the time they took, and what one unit of work (a render
+    /// vertex or a collider triangle index) has been costing lately. Main thread only.
+    /// </summary>
     private static class ApplyBudget
     {
         private static int frame = -1;
         private static int applied;
         private static long spent;
+        private static double ticksPerUnit = Stopwatch.Frequency * 40e-9;
 
         public static long Now => Stopwatch.GetTimestamp();
 
-        public static bool Allows()
+        /// <summary>The work of a result: its render vertices and collider triangle indices.</summary>
+        public static int Units(SBS r) => (r.Vertices?.Count ?? 0) + (r.SolidColliderFaces?.Count ?? 0) + (r.NoCollideFaces?.Count ?? 0);
+
+        public static bool Allows(int units)
         {
             if (Time.FrameCount != frame)
             {
@@ -29,13 +36,16 @@ public sealed partial class ChunkMeshCreator
                 applied = 0;
                 spent = 0;
             }
-            return applied == 0 || spent < ApplyBudgetMs * Stopwatch.Frequency / 1000.0;
+            return applied == 0 || spent + units * ticksPerUnit <= ApplyBudgetMs * Stopwatch.Frequency / 1000.0;
         }
 
-        public static void Spend(long began)
+        public static void Spend(long began, int units)
         {
-            spent += Stopwatch.GetTimestamp() - began;
+            long took = Stopwatch.GetTimestamp() - began;
+            spent += took;
             applied++;
+            // Small results say more about fixed costs than about the rate.
+            if (units >= 1024) ticksPerUnit = ticksPerUnit * 0.8 + 0.2 * took / units;
         }
     }
 
@@ -50,6 +60,7 @@ public sealed partial class ChunkMeshCreator
         private static readonly Stack<BuildLists> Pool = new();
 
         public readonly List<Vector3> Vertices = new();
+        public readonly List<Vector3> Normals = new();
         public readonly List<Vector2> UVs = new();
         public readonly List<List<int>> Faces = new();
         public readonly List<Vector3> SolidVertices = new();
@@ -67,7 +78,7 @@ public sealed partial class ChunkMeshCreator
 
         public void Return()
         {
-            Reset(Vertices); Reset(UVs); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
+            Reset(Vertices); Reset(Normals); Reset(UVs); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
             foreach (var f in Faces) Reset(f);
             if (Pool.Count < PoolLimit) Pool.Push(this);
         }

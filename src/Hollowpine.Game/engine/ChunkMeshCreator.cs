@@ -78,6 +78,7 @@ public sealed partial class ChunkMeshCreator : Component
         {
             SideLength = SideLength,
             Vertices = lists.Vertices,
+            Normals = lists.Normals,
             Faces = lists.Faces,
             UVs = lists.UVs,
             SolidColliderVertices = lists.SolidVertices,
@@ -110,6 +111,7 @@ public sealed partial class ChunkMeshCreator : Component
             lock (slot)
             {
                 slot.Vertices = worker.Vertices;
+                slot.Normals = worker.Normals;
                 slot.Faces = worker.Faces;
                 slot.UVs = worker.UVs;
                 slot.FaceCount = worker.FaceCount;
@@ -134,11 +136,14 @@ public sealed partial class ChunkMeshCreator : Component
         if (slot == null) return;
         lock (slot)
         {
-            if (!slot.IsReady || !ApplyBudget.Allows()) return;
+            if (!slot.IsReady) return;
+            int units = ApplyBudget.Units(slot);
+            if (!ApplyBudget.Allows(units)) return;
             long began = ApplyBudget.Now;
             UpdateMesh(RenderMeshFor(), slot);
-            ApplyBudget.Spend(began);
+            ApplyBudget.Spend(began, units);
             slot.Vertices = null;
+            slot.Normals = null;
             slot.Faces = null;
             slot.UVs = null;
             slot.SolidColliderVertices = null;

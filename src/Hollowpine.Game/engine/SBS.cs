@@ -12,6 +12,8 @@ public sealed class SBS
     // Written by the completion handler (pool thread) and cleared by the per-frame step (main thread),
     // both under lock (this).
     public List<Vector3>? Vertices = new();
+    /// <summary>One normal per render vertex, worked out by the build.</summary>
+    public List<Vector3>? Normals = new();
     /// <summary>One triangle list per material; empty until the build has handed its lists over.</summary>
     public List<List<int>>? Faces = new();
     public List<Vector2>? UVs = new();

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hollowpine.Game;
 
 public sealed partial class SBSThread
@@ -21,6 +23,7 @@ public sealed partial class SBSThread
     private CustomVoxelData[]? ownCells;
     private Voxel?[] blockTypes = Engine.Blocks;
     private byte[] kinds = Array.Empty<byte>();
+    private KindTable? registry;
     private int stride, stride2;
 
     private int Padded(int x, int y, int z) => x + 1 + (y + 1) * stride + (z + 1) * stride2;
@@ -62,7 +65,8 @@ public sealed partial class SBSThread
     {
         var chunk = m_Chunk ?? throw new InvalidOperationException("the build has no chunk");
         blockTypes = Engine.Blocks;
-        var kind = kinds = KindTable.For(blockTypes);
+        registry = KindTable.For(blockTypes);
+        var kind = kinds = registry.Kinds;
         int s = Math.Max(SideLength, 0), s2 = s * s, s3 = s2 * s;
         stride = s + 2;
         stride2 = stride * stride;
@@ -122,26 +126,41 @@ public sealed partial class SBSThread
         ownCells = null;
     }
 
-    /// <summary>For every id: solid, see-through, or without a block type (65535 counts as block 0).</summary>
+    /// <summary>The normals of a block type's mesh; the registry's cache, or worked out now for a worker without one.</summary>
+    private Vector3[] NormalsOf(Voxel type, ushort id)
+    {
+        int of = id == CustomVoxelData.Missing ? 0 : id;
+        var cached = registry?.Normals;
+        if (cached != null && of < cached.Length && ReferenceEquals(blockTypes[of], type)) return cached[of];
+        return KindTable.NormalsOf(type);
+    }
+
+    /// <summary>
+    /// What the mesher needs of a block registry: for every id, solid, see-through or without a block
+    /// type (65535 counts as block 0), and each block mesh's normals.
+    /// </summary>
     private sealed class KindTable
     {
         private readonly Voxel?[] blocks;
-        private readonly byte[] table;
+        public readonly byte[] Kinds;
+        public readonly Vector3[][] Normals;
 
         private KindTable(Voxel?[] blocks)
         {
             this.blocks = blocks;
-            table = new byte[65536];
-            for (int id = 0; id < table.Length; id++)
+            Kinds = new byte[65536];
+            for (int id = 0; id < Kinds.Length; id++)
             {
                 int of = id == CustomVoxelData.Missing ? 0 : id;
                 var v = of < blocks.Length ? blocks[of] : null;
-                table[id] = v == null ? UnknownKind : v.VTransparency == Transparency.solid ? SolidKind : SeeThroughKind;
+                Kinds[id] = v == null ? UnknownKind : v.VTransparency == Transparency.solid ? SolidKind : SeeThroughKind;
             }
+            Normals = new Vector3[blocks.Length][];
+            for (int id = 0; id < blocks.Length; id++) Normals[id] = blocks[id] is { } v ? NormalsOf(v) : Array.Empty<Vector3>();
         }
 
-        /// <summary>The table of a registry; the registry and its block types are fixed once the engine has started.</summary>
-        public static byte[] For(Voxel?[] blocks)
+        /// <summary>The cache of a registry; the registry and its block types are fixed once the engine has started.</summary>
+        public static KindTable For(Voxel?[] blocks)
         {
             var t = Volatile.Read(ref kindTable);
             if (t == null || !ReferenceEquals(t.blocks, blocks))
@@ -149,7 +168,31 @@ public sealed partial class SBSThread
                 t = new KindTable(blocks);
                 Volatile.Write(ref kindTable, t);
             }
-            return t.table;
+            return t;
+        }
+
+        /// <summary>
+        /// Each vertex's normal: the normalised, area-weighted sum of the front normals of the block's
+        /// triangles that use it (a block's quads have vertices of their own, so these are its face normals).
+        /// </summary>
+        public static Vector3[] NormalsOf(Voxel type)
+        {
+            var v = type.VertexPos ?? Array.Empty<Vector3>();
+            var t = type.Triangles ?? Array.Empty<int>();
+            var n = new Vector3[v.Length];
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                int a = t[i], b = t[i + 1], c = t[i + 2];
+                if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
+                var f = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+                n[a] += f; n[b] += f; n[c] += f;
+            }
+            for (int i = 0; i < n.Length; i++)
+            {
+                float len = n[i].Length();
+                n[i] = len > 1e-20f ? n[i] / len : Vector3.Zero;
+            }
+            return n;
         }
     }
 }

@@ -26,6 +26,11 @@ public sealed partial class SBSThread
     public Chunk? m_Chunk;
     public int SideLength;
     public List<Vector3> Vertices;
+    /// <summary>
+    /// One normal per render vertex: the block mesh's own normal, turned with it. Computed here rather
+    /// than on the main thread when the mesh is applied.
+    /// </summary>
+    public List<Vector3> Normals;
     /// <summary>One triangle list per material; the creator's lists.</summary>
     public List<List<int>>? Faces;
     public List<Vector2> UVs;
@@ -44,6 +49,7 @@ public sealed partial class SBSThread
     {
         m_Chunk = chunk;
         Vertices = new List<Vector3>();
+        Normals = new List<Vector3>();
         Faces = new List<List<int>>();
         UVs = new List<Vector2>();
         SolidColliderVertices = new List<Vector3>();
@@ -65,20 +71,19 @@ public sealed partial class SBSThread
         try
         {
             TakeCells();
+            // First the blocks to show, in x-major, then y, then z order, so every list can be sized
+            // once; then their meshes. A failure found while looking stops there: what came before it
+            // is still emitted, then the failure is reported.
+            int shown = FindShownBlocks(out var failure);
+            Reserve(shown);
             int s = SideLength, s2 = s * s;
-            var own = ownCells;
-            for (int x = 0; own != null && x < s; x++)
-                for (int y = 0; y < s; y++)
-                    for (int z = 0; z < s; z++)
-                    {
-                        ushort id = own[x + y * s + z * s2].data;
-                        if (id == 0) continue;
-                        int p = Padded(x, y, z);
-                        var type = TypeOf(id);
-                        if (type == null) _ = Engine.GetSBSVoxelType(id); // logs the unknown id, as any lookup of it does
-                        if (EnclosedAt(p)) continue;
-                        CreateCustomMesh(id, x, y, z, type);
-                    }
+            for (int k = 0; k < shown; k++)
+            {
+                int raw = shownCells[k];
+                int z = raw / s2, y = (raw - z * s2) / s, x = raw - z * s2 - y * s;
+                CreateCustomMesh(shownIds[k], x, y, z, TypeOf(shownIds[k]));
+            }
+            if (failure != null) throw failure;
         }
         catch (Exception ex)
         {
@@ -128,8 +133,10 @@ public sealed partial class SBSThread
                 faces = Faces[sub];
             }
             int n = pos.Length;
+            int direction = CellDirection(x, y, z, mesh);
             var turned = Append(Vertices, n);
-            Turn(pos, turned, CellDirection(x, y, z, mesh), new Vector3(x, y, z));
+            Turn(pos, turned, direction, new Vector3(x, y, z));
+            Turn(NormalsOf(mesh, voxel), Append(Normals, n), direction, Vector3.Zero);
             uv.AsSpan().CopyTo(Append(UVs, uv.Length));
             if (faces != null) AddOffset(tris, Append(faces, tris.Length), FaceCount);
             FaceCount += n;

@@ -123,6 +123,9 @@ public class MeshBuildTests
         Assert.Equal(new Vector3(2, 3, 4), b.Vertices[1]);
         Assert.Equal(new Vector3(2, 4, 4), b.Vertices[2]);
         Assert.Equal(3, b.UVs.Count);
+        // The normal turns with the block: it stays the unit front normal of the turned triangle.
+        var front = Vector3.Normalize(Vector3.Cross(b.Vertices[1] - b.Vertices[0], b.Vertices[2] - b.Vertices[0]));
+        Assert.All(b.Normals, n => Assert.True(Vector3.Dot(n, front) > 0.9999f, "normal " + n + " against front " + front));
         Assert.Equal(new[] { 0, 1, 2 }, b.Faces![0]);
     }
 

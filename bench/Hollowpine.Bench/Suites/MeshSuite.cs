@@ -1,0 +1,282 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Game;
+using GameIndex = Hollowpine.Game.Index;
+using WorldEngine = Hollowpine.Game.Engine;
+
+namespace Hollowpine.Bench.Suites;
+
+/// <summary>
+/// Terrain generation and meshing of 16³ surface chunks of terrain type 0: on one thread (generation,
+/// meshing, vertices per second), through the thread pool, and the whole reach around a standing
+/// player (spawn distance 6, height range 3) through the real chunk manager, frame budget and mesh
+/// creator, with the managed memory each loaded chunk holds.
+/// </summary>
+public sealed class MeshSuite : IBenchSuite
+{
+    public string Name => "mesh";
+
+    private static readonly Vector3 PlayerPosition = new(8f, 24f, 8f);
+
+    public void Run(BenchReport report)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-mesh-" + Environment.ProcessId);
+        try
+        {
+            SingleChunks(report, data);
+            // A short reach first, so start-up costs of the runtime do not land in the measured frames.
+            Reach(report, data + "-warm", 2, print: false);
+            Reach(report, data, WorldSceneValues.ChunkSpawnDistance, print: true);
+        }
+        finally
+        {
+            foreach (var d in new[] { data, data + "-warm" })
+                try { Directory.Delete(d, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    // ---- One chunk at a time ----
+
+    private static void SingleChunks(BenchReport report, string data)
+    {
+        using var host = NewHost(data + "-single");
+        host.Scenes.Register("Chunks", _ => WorldSetup.AddWorldEngine());
+        host.LoadFirstScene("Chunks");
+        host.Step();
+
+        // A block of chunks around the surface; the inner ones have all six neighbours.
+        for (int x = -4; x <= 4; x++)
+            for (int z = -4; z <= 4; z++)
+                for (int y = -1; y <= 3; y++) ChunkManager.SpawnChunk(x, y, z);
+        var surface = ChunkManager.SnapshotChunks()
+            .Where(c => Math.Abs(c.ChunkIndex.x) <= 3 && Math.Abs(c.ChunkIndex.z) <= 3 && c.ChunkIndex.y is >= 0 and <= 2 && HoldsSurface(c))
+            .OrderBy(c => c.ChunkIndex.ToString(), StringComparer.Ordinal)
+            .ToList();
+        if (surface.Count == 0)
+        {
+            report.Note("no surface chunks were generated (terrain type " + WorldEngine.TerrainType + "); skipped");
+            return;
+        }
+        foreach (var c in surface) c.GetNeighbors();
+
+        // Long enough warm-ups that the measured code runs fully optimised, as it does in a session.
+        var generators = surface.Select(c => c.GetComponent<TerrainGenerator>()!).ToList();
+        void Generate(int i)
+        {
+            Array.Clear(surface[i].customVoxelData);
+            generators[i].InitializeGenerator();
+        }
+        double genMs = Measure(surface.Count, Generate, out _);
+
+        var cube = ColliderCube.Build();
+        var cubeVertices = cube.Vertices.ToArray();
+        var cubeTriangles = cube.GetTriangles(0).ToArray();
+        var lists = new Lists();
+        long vertices = 0;
+        void Mesh(int i)
+        {
+            lists.Clear();
+            var worker = lists.Worker(surface[i], cubeVertices, cubeTriangles);
+            worker.DoWork(null);
+            vertices += worker.FaceCount;
+        }
+        double meshMs = Measure(surface.Count, Mesh, out int meshed);
+        // Measure counted the vertices of its warm-up as well; take those of the measured builds only.
+        vertices = 0;
+        var once = Stopwatch.StartNew();
+        for (int i = 0; i < surface.Count; i++) Mesh(i);
+        double perVertex = once.Elapsed.TotalSeconds / vertices;
+
+        // The pool: a few builds in flight per processor, each slot reusing its lists, as the mesh creator does.
+        int builds = Math.Max(4000, surface.Count * 40), slots = Environment.ProcessorCount * 2;
+        int started = 0;
+        using var done = new CountdownEvent(builds);
+        var slotLists = Enumerable.Range(0, slots).Select(_ => new Lists()).ToArray();
+        void StartNext(Lists l)
+        {
+            int k = Interlocked.Increment(ref started) - 1;
+            if (k >= builds) return;
+            l.Clear();
+            var w = l.Worker(surface[k % surface.Count], cubeVertices, cubeTriangles);
+            w.OnWorkComplete += _ =>
+            {
+                done.Signal();
+                StartNext(l);
+            };
+            w.Start();
+        }
+        var pool = Stopwatch.StartNew();
+        foreach (var l in slotLists) StartNext(l);
+        done.Wait();
+        double poolS = pool.Elapsed.TotalSeconds;
+
+        report.Figure("gen_ms_per_chunk", genMs, "ms");
+        report.Figure("mesh_ms_per_chunk", meshMs, "ms");
+        report.Figure("vertices_per_s", 1.0 / perVertex, "1/s");
+        report.Figure("pool_chunks_per_s", builds / poolS, "1/s");
+        report.Note(surface.Count + " surface chunks of seed " + Seed + ", " + vertices / surface.Count + " render vertices each on average; " +
+                    meshed + " builds measured; " + Environment.ProcessorCount + " processors for the pool");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> over items 0 to count − 1 for a warm-up second, then for at least another
+    /// second; the mean time of one item in the second part, in milliseconds.
+    /// </summary>
+    private static double Measure(int count, Action<int> work, out int items)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < 1.0)
+            for (int i = 0; i < count; i++) work(i);
+        items = 0;
+        sw.Restart();
+        while (sw.Elapsed.TotalSeconds < 1.0)
+            for (int i = 0; i < count; i++, items++) work(i);
+        return sw.Elapsed.TotalMilliseconds / items;
+    }
+
+    /// <summary>A chunk the land surface passes through: it holds a dry or wet surface block.</summary>
+    private static bool HoldsSurface(Chunk c)
+    {
+        foreach (var cell in c.customVoxelData)
+            if (cell.data is 25 or 167) return true;
+        return false;
+    }
+
+    /// <summary>One build's lists, reused between builds as the mesh creator reuses its own.</summary>
+    private sealed class Lists
+    {
+        private readonly List<Vector3> vertices = new(), normals = new(), solid = new(), noCollide = new();
+        private readonly List<Vector2> uvs = new();
+        private readonly List<int> solidFaces = new(), noCollideFaces = new();
+        private readonly List<List<int>> faces = new() { new(), new(), new() };
+
+        public void Clear()
+        {
+            vertices.Clear(); normals.Clear(); solid.Clear(); noCollide.Clear(); uvs.Clear(); solidFaces.Clear(); noCollideFaces.Clear();
+            foreach (var f in faces) f.Clear();
+        }
+
+        public SBSThread Worker(Chunk c, Vector3[] cubeVertices, int[] cubeTriangles) => new(c)
+        {
+            SideLength = c.SideLength,
+            Vertices = vertices,
+            Normals = normals,
+            UVs = uvs,
+            Faces = faces,
+            SolidColliderVertices = solid,
+            SolidColliderFaces = solidFaces,
+            NoCollideVertices = noCollide,
+            NoCollideFaces = noCollideFaces,
+            m_CubeVertices = cubeVertices,
+            m_CubeTriangles = cubeTriangles,
+            m_CubeVertexCount = cubeVertices.Length,
+        };
+    }
+
+    // ---- The whole reach through the frame loop ----
+
+    private static void Reach(BenchReport report, string data, int range, bool print)
+    {
+        using var host = NewHost(data);
+        host.Scenes.Register("Reach", _ =>
+        {
+            WorldSetup.AddWorldEngine(e => e.lChunkSpawnDistance = range);
+            var p = new SceneObject("Player");
+            p.Transform.Position = PlayerPosition;
+            p.AddComponent<ChunkLoader>();
+        });
+        host.LoadFirstScene("Reach");
+        long before = GC.GetTotalMemory(true);
+
+        var wanted = InRange(WorldEngine.PositionToChunkIndex(PlayerPosition), range, (int)WorldSceneValues.HeightRange);
+        var frame = new Stopwatch();
+        var total = Stopwatch.StartNew();
+        double maxMs = 0, maxGcMs = 0;
+        int frames = 0;
+        while (frames < 100000)
+        {
+            var pause = GC.GetTotalPauseDuration();
+            frame.Restart();
+            host.Step();
+            double ms = frame.Elapsed.TotalMilliseconds;
+            double gcMs = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
+            if (ms > maxMs) maxGcMs = gcMs;
+            maxMs = Math.Max(maxMs, ms);
+            frames++;
+            if (AllMeshed(wanted)) break;
+        }
+        double seconds = total.Elapsed.TotalSeconds;
+        if (!print) return;
+        int meshed = wanted.Count(i => ChunkManager.GetChunkComponent(i) is { Empty: false });
+        long vertices = wanted.Sum(i => (long)(ChunkManager.GetChunkComponent(i)?.MeshCreator?.RenderMesh?.VertexCount ?? 0));
+        var perMaterial = new long[3];
+        foreach (var i in wanted)
+            if (ChunkManager.GetChunkComponent(i)?.MeshCreator?.RenderMesh is { } m)
+                for (int sm = 0; sm < Math.Min(3, m.SubMeshCount); sm++) perMaterial[sm] += m.GetTriangleIndexCount(sm) / 3;
+        long after = GC.GetTotalMemory(true);
+        int chunks = ChunkManager.ChunkCount;
+        long meshBytes = 0, solidBytes = 0, noCollideBytes = 0, cellBytes = 0;
+        foreach (var c in ChunkManager.SnapshotChunks())
+        {
+            meshBytes += c.MeshCreator?.RenderMesh?.ManagedBytes ?? 0;
+            solidBytes += c.GetComponent<MeshCollider>()?.ManagedBytes ?? 0;
+            noCollideBytes += c.MeshCreator?.noCollideCollider?.GetComponent<MeshCollider>()?.ManagedBytes ?? 0;
+            cellBytes += c.customVoxelData.Length * 4L;
+        }
+        report.Note("managed bytes per chunk: render meshes " + meshBytes / chunks + ", solid colliders " + solidBytes / chunks + ", no-collide colliders " + noCollideBytes / chunks + ", cells " + cellBytes / chunks);
+        report.Figure("reach_frames", frames, "frames");
+        report.Figure("reach_s", seconds, "s");
+        report.Figure("reach_max_frame_ms", maxMs, "ms");
+        report.Figure("bytes_per_chunk", (after - before) / (double)chunks, "B");
+        report.Note("the longest frame spent " + maxGcMs.ToString("0.0") + " ms in collector pauses; frames run to the spawn budget of " +
+                    (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0") + " ms measured from the chunk manager's update");
+        report.Note(wanted.Count + " chunks in range, " + meshed + " of them with blocks, " + vertices + " render vertices; triangles opaque " + perMaterial[0] + ", cut-out " + perMaterial[1] + ", translucent " + perMaterial[2] + "; " + chunks +
+                    " chunks loaded in all; " + (frames / 60.0).ToString("0.00") + " s of game time at 60 frames per second; apply budget " +
+                    ChunkMeshCreator.ApplyBudgetMs + " ms per frame");
+    }
+
+    /// <summary>Every chunk exists, has been through the update queue, and shows its newest mesh unless it is empty.</summary>
+    private static bool AllMeshed(List<GameIndex> wanted)
+    {
+        foreach (var i in wanted)
+        {
+            var c = ChunkManager.GetChunkComponent(i);
+            if (c == null || c.Fresh) return false;
+            if (c.Empty) continue;
+            var m = c.MeshCreator!;
+            if (m.AppliedBuilds == 0 || m.IsBuilding) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The cells a sequence works on: the height band, and the square of half-width range cut by the diamond.</summary>
+    private static List<GameIndex> InRange(GameIndex o, int range, int height)
+    {
+        var list = new List<GameIndex>();
+        for (int x = -range; x <= range; x++)
+            for (int z = -range; z <= range; z++)
+                for (int y = -height; y <= height; y++)
+                    if (range * 1.3f > Math.Abs(x) + Math.Abs(z)) list.Add(new GameIndex(o.x + x, o.y + y, o.z + z));
+        return list;
+    }
+
+    /// <summary>A fixed world seed, so every run measures the same land and sea.</summary>
+    public const int Seed = 500;
+
+    private static GameHost NewHost(string data)
+    {
+        var host = new GameHost(new NullBackend(), data);
+        host.Settings.SetInt("TerrainType", 0);
+        WriteSeed(data, host.Settings.GetString("WorldName", WorldEngine.DefaultWorldName));
+        return host;
+    }
+
+    /// <summary>Puts the seed file into the world's folder before the world starts.</summary>
+    public static void WriteSeed(string data, string world)
+    {
+        var folder = Path.Combine(data, "Hollowpine", "Worlds", world);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, WorldEngine.SeedFileName), Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hollowpine.Backend;
+using Hollowpine.Engine;
+using Hollowpine.Game;
+using WorldEngine = Hollowpine.Game.Engine;
+
+namespace Hollowpine.Bench.Suites;
+
+/// <summary>
+/// The viewer standing on terrain type 0 with the whole reach meshed, drawn by the desktop backend at
+/// 1280 × 720 without a frame cap: frames per second over 300 frames, triangles drawn per frame after
+/// view culling, and where the frame time goes.
+/// </summary>
+public sealed class RenderSuite : IBenchSuite
+{
+    public string Name => "render";
+    public bool NeedsWindow => true;
+
+    private const int Frames = 300;
+    private const float EyeHeight = 1.6f;
+
+    public void Run(BenchReport report)
+    {
+        if (!RaylibBackend.DisplayAvailable())
+        {
+            report.Note("no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-render-" + Environment.ProcessId);
+        var backend = new TimedBackend(new RaylibBackend(1280, 720, "Hollowpine render bench"));
+        try
+        {
+            using var host = new GameHost(backend, data);
+            host.Settings.SetInt("TerrainType", 0);
+            MeshSuite.WriteSeed(data, host.Settings.GetString("WorldName", WorldEngine.DefaultWorldName));
+            SceneObject? cam = null;
+            host.Scenes.Register("Viewer", s => cam = ViewerSceneBuilder.Build(s, settleHeight: -1f));
+            host.LoadFirstScene("Viewer");
+            var camera = cam!.GetComponent<Camera>()!;
+            // The engine caps the frame rate at its start; the figure is the uncapped one.
+            backend.TargetFrameRate = 0;
+
+            // The world comes in without drawing, so the spawn budget is not spent on the software rasteriser.
+            camera.Enabled = false;
+            cam.Transform.Position = new Vector3(8f, 40f, 8f);
+            int spawnFrames = StepUntilMeshed(host);
+            var (stand, look) = DryStandingPlace(cam.Transform.Position);
+            cam.Transform.Position = stand + Vector3.UnitY * EyeHeight;
+            cam.Transform.EulerAngles = new Vector3(8f, look, 0f);
+            spawnFrames += StepUntilMeshed(host);
+            camera.Enabled = true;
+
+            for (int i = 0; i < 30; i++) host.Step();
+            backend.Reset();
+            long triangles = 0, calls = 0;
+            int gc0 = GC.CollectionCount(0);
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < Frames; i++)
+            {
+                host.Step();
+                triangles += host.Rendering.LastFrameTriangles;
+                calls += host.Rendering.LastFrameDrawCalls;
+            }
+            double seconds = sw.Elapsed.TotalSeconds;
+            report.Figure("fps", Frames / seconds, "1/s");
+            report.Figure("triangles", triangles / (double)Frames, "1/frame");
+            report.Note("stood at " + Fmt(cam.Transform.Position) + " looking " + look + "°; " + calls / Frames + " draw calls per frame; " +
+                        ChunkManager.ChunkCount + " chunks loaded, reached in " + spawnFrames + " frames");
+            report.Note("per frame: " + (seconds * 1000 / Frames).ToString("0.0") + " ms, of which drawing (culling, submission, rasterising, swap) " +
+                        (backend.RenderSeconds * 1000 / Frames).ToString("0.0") + " ms and the rest of the frame loop " +
+                        ((seconds - backend.RenderSeconds) * 1000 / Frames).ToString("0.0") + " ms; " + (GC.CollectionCount(0) - gc0) + " collections");
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static string Fmt(Vector3 v) => "(" + v.X.ToString("0.#") + ", " + v.Y.ToString("0.#") + ", " + v.Z.ToString("0.#") + ")";
+
+    /// <summary>Steps until the running spawn sequence has ended and every chunk that has blocks shows its newest mesh.</summary>
+    private static int StepUntilMeshed(GameHost host)
+    {
+        for (int f = 1; f < 20000; f++)
+        {
+            host.Step();
+            if (f < 3 || !WorldEngine.ChunkManagerInstance!.Done || ChunkManager.ChunkUpdateQueue.Count > 0) continue;
+            if (ChunkManager.SnapshotChunks().All(c => c.Empty || c.Fresh || (c.MeshCreator!.AppliedBuilds > 0 && !c.MeshCreator.IsBuilding))) return f;
+        }
+        throw new InvalidOperationException("the reach was not meshed within 20000 frames");
+    }
+
+    /// <summary>
+    /// A dry column near <paramref name="around"/> (ground above the sea) in the same chunk column, and
+    /// the yaw that looks across the most land and sea from there.
+    /// </summary>
+    private static (Vector3 Ground, float Yaw) DryStandingPlace(Vector3 around)
+    {
+        const int solidOnly = ~(1 << WorldEngine.NoCollideLayer);
+        var best = (Ground: new Vector3(around.X, WorldEngine.SeaLevel + 1f, around.Z), Height: float.MinValue);
+        int cx = (int)MathF.Floor(around.X / 16f) * 16, cz = (int)MathF.Floor(around.Z / 16f) * 16;
+        for (int x = 1; x < 15; x += 2)
+            for (int z = 1; z < 15; z += 2)
+            {
+                var from = new Vector3(cx + x, 200f, cz + z);
+                if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, 400f, solidOnly)) continue;
+                // Low dry ground sees the most of the coast; prefer it to hill tops.
+                float score = hit.Point.Y > WorldEngine.SeaLevel + 0.6f ? -hit.Point.Y : float.MinValue / 2;
+                if (score > best.Height) best = (hit.Point, score);
+            }
+        return (best.Ground, 45f);
+    }
+
+    /// <summary>The real backend, with the time spent in drawing added up.</summary>
+    private sealed class TimedBackend : IBackend
+    {
+        private readonly RaylibBackend inner;
+        private readonly Stopwatch render = new();
+
+        public TimedBackend(RaylibBackend inner) { this.inner = inner; }
+
+        public double RenderSeconds => render.Elapsed.TotalSeconds;
+        public void Reset() => render.Reset();
+
+        public bool HasWindow => inner.HasWindow;
+        public float? FixedFrameTime => inner.FixedFrameTime;
+        public void PollInput(InputState state) => inner.PollInput(state);
+
+        public void Render(RenderRegistry scene, UiDrawList ui)
+        {
+            render.Start();
+            inner.Render(scene, ui);
+            render.Stop();
+        }
+
+        public void SaveScreenshot(string path) => inner.SaveScreenshot(path);
+        public ITextMeasurer Text => inner.Text;
+        public IAudioDevice Audio => inner.Audio;
+        public bool PointerCaptured { get => inner.PointerCaptured; set => inner.PointerCaptured = value; }
+        public int TargetFrameRate { get => inner.TargetFrameRate; set => inner.TargetFrameRate = value; }
+        public void ReleaseMesh(Mesh mesh) => inner.ReleaseMesh(mesh);
+        public void ReleaseTexture(Texture2D texture) => inner.ReleaseTexture(texture);
+        public void Dispose() => inner.Dispose();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Hollowpine.Game;
+
+public sealed partial class SBSThread
+{
+    /// <summary>The cells (raw index) and ids of the blocks a build shows; one pair of arrays per pool thread.</summary>
+    [ThreadStatic] private static int[]? shownScratch;
+    [ThreadStatic] private static ushort[]? shownIdScratch;
+
+    // Build state: written and read by the thread running the build only.
+    private int[] shownCells = Array.Empty<int>();
+    private ushort[] shownIds = Array.Empty<ushort>();
+
+    /// <summary>
+    /// Collects the blocks that are not enclosed by six solid neighbours, in emission order. A failure
+    /// (a neighbour without a block type) ends the search; the blocks found before it are kept.
+    /// </summary>
+    private int FindShownBlocks(out Exception? failure)
+    {
+        failure = null;
+        int s = Math.Max(SideLength, 0), s2 = s * s, s3 = s2 * s;
+        var cells = shownScratch;
+        if (cells == null || cells.Length < s3)
+        {
+            shownScratch = cells = new int[s3];
+            shownIdScratch = new ushort[s3];
+        }
+        shownCells = cells;
+        var ids = shownIds = shownIdScratch!;
+        var own = ownCells;
+        int count = 0;
+        if (own == null) return 0;
+        try
+        {
+            for (int x = 0; x < s; x++)
+                for (int y = 0; y < s; y++)
+                    for (int z = 0; z < s; z++)
+                    {
+                        int raw = x + y * s + z * s2;
+                        ushort id = own[raw].data;
+                        if (id == 0) continue;
+                        // Any lookup of an unknown id logs it, whether or not the block shows.
+                        if (TypeOf(id) == null) _ = Engine.GetSBSVoxelType(id);
+                        if (EnclosedAt(Padded(x, y, z))) continue;
+                        cells[count] = raw;
+                        ids[count++] = id;
+                    }
+        }
+        catch (Exception ex)
+        {
+            failure = ex;
+        }
+        return count;
+    }
+
+    /// <summary>Grows every list once to what the shown blocks will add, so emitting never reallocates.</summary>
+    private void Reserve(int shown)
+    {
+        int vertices = 0, uvs = 0, solidVertices = 0, solidIndices = 0, noCollideCubes = 0;
+        var faces = Faces;
+        Span<int> perMaterial = stackalloc int[Math.Min(faces?.Count ?? 0, 64)];
+        bool colliders = Engine.GenerateColliders;
+        for (int k = 0; k < shown; k++)
+        {
+            var type = TypeOf(shownIds[k]);
+            if (type == null) continue;
+            int n = type.VertexPos?.Length ?? 0, t = type.Triangles?.Length ?? 0;
+            vertices += n;
+            uvs += type.UV?.Length ?? 0;
+            if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += t;
+            if (!colliders) continue;
+            switch (type.VColliderType)
+            {
+                case ColliderType.cube:
+                    solidVertices += m_CubeVertices.Length;
+                    solidIndices += m_CubeTriangles.Length;
+                    break;
+                case ColliderType.mesh:
+                    solidVertices += n;
+                    solidIndices += t;
+                    noCollideCubes++;
+                    break;
+                default:
+                    noCollideCubes++;
+                    break;
+            }
+        }
+        Vertices.EnsureCapacity(Vertices.Count + vertices);
+        Normals.EnsureCapacity(Normals.Count + vertices);
+        UVs.EnsureCapacity(UVs.Count + uvs);
+        for (int i = 0; i < perMaterial.Length; i++) faces![i]?.EnsureCapacity(faces[i].Count + perMaterial[i]);
+        SolidColliderVertices.EnsureCapacity(SolidColliderVertices.Count + solidVertices);
+        SolidColliderFaces.EnsureCapacity(SolidColliderFaces.Count + solidIndices);
+        NoCollideVertices.EnsureCapacity(NoCollideVertices.Count + noCollideCubes * m_CubeVertices.Length);
+        NoCollideFaces.EnsureCapacity(NoCollideFaces.Count + noCollideCubes * m_CubeTriangles.Length);
+    }
+}
