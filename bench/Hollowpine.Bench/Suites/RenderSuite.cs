@@ -19,6 +19,8 @@ public sealed class RenderSuite : IBenchSuite
 
     private const int Frames = 300;
     private const float EyeHeight = 1.6f;
+    /// <summary>With the bench's seed this looks from the shore out over the sea, beaches and islands.</summary>
+    private const float LookYaw = -100f;
 
     public void Run(BenchReport report)
     {
@@ -45,9 +47,9 @@ public sealed class RenderSuite : IBenchSuite
             camera.Enabled = false;
             cam.Transform.Position = new Vector3(8f, 40f, 8f);
             int spawnFrames = StepUntilMeshed(host);
-            var (stand, look) = DryStandingPlace(cam.Transform.Position);
+            var stand = DryStandingPlace(cam.Transform.Position);
             cam.Transform.Position = stand + Vector3.UnitY * EyeHeight;
-            cam.Transform.EulerAngles = new Vector3(8f, look, 0f);
+            cam.Transform.EulerAngles = new Vector3(8f, LookYaw, 0f);
             spawnFrames += StepUntilMeshed(host);
             camera.Enabled = true;
 
@@ -65,7 +67,7 @@ public sealed class RenderSuite : IBenchSuite
             double seconds = sw.Elapsed.TotalSeconds;
             report.Figure("fps", Frames / seconds, "1/s");
             report.Figure("triangles", triangles / (double)Frames, "1/frame");
-            report.Note("stood at " + Fmt(cam.Transform.Position) + " looking " + look + "°; " + calls / Frames + " draw calls per frame; " +
+            report.Note("stood at " + Fmt(cam.Transform.Position) + " looking " + LookYaw + "°; " + calls / Frames + " draw calls per frame; " +
                         ChunkManager.ChunkCount + " chunks loaded, reached in " + spawnFrames + " frames");
             report.Note("per frame: " + (seconds * 1000 / Frames).ToString("0.0") + " ms, of which drawing (culling, submission, rasterising, swap) " +
                         (backend.RenderSeconds * 1000 / Frames).ToString("0.0") + " ms and the rest of the frame loop " +
@@ -91,11 +93,8 @@ public sealed class RenderSuite : IBenchSuite
         throw new InvalidOperationException("the reach was not meshed within 20000 frames");
     }
 
-    /// <summary>
-    /// A dry column near <paramref name="around"/> (ground above the sea) in the same chunk column, and
-    /// the yaw that looks across the most land and sea from there.
-    /// </summary>
-    private static (Vector3 Ground, float Yaw) DryStandingPlace(Vector3 around)
+    /// <summary>The lowest dry ground (above the sea) in the chunk column of <paramref name="around"/>.</summary>
+    private static Vector3 DryStandingPlace(Vector3 around)
     {
         const int solidOnly = ~(1 << WorldEngine.NoCollideLayer);
         var best = (Ground: new Vector3(around.X, WorldEngine.SeaLevel + 1f, around.Z), Height: float.MinValue);
@@ -109,7 +108,7 @@ public sealed class RenderSuite : IBenchSuite
                 float score = hit.Point.Y > WorldEngine.SeaLevel + 0.6f ? -hit.Point.Y : float.MinValue / 2;
                 if (score > best.Height) best = (hit.Point, score);
             }
-        return (best.Ground, 45f);
+        return best.Ground;
     }
 
     /// <summary>The real backend, with the time spent in drawing added up.</summary>
