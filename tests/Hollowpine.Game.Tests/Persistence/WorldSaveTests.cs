@@ -184,6 +184,10 @@ public class WorldSaveTests
         };
         try
         {
+            // A fixed seed whose land reaches the rows in reach; a random one sometimes puts only sea there.
+            string world = Path.Combine(data, "Hollowpine", "Worlds", "Blank World");
+            Directory.CreateDirectory(world);
+            File.WriteAllText(Path.Combine(world, "seed"), "4711");
             Dictionary<Index, CustomVoxelData[]> before;
             int seed;
             using (var first = new WorldHost(options))
