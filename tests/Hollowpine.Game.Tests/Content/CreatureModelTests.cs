@@ -5,11 +5,11 @@ namespace Hollowpine.Game.Tests.Content;
 
 public class CreatureModelTests
 {
-    public static IEnumerable<object[]> Species() => Enum.GetValues<CreatureSpecies>().Select(s => new object[] { s });
+    public static IEnumerable<object[]> Species() => Enum.GetValues<CreatureBreed>().Select(s => new object[] { s });
 
     [Theory]
     [MemberData(nameof(Species))]
-    public void A_creature_rests_on_the_ground_and_faces_minus_z(CreatureSpecies species)
+    public void A_creature_rests_on_the_ground_and_faces_minus_z(CreatureBreed species)
     {
         var model = CreatureModels.Build(species);
         var b = ModelBounds.Measure(model);
@@ -29,7 +29,7 @@ public class CreatureModelTests
     [Fact]
     public void Every_species_wears_its_own_skin()
     {
-        var means = Enum.GetValues<CreatureSpecies>().ToDictionary(s => s, s =>
+        var means = Enum.GetValues<CreatureBreed>().ToDictionary(s => s, s =>
         {
             var px = CreatureModels.Build(s).GetComponentInChildren<MeshRenderer>(true)!.Material!.MainTexture!.Pixels.Where(p => p.A > 0).ToArray();
             return new Vector3((float)px.Average(p => p.R), (float)px.Average(p => p.G), (float)px.Average(p => p.B));
@@ -40,13 +40,13 @@ public class CreatureModelTests
     }
 
     [Theory]
-    [InlineData(CreatureSpecies.Cow, "Walk")]
-    [InlineData(CreatureSpecies.Rabbit, "Walk")]
-    [InlineData(CreatureSpecies.Parrot, "Fly")]
-    [InlineData(CreatureSpecies.Seagull, "Fly")]
-    [InlineData(CreatureSpecies.Clownfish, "Swim")]
-    [InlineData(CreatureSpecies.Tuna, "Swim")]
-    public void The_state_moves_the_parts_it_is_about(CreatureSpecies species, string state)
+    [InlineData(CreatureBreed.Cow, "Walk")]
+    [InlineData(CreatureBreed.Rabbit, "Walk")]
+    [InlineData(CreatureBreed.Parrot, "Fly")]
+    [InlineData(CreatureBreed.Seagull, "Fly")]
+    [InlineData(CreatureBreed.Clownfish, "Swim")]
+    [InlineData(CreatureBreed.Tuna, "Swim")]
+    public void The_state_moves_the_parts_it_is_about(CreatureBreed species, string state)
     {
         using var t = new ContentHost();
         var c = SceneObject.Instantiate(CreatureModels.Build(species));
@@ -65,8 +65,8 @@ public class CreatureModelTests
     public void A_bird_told_to_fly_keeps_flying_and_a_walker_follows_its_walk_flag()
     {
         using var t = new ContentHost();
-        var bird = SceneObject.Instantiate(CreatureModels.Build(CreatureSpecies.Seagull)).GetComponent<Animator>()!;
-        var cow = SceneObject.Instantiate(CreatureModels.Build(CreatureSpecies.Cow)).GetComponent<Animator>()!;
+        var bird = SceneObject.Instantiate(CreatureModels.Build(CreatureBreed.Seagull)).GetComponent<Animator>()!;
+        var cow = SceneObject.Instantiate(CreatureModels.Build(CreatureBreed.Cow)).GetComponent<Animator>()!;
         t.Step();
         bird.Play("Fly");
         cow.SetBool("Walk", true);
@@ -77,6 +77,6 @@ public class CreatureModelTests
         cow.SetBool("Idle", true);
         t.Step();
         Assert.Equal("Idle", cow.CurrentState);
-        Assert.Equal("Swim", SceneObject.Instantiate(CreatureModels.Build(CreatureSpecies.Salmon)).GetComponent<Animator>()!.CurrentState);
+        Assert.Equal("Swim", SceneObject.Instantiate(CreatureModels.Build(CreatureBreed.Salmon)).GetComponent<Animator>()!.CurrentState);
     }
 }

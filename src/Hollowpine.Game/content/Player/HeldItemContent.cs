@@ -20,7 +20,7 @@ public static class HeldItemContent
     public static readonly HolderPlacement ThirdPerson = new(new Vector3(0, -0.6f, 0.16f), new Vector3(0, 45, 0), new Vector3(0.25f));
 
     /// <param name="creatures">The creature blocks to hold models for; the catalogue's creature blocks when null.</param>
-    public static SceneObject BuildHolder(IEnumerable<(int BlockId, CreatureSpecies Species)>? creatures = null)
+    public static SceneObject BuildHolder(IEnumerable<(int BlockId, CreatureBreed Species)>? creatures = null)
     {
         var holder = SceneObject.CreateTemplate(HolderName);
         var block = new SceneObject("Block", holder);

@@ -12,22 +12,22 @@ namespace Hollowpine.Game;
 public static partial class CreatureModels
 {
     /// <summary>The creature blocks of the block catalogue and the model each one shows.</summary>
-    public static readonly IReadOnlyList<(int BlockId, CreatureSpecies Species)> BlockSpecies = new[]
+    public static readonly IReadOnlyList<(int BlockId, CreatureBreed Species)> BlockSpecies = new[]
     {
-        (190, CreatureSpecies.Cow), (191, CreatureSpecies.Pig), (192, CreatureSpecies.Sheep), (193, CreatureSpecies.Rabbit),
-        (194, CreatureSpecies.Fox), (195, CreatureSpecies.Parrot), (196, CreatureSpecies.Seagull),
-        (197, CreatureSpecies.Clownfish), (198, CreatureSpecies.Salmon), (199, CreatureSpecies.Tuna),
+        (190, CreatureBreed.Cow), (191, CreatureBreed.Pig), (192, CreatureBreed.Sheep), (193, CreatureBreed.Rabbit),
+        (194, CreatureBreed.Fox), (195, CreatureBreed.Parrot), (196, CreatureBreed.Seagull),
+        (197, CreatureBreed.Clownfish), (198, CreatureBreed.Salmon), (199, CreatureBreed.Tuna),
     };
 
-    public static BodyPlan PlanOf(CreatureSpecies species) => species switch
+    public static BodyPlan PlanOf(CreatureBreed species) => species switch
     {
-        CreatureSpecies.Parrot or CreatureSpecies.Seagull => BodyPlan.Bird,
-        CreatureSpecies.Clownfish or CreatureSpecies.Salmon or CreatureSpecies.Tuna => BodyPlan.Fish,
+        CreatureBreed.Parrot or CreatureBreed.Seagull => BodyPlan.Bird,
+        CreatureBreed.Clownfish or CreatureBreed.Salmon or CreatureBreed.Tuna => BodyPlan.Fish,
         _ => BodyPlan.Walker,
     };
 
     /// <summary>A template of the species' model, named after the species.</summary>
-    public static SceneObject Build(CreatureSpecies species)
+    public static SceneObject Build(CreatureBreed species)
     {
         var plan = PlanOf(species);
         var root = SceneObject.CreateTemplate(species.ToString());
@@ -37,15 +37,15 @@ public static partial class CreatureModels
         var rig = new CreatureRig(model, pivot, plan);
         switch (species)
         {
-            case CreatureSpecies.Cow: Cow(rig); break;
-            case CreatureSpecies.Pig: Pig(rig); break;
-            case CreatureSpecies.Sheep: Sheep(rig); break;
-            case CreatureSpecies.Rabbit: Rabbit(rig); break;
-            case CreatureSpecies.Fox: Fox(rig); break;
-            case CreatureSpecies.Parrot: Parrot(rig); break;
-            case CreatureSpecies.Seagull: Seagull(rig); break;
-            case CreatureSpecies.Clownfish: Clownfish(rig); break;
-            case CreatureSpecies.Salmon: Salmon(rig); break;
+            case CreatureBreed.Cow: Cow(rig); break;
+            case CreatureBreed.Pig: Pig(rig); break;
+            case CreatureBreed.Sheep: Sheep(rig); break;
+            case CreatureBreed.Rabbit: Rabbit(rig); break;
+            case CreatureBreed.Fox: Fox(rig); break;
+            case CreatureBreed.Parrot: Parrot(rig); break;
+            case CreatureBreed.Seagull: Seagull(rig); break;
+            case CreatureBreed.Clownfish: Clownfish(rig); break;
+            case CreatureBreed.Salmon: Salmon(rig); break;
             default: Tuna(rig); break;
         }
         model.Finish();
@@ -71,7 +71,7 @@ public static partial class CreatureModels
             p.LegsA = rig.LegsA.ToArray(); p.LegsB = rig.LegsB.ToArray();
             p.TailRest = rig.Tail?.LocalRotation ?? Quaternion.Identity;
             p.BodyRest = rig.Body?.LocalRotation ?? Quaternion.Identity;
-            p.Stride = species is CreatureSpecies.Rabbit ? 3.2f : species is CreatureSpecies.Cow ? 1.5f : 2.2f;
+            p.Stride = species is CreatureBreed.Rabbit ? 3.2f : species is CreatureBreed.Cow ? 1.5f : 2.2f;
         });
         return root;
     }

@@ -77,18 +77,18 @@ public static class ContentGallery
 
     private static void PlaceCreatures()
     {
-        (CreatureSpecies s, Vector3 at, float yaw, string state)[] row =
+        (CreatureBreed s, Vector3 at, float yaw, string state)[] row =
         {
-            (CreatureSpecies.Cow, new(-4.4f, 0, -0.6f), 65, "Walk"),
-            (CreatureSpecies.Pig, new(-2.6f, 0, -1f), -55, "Idle"),
-            (CreatureSpecies.Sheep, new(-1f, 0, -0.7f), 60, "Walk"),
-            (CreatureSpecies.Rabbit, new(0.3f, 0, -1.3f), -40, "Idle"),
-            (CreatureSpecies.Fox, new(1.5f, 0, -0.9f), 60, "Walk"),
-            (CreatureSpecies.Parrot, new(-3.4f, 3.1f, 3.6f), -75, "Fly"),
-            (CreatureSpecies.Seagull, new(3.4f, 3.5f, 4.2f), 70, "Fly"),
-            (CreatureSpecies.Clownfish, new(3.5f, -0.55f, -2.4f), 80, "Swim"),
-            (CreatureSpecies.Salmon, new(4.4f, -0.6f, -1.3f), -70, "Swim"),
-            (CreatureSpecies.Tuna, new(4.3f, -0.65f, -2.6f), 100, "Swim"),
+            (CreatureBreed.Cow, new(-4.4f, 0, -0.6f), 65, "Walk"),
+            (CreatureBreed.Pig, new(-2.6f, 0, -1f), -55, "Idle"),
+            (CreatureBreed.Sheep, new(-1f, 0, -0.7f), 60, "Walk"),
+            (CreatureBreed.Rabbit, new(0.3f, 0, -1.3f), -40, "Idle"),
+            (CreatureBreed.Fox, new(1.5f, 0, -0.9f), 60, "Walk"),
+            (CreatureBreed.Parrot, new(-3.4f, 3.1f, 3.6f), -75, "Fly"),
+            (CreatureBreed.Seagull, new(3.4f, 3.5f, 4.2f), 70, "Fly"),
+            (CreatureBreed.Clownfish, new(3.5f, -0.55f, -2.4f), 80, "Swim"),
+            (CreatureBreed.Salmon, new(4.4f, -0.6f, -1.3f), -70, "Swim"),
+            (CreatureBreed.Tuna, new(4.3f, -0.65f, -2.6f), 100, "Swim"),
         };
         foreach (var (s, at, yaw, state) in row)
         {
