@@ -189,7 +189,7 @@ public sealed class MeshSuite : IBenchSuite
         host.LoadFirstScene("Reach");
         long before = GC.GetTotalMemory(true);
 
-        var wanted = InRange(WorldEngine.PositionToChunkIndex(PlayerPosition), range, (int)WorldSceneValues.HeightRange);
+        var wanted = Hollowpine.Bench.Reach.ChunksAround(WorldEngine.PositionToChunkIndex(PlayerPosition), range, (int)WorldSceneValues.HeightRange);
         var frame = new Stopwatch();
         var total = Stopwatch.StartNew();
         double maxMs = 0, maxGcMs = 0;
@@ -250,16 +250,6 @@ public sealed class MeshSuite : IBenchSuite
         return true;
     }
 
-    /// <summary>The cells a sequence works on: the height band, and the square of half-width range cut by the diamond.</summary>
-    private static List<GameIndex> InRange(GameIndex o, int range, int height)
-    {
-        var list = new List<GameIndex>();
-        for (int x = -range; x <= range; x++)
-            for (int z = -range; z <= range; z++)
-                for (int y = -height; y <= height; y++)
-                    if (range * 1.3f > Math.Abs(x) + Math.Abs(z)) list.Add(new GameIndex(o.x + x, o.y + y, o.z + z));
-        return list;
-    }
 
     /// <summary>A fixed world seed, so every run measures the same land and sea.</summary>
     public const int Seed = 500;

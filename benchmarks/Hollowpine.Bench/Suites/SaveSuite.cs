@@ -53,7 +53,7 @@ public sealed class SaveSuite : IBenchSuite
     {
         try
         {
-            var wanted = InRange(WorldEngine.PositionToChunkIndex(PlayerAt), range, (int)WorldSceneValues.HeightRange);
+            var wanted = Reach.ChunksAround(WorldEngine.PositionToChunkIndex(PlayerAt), range, (int)WorldSceneValues.HeightRange);
             double saveMs, firstSaveMs;
             int chunks;
             using (var host = Start(data, range))
@@ -145,14 +145,4 @@ public sealed class SaveSuite : IBenchSuite
         }
     }
 
-    /// <summary>The cells a sequence works on: the height band, and the square of half-width range cut by the diamond.</summary>
-    private static List<GameIndex> InRange(GameIndex o, int range, int height)
-    {
-        var list = new List<GameIndex>();
-        for (int x = -range; x <= range; x++)
-            for (int z = -range; z <= range; z++)
-                for (int y = -height; y <= height; y++)
-                    if (range * 1.3f > Math.Abs(x) + Math.Abs(z)) list.Add(new GameIndex(o.x + x, o.y + y, o.z + z));
-        return list;
-    }
 }

@@ -44,7 +44,7 @@ public sealed class SpawnSuite : IBenchSuite
         host.LoadFirstScene("Spawn");
 
         var origin = WorldEngine.PositionToChunkIndex(player);
-        var wanted = InRange(origin, range, (int)WorldSceneValues.HeightRange);
+        var wanted = Reach.ChunksAround(origin, range, (int)WorldSceneValues.HeightRange);
         var total = Stopwatch.StartNew();
         var frame = new Stopwatch();
         double maxMs = 0;
@@ -61,14 +61,4 @@ public sealed class SpawnSuite : IBenchSuite
         return (ChunkManager.ChunkCount, frames, ms, maxMs, wanted.Count);
     }
 
-    /// <summary>The cells a sequence works on: the height band, and the square of half-width range cut by the diamond.</summary>
-    private static List<GameIndex> InRange(GameIndex o, int range, int height)
-    {
-        var list = new List<GameIndex>();
-        for (int x = -range; x <= range; x++)
-            for (int z = -range; z <= range; z++)
-                for (int y = -height; y <= height; y++)
-                    if (range * 1.3f > Math.Abs(x) + Math.Abs(z)) list.Add(new GameIndex(o.x + x, o.y + y, o.z + z));
-        return list;
-    }
 }

@@ -1,0 +1,18 @@
+using GameIndex = Hollowpine.Game.Index;
+
+namespace Hollowpine.Bench;
+
+/// <summary>The chunks a spawn sequence around one chunk must create, for suites that wait until all exist.</summary>
+public static class Reach
+{
+    /// <summary>The height band, and the square of half-width <paramref name="range"/> cut by the diamond of radius 1.3 · range.</summary>
+    public static List<GameIndex> ChunksAround(GameIndex o, int range, int height)
+    {
+        var list = new List<GameIndex>();
+        for (int x = -range; x <= range; x++)
+            for (int z = -range; z <= range; z++)
+                for (int y = -height; y <= height; y++)
+                    if (range * 1.3f > Math.Abs(x) + Math.Abs(z)) list.Add(new GameIndex(o.x + x, o.y + y, o.z + z));
+        return list;
+    }
+}
