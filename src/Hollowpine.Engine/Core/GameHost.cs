@@ -22,6 +22,8 @@ public sealed partial class GameHost : IDisposable
     private readonly List<IFrameSystem> systems = new();
     private readonly InputState polled = new();
     private readonly UiDrawList ui = new();
+    private readonly List<IUiRoot> uiRootScratch = new();
+    private readonly List<DelayedCall> dueScratch = new();
     private readonly Stopwatch frameTimer = new();
     private long nextSequence;
     private bool orderDirty;
@@ -150,7 +152,10 @@ public sealed partial class GameHost : IDisposable
 
         ui.Clear();
         Rendering.UiRoots.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        foreach (var root in Rendering.UiRoots.ToArray()) root.DrawUi(ui);
+        // A root may hide itself while drawing; walk a copy kept between frames so nothing is allocated.
+        uiRootScratch.Clear();
+        uiRootScratch.AddRange(Rendering.UiRoots);
+        foreach (var root in uiRootScratch) root.DrawUi(ui);
         Backend.Render(Rendering, ui);
 
         Routines.RunEndOfFrame();
@@ -246,7 +251,18 @@ public sealed partial class GameHost : IDisposable
     private void RunDelayedCalls()
     {
         if (DelayedCalls.Count == 0) return;
-        var due = DelayedCalls.Where(c => !c.Cancelled && c.Due <= Time.Time).OrderBy(c => c.Due).ToList();
+        var due = dueScratch;
+        due.Clear();
+        foreach (var c in DelayedCalls) if (!c.Cancelled && c.Due <= Time.Time) due.Add(c);
+        if (due.Count == 0) return;
+        // Stable by due time, so calls due together run in the order they were asked for.
+        for (int i = 1; i < due.Count; i++)
+        {
+            var c = due[i];
+            int j = i - 1;
+            while (j >= 0 && due[j].Due > c.Due) { due[j + 1] = due[j]; j--; }
+            due[j + 1] = c;
+        }
         foreach (var call in due)
         {
             if (call.Cancelled || !call.Owner.IsAlive) { call.Cancelled = true; continue; }
