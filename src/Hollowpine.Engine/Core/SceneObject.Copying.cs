@@ -8,27 +8,23 @@ public sealed partial class SceneObject
     /// Copies a template (or any object) with its whole tree and every component's settings. References
     /// that pointed inside the original point inside the copy. The copy lives in the active scene.
     /// </summary>
-    public static SceneObject Instantiate(SceneObject original, Transform? parent = null)
-    {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var scene = parent?.SceneObject.Scene ?? GameHost.Current?.Scenes.ActiveScene;
-        bool template = parent?.SceneObject.IsTemplate ?? scene == null;
-        var copy = CloneTree(original, parent?.SceneObject, scene, template, map);
-        foreach (var (from, to) in map)
-            if (from is Component fc) ComponentCloner.FixReferences(fc, (Component)to, map);
-        if (!template) copy.Awaken();
-        return copy;
-    }
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null) => Copy(original, parent, null);
 
-    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Copy(original, parent, (position, rotation));
+
+    private static SceneObject Copy(SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
-        // Place before the creation steps run, so they see the final pose.
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var scene = parent?.SceneObject.Scene ?? GameHost.Current?.Scenes.ActiveScene;
         bool template = parent?.SceneObject.IsTemplate ?? scene == null;
         var copy = CloneTree(original, parent?.SceneObject, scene, template, map);
-        copy.Transform.Position = position;
-        copy.Transform.Rotation = rotation;
+        // Placed before the creation steps run, so they see the final pose.
+        if (pose is var (position, rotation))
+        {
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+        }
         foreach (var (from, to) in map)
             if (from is Component fc) ComponentCloner.FixReferences(fc, (Component)to, map);
         if (!template) copy.Awaken();
