@@ -57,6 +57,7 @@ public sealed partial class CameraEventsSender
     public void CameraLookEvents()
     {
         float now = Time.GameTime;
+        AimedBlock = null;
         var player = Global.playerController;
         if (player.Alive() && player!.currentCondition != PlayerController.Condition.Stand)
         {
@@ -79,6 +80,7 @@ public sealed partial class CameraEventsSender
             ResetRayCastCount();
             info = Engine.VoxelRaycast(cam.Transform.Position, cam.Transform.Forward, Range, false);
         }
+        AimedBlock = info;
         if (info == null)
         {
             HideSelection();

@@ -9,4 +9,7 @@ public sealed partial class CameraEventsSender : Component
     public SceneObject? SelectedBlockGraphics;
     public ButtonTypes lastClickedButton = ButtonTypes.none;
     public float clickTime;
+
+    /// <summary>The block the look ray hit this frame; null when it hit nothing or was not cast (lying, seated).</summary>
+    public VoxelInfo? AimedBlock { get; private set; }
 }

@@ -2,7 +2,10 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
-/// <summary>The held block, chosen by the block menu and the digit keys. Main thread only.</summary>
+/// <summary>
+/// The held block, chosen by the block menu, the digit keys, the mouse wheel and the pick button
+/// (Inventory.Choosing.cs). Main thread only.
+/// </summary>
 public sealed partial class Inventory : Component
 {
     /// <summary>Block id in the player's hand; lives for the whole process.</summary>
@@ -31,5 +34,6 @@ public sealed partial class Inventory : Component
             // Registered ids only; asking the registry about the others would log an error per key press.
             if (Input.GetKeyDown(DigitKeys[d]) && Engine.IsRegisteredId((ushort)d)) SetHeldBlock((ushort)d);
         }
+        ChooseWithMouse();
     }
 }

@@ -60,6 +60,25 @@ internal sealed class GameSceneRun : IDisposable
         Step(2);
     }
 
+    /// <summary>Waits until the edited chunks have their meshes and colliders again.</summary>
+    public void StepUntilMeshed()
+    {
+        Step();
+        StepUntil(() =>
+        {
+            bool busy = ChunkManager.SnapshotChunks().Any(c => c.FlaggedToUpdate || c.MeshCreator!.IsBuilding);
+            if (busy) Thread.Sleep(1);
+            return !busy;
+        });
+    }
+
+    /// <summary>Writes one cell of the loaded world.</summary>
+    public static void SetCell(Vector3 at, ushort id)
+    {
+        var info = Engine.PositionToVoxelInfo(at)!;
+        info.chunk.SetVoxel(info.index, id, 0, true);
+    }
+
     // ---- Input ----
 
     public void Hold(Key key) => Input.KeysHeld.Add(key);

@@ -11,23 +11,9 @@ public class GameSceneTests
 
     private static float Yaw(Transform t) => t.EulerAngles.Y;
 
-    /// <summary>Waits until the edited chunks have their meshes and colliders again.</summary>
-    private static void StepUntilMeshed(GameSceneRun run)
-    {
-        run.Step();
-        run.StepUntil(() =>
-        {
-            bool busy = ChunkManager.SnapshotChunks().Any(c => c.FlaggedToUpdate || c.MeshCreator!.IsBuilding);
-            if (busy) Thread.Sleep(1);
-            return !busy;
-        });
-    }
+    private static void StepUntilMeshed(GameSceneRun run) => run.StepUntilMeshed();
 
-    private static void SetCell(int x, int y, int z, ushort id)
-    {
-        var info = Engine.PositionToVoxelInfo(new Vector3(x, y, z))!;
-        info.chunk.SetVoxel(info.index, id, 0, true);
-    }
+    private static void SetCell(int x, int y, int z, ushort id) => GameSceneRun.SetCell(new Vector3(x, y, z), id);
 
     [Fact]
     public void The_player_views_and_menus_are_wired_by_the_names_the_player_looks_up()

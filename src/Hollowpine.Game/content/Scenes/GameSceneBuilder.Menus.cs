@@ -5,7 +5,7 @@ namespace Hollowpine.Game;
 public static partial class GameSceneBuilder
 {
     /// <summary>The menu canvas, with the on-screen controls wired to the player as an editor would wire them.</summary>
-    private static MenuCanvas.Parts BuildMenus(PlayerParts player)
+    private static MenuCanvas.Parts BuildMenus(PlayerParts player, Material[] blockMaterials)
     {
         var menus = MenuCanvas.Build();
         var ui = menus.InPlay;
@@ -21,6 +21,7 @@ public static partial class GameSceneBuilder
         ui.View.Click.AddListener(() => controller.SetCameraMode(controller.cameraMode == PlayerController.CameraMode.FirstPerson
             ? PlayerController.CameraMode.ThirdPerson : PlayerController.CameraMode.FirstPerson));
         player.Desktop.hint = ui.Hint;
+        ui.HeldBlock.atlas = blockMaterials.Length > 0 ? blockMaterials[0].MainTexture : null;
         return menus;
     }
 

@@ -15,6 +15,6 @@ public static partial class GameSceneBuilder
     {
         var blockMaterials = BuildWorld();
         var player = BuildPlayer(blockMaterials);
-        BuildMenus(player);
+        BuildMenus(player, blockMaterials);
     }
 }

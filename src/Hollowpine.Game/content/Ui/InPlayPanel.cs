@@ -5,7 +5,8 @@ namespace Hollowpine.Game;
 
 /// <summary>
 /// The controls shown while playing: the movement stick at the lower left, the jump, dig, place and use
-/// buttons at the lower right, the view switch at the upper right, the crosshair and a line of key hints.
+/// buttons at the lower right, the view switch at the upper right, the crosshair, a line of key hints
+/// and the held block's icon and name at the bottom centre.
 /// Sizes are canvas units of a 1280 × 720 layout; the canvas scales them to the window.
 /// </summary>
 public static class InPlayPanel
@@ -22,7 +23,8 @@ public static class InPlayPanel
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>The panel's parts the scene wires to the player.</summary>
-    public sealed record Parts(SceneObject Panel, Joystick Stick, Button Jump, Button Add, Button Delete, Button Toggle, Button View, Text Hint);
+    public sealed record Parts(SceneObject Panel, Joystick Stick, Button Jump, Button Add, Button Delete, Button Toggle, Button View, Text Hint,
+        HeldBlockDisplay HeldBlock);
 
     public static Parts Build(SceneObject canvas)
     {
@@ -43,7 +45,27 @@ public static class InPlayPanel
         hint.RectTransform!.Place(new Vector2(0, 1), new Vector2(24, -18), new Vector2(760, 30));
         hint.ShadowColor = Shadow;
         hint.RaycastTarget = false;
-        return new Parts(panel, stick, jump, add, delete, toggle, view, hint);
+        var held = HeldBlockPanel(panel);
+        return new Parts(panel, stick, jump, add, delete, toggle, view, hint, held);
+    }
+
+    /// <summary>The held block at the bottom centre: its atlas icon on a light tile, its name beside it. Touches pass through.</summary>
+    private static HeldBlockDisplay HeldBlockPanel(SceneObject panel)
+    {
+        const float width = 300f, height = 72f, iconSize = 52f;
+        var box = UiFactory.CreateImage(panel, "HeldBlock", Face, new Vector2(width, height));
+        box.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(width, height), new Vector2(0.5f, 0f));
+        box.RaycastTarget = false;
+        var tile = UiFactory.CreateImage(box.SceneObject, "IconTile", new Color(1, 1, 1, 0.22f), new Vector2(iconSize + 8, iconSize + 8));
+        tile.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(iconSize + 8, iconSize + 8), new Vector2(0f, 0.5f));
+        tile.RaycastTarget = false;
+        var icon = UiFactory.CreateImage(tile.SceneObject, "Icon", Color.White, new Vector2(iconSize, iconSize));
+        icon.RaycastTarget = false;
+        var name = UiFactory.CreateText(box.SceneObject, "Name", "", 22f, TextAnchor.MiddleLeft, IconColor);
+        name.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(iconSize + 30, 0), new Vector2(width - iconSize - 40, 40), new Vector2(0f, 0.5f));
+        name.ShadowColor = Shadow;
+        name.RaycastTarget = false;
+        return box.SceneObject.AddComponent<HeldBlockDisplay>(d => { d.icon = icon; d.label = name; });
     }
 
     /// <summary>

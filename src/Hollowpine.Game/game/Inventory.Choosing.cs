@@ -1,0 +1,93 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public sealed partial class Inventory
+{
+    /// <summary>Ids never held: the water the flow rule makes (deep and flowing) and open doors, which only a toggle makes.</summary>
+    public static readonly ushort[] NotHoldable = { 208, 214, 215, 97, 99, 203 };
+
+    /// <summary>The middle mouse button: picks the aimed block as the held block.</summary>
+    public const int PickButton = 2;
+
+    // Wheel motion not yet worth a whole step (touchpads scroll in fractions).
+    private float wheelRemainder;
+
+    /// <summary>Whether a player may hold the id: from 1 up, a block type with a mesh, creature blocks included.</summary>
+    public static bool IsHoldable(ushort id)
+    {
+        if (id == 0 || !Engine.IsRegisteredId(id) || Array.IndexOf(NotHoldable, id) >= 0) return false;
+        return Engine.GetVoxelType(id)?.VMesh != null;
+    }
+
+    /// <summary>
+    /// The holdable id <paramref name="steps"/> places after <paramref name="from"/> (before it for a
+    /// negative count), wrapping at both ends. From an id that is not holdable the first step goes to
+    /// the nearest holdable one in that direction. <paramref name="from"/> itself when nothing is holdable.
+    /// </summary>
+    public static ushort StepHoldable(ushort from, int steps)
+    {
+        int count = Engine.Blocks.Length;
+        if (steps == 0 || count == 0) return from;
+        int dir = Math.Sign(steps);
+        int id = from;
+        for (int s = 0; s < Math.Abs(steps); s++)
+        {
+            int next = id;
+            for (int tries = 0; tries < count; tries++)
+            {
+                next = ((next + dir) % count + count) % count;
+                if (IsHoldable((ushort)next)) break;
+            }
+            if (!IsHoldable((ushort)next)) return from;
+            id = next;
+        }
+        return (ushort)id;
+    }
+
+    /// <summary>
+    /// The id the pick button takes from an aimed block: the block itself, or for a block no one holds
+    /// (an open door) the block its toggle turns it into, when that one is holdable; 0 for none.
+    /// </summary>
+    public static ushort PickedId(ushort aimed)
+    {
+        if (IsHoldable(aimed)) return aimed;
+        var rows = BlockCatalogue.Blocks;
+        if (aimed < rows.Length && rows[aimed].Id == aimed && rows[aimed].Toggle is > 0 and < ushort.MaxValue)
+        {
+            var closed = (ushort)rows[aimed].Toggle;
+            if (IsHoldable(closed)) return closed;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The wheel steps through the holdable blocks (down: the next id, up: the one before) unless the
+    /// free pointer is over a control, which has the wheel to itself. The pick button (captured pointer,
+    /// like the other mouse actions) takes the block under the crosshair.
+    /// </summary>
+    private void ChooseWithMouse()
+    {
+        float wheel = Input.ScrollDelta;
+        if (wheel != 0f && float.IsFinite(wheel) && (Input.PointerCaptured || !Global.IsPointerOverUIObject(Input.MousePosition)))
+        {
+            wheelRemainder += wheel;
+            int notches = (int)wheelRemainder;
+            wheelRemainder -= notches;
+            if (notches != 0)
+            {
+                var next = StepHoldable(HeldBlock, -notches);
+                if (next != HeldBlock) SetHeldBlock(next);
+            }
+        }
+
+        if (Input.PointerCaptured && Input.GetMouseButtonDown(PickButton))
+        {
+            var sender = Global.playerController.Alive() ? Global.playerController!.cameraEventsSender : null;
+            var aimed = sender.Alive() ? sender!.AimedBlock : null;
+            if (aimed == null) return;
+            var picked = PickedId(aimed.GetVoxel().data);
+            if (picked != 0 && picked != HeldBlock) SetHeldBlock(picked);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// The held-block panel: the icon and name of <see cref="Inventory.HeldBlock"/>, followed every frame,
+/// so every way of changing the held block shows (digit keys, wheel, pick, block menu). Main thread only.
+/// </summary>
+public sealed class HeldBlockDisplay : Component
+{
+    /// <summary>The block atlas the icons are cut from (the chunks' texture).</summary>
+    public Texture2D? atlas;
+    public Image? icon;
+    public Text? label;
+
+    private ushort shown = CustomVoxelData.Missing;
+
+    /// <summary>The id the panel shows now.</summary>
+    public ushort Shown => shown;
+
+    protected override void LateUpdate()
+    {
+        ushort id = Inventory.HeldBlock;
+        if (id == shown) return;
+        shown = id;
+        bool known = id != 0 && Engine.IsRegisteredId(id);
+        if (icon.Alive())
+        {
+            icon!.Sprite = known && atlas != null ? BlockIcon.SpriteOf(id, atlas) : null;
+            icon.Enabled = icon.Sprite != null;
+        }
+        if (label.Alive()) label!.Content = known ? NameOf(id) : "";
+    }
+
+    private static string NameOf(ushort id)
+    {
+        var type = Engine.GetVoxelType(id);
+        return type != null && type.VName.Length > 0 ? type.VName : "#" + id;
+    }
+}
