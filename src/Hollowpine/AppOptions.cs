@@ -12,16 +12,19 @@ public sealed record AppOptions
     public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    public string? InputFile { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
-        "usage: Hollowpine [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--scene NAME] [--size WxH]\n" +
+        "usage: Hollowpine [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--scene NAME] [--size WxH] [--input FILE]\n" +
         "  --data DIR         persistent data folder (worlds go to DIR/Hollowpine/Worlds)\n" +
         "  --headless         no window; the clock advances 1/60 s per frame\n" +
         "  --frames N         run N frames, then quit as a closing window would\n" +
         "  --screenshot FILE  with --frames: write a PNG of the last frame\n" +
         "  --scene NAME       start in that scene\n" +
-        "  --size WxH         window size in pixels (default 1280x720)";
+        "  --size WxH         window size in pixels (default 1280x720)\n" +
+        "  --input FILE       replay a script of input events, one a line: FRAME down|up|key NAME,\n" +
+        "                     FRAME move DX DY, FRAME point X Y, FRAME click TARGET, FRAME type TEXT, FRAME wheel N";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -66,6 +69,13 @@ public sealed record AppOptions
                         var v = Value();
                         if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name"; return null; }
                         o = o with { Scene = v };
+                        break;
+                    }
+                case "--input":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--input needs a script file"; return null; }
+                        o = o with { InputFile = v };
                         break;
                     }
                 case "--size":

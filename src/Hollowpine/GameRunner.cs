@@ -6,7 +6,7 @@ namespace Hollowpine.App;
 /// <summary>Drives the frame loop until the window closes or the frame count is reached.</summary>
 public static class GameRunner
 {
-    public static int Run(IBackend backend, string? dataPath, string? scene, int? frames, string? screenshot)
+    public static int Run(IBackend backend, string? dataPath, string? scene, int? frames, string? screenshot, InputScript? script = null)
     {
         using var host = new GameHost(backend, dataPath ?? AppPaths.DefaultDataPath());
         GameApp.RegisterScenes(host);
@@ -17,6 +17,7 @@ public static class GameRunner
             Console.Error.WriteLine("Hollowpine: unknown scene '" + first + "' (scenes: " + string.Join(", ", GameApp.SceneNames) + ")");
             return 2;
         }
+        if (script != null) host.InputScript = new ScriptedInput(script);
         host.LoadFirstScene(first);
         int count = 0;
         while (true)

@@ -16,6 +16,19 @@ if (options.Help)
     return 0;
 }
 
+// A bad script stops the run before its first frame, as a bad option does.
+InputScript? script = null;
+if (options.InputFile != null)
+{
+    try { script = InputScript.Load(options.InputFile); }
+    catch (InputScriptException ex)
+    {
+        Console.Error.WriteLine(ex.Message);
+        Console.Error.WriteLine(AppOptions.Usage);
+        return 2;
+    }
+}
+
 IBackend backend;
 if (options.Headless)
 {
@@ -32,4 +45,4 @@ else
     backend = new RaylibBackend(options.Width, options.Height, "Hollowpine");
 }
 
-return GameRunner.Run(backend, options.DataPath, options.Scene, options.Frames, options.Screenshot);
+return GameRunner.Run(backend, options.DataPath, options.Scene, options.Frames, options.Screenshot, script);

@@ -42,6 +42,27 @@ public class HeadlessRunTests
         Assert.Contains("usage:", err);
     }
 
+    [Theory]
+    [InlineData("1 key tab\n# fine so far\n3 hop w\n", ":3: unknown event 'hop'")]
+    [InlineData(null, ": no such file")]
+    public void A_bad_input_script_exits_with_code_2_before_the_first_frame(string? script, string message)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "script.txt");
+            if (script != null) File.WriteAllText(file, script);
+            var (code, output, err) = RunGame("--headless", "--frames", "5", "--data", Path.Combine(dir, "data"), "--input", file);
+            Assert.Equal(2, code);
+            Assert.StartsWith(file + message, err);
+            Assert.Contains("usage:", err);
+            Assert.Contains("--input FILE", err);
+            Assert.False(Directory.Exists(Path.Combine(dir, "data")), "no frame ran");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void An_unknown_scene_exits_with_code_2()
     {

@@ -51,6 +51,8 @@ public sealed partial class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public SettingsStore Settings { get; }
     public RenderRegistry Rendering { get; } = new();
+    /// <summary>A script of input events laid over the devices' input each frame (the app's --input).</summary>
+    public ScriptedInput? InputScript { get; set; }
     internal RoutineScheduler Routines { get; }
     internal readonly List<DelayedCall> DelayedCalls = new();
     internal bool DeferAwake { get; private set; }
@@ -116,6 +118,7 @@ public sealed partial class GameHost : IDisposable
         AdvanceClock();
 
         Backend.PollInput(polled);
+        InputScript?.Apply(Time.FrameCount, polled);
         Input.MouseIsFinger = !Backend.PointerCaptured;
         Input.Advance(polled);
         if (polled.Focused == paused) SetPaused(!polled.Focused);

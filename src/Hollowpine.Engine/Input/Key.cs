@@ -15,7 +15,9 @@ public enum Key
 
 public static class KeyNames
 {
-    /// <summary>A key by its name: a letter, "0" to "9", "Space", "Escape", "Up" and so on (case-insensitive).</summary>
+    private static readonly string[] DigitWords = { "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
+
+    /// <summary>A key by its name: a letter, "0" to "9" or "zero" to "nine", "Space", "Escape", "Up" and so on (case-insensitive).</summary>
     public static Key Parse(string name)
     {
         if (string.IsNullOrEmpty(name)) return Key.None;
@@ -26,7 +28,12 @@ public static class KeyNames
             if (c >= '0' && c <= '9') return Key.Alpha0 + (c - '0');
             if (c == ' ') return Key.Space;
         }
-        return name.ToLowerInvariant() switch
+        string lower = name.ToLowerInvariant();
+        int word = Array.IndexOf(DigitWords, lower);
+        if (word >= 0) return Key.Alpha0 + word;
+        // Enum parsing takes any number as a value; a number is no key name.
+        if (char.IsAsciiDigit(name[0]) || name[0] == '-' || name[0] == '+') return Key.None;
+        return lower switch
         {
             "space" => Key.Space,
             "escape" or "esc" => Key.Escape,
@@ -37,7 +44,7 @@ public static class KeyNames
             "right" or "rightarrow" => Key.Right,
             "shift" or "leftshift" => Key.LeftShift,
             "ctrl" or "control" or "leftcontrol" => Key.LeftControl,
-            _ => Enum.TryParse<Key>(name, true, out var k) ? k : Key.None,
+            _ => Enum.TryParse<Key>(name, true, out var k) && Enum.IsDefined(k) ? k : Key.None,
         };
     }
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> on top of the devices: each frame the host lays the script's
+/// held keys and buttons, pointer, wheel and typed text over what the backend polled, so real input
+/// keeps working beside it. The scripted pointer stays where the script put it until the real
+/// pointer moves. Main thread only.
+/// </summary>
+public sealed class ScriptedInput
+{
+    private readonly InputScript script;
+    private readonly HashSet<Key> keysHeld = new();
+    private readonly bool[] buttons = new bool[3];
+    private readonly List<(int Frame, Key Key, int Button)> releases = new();
+    private int next;
+    private Vector2? pointer;
+    private Vector2? lastRealPointer;
+
+    public ScriptedInput(InputScript script) => this.script = script;
+
+    public InputScript Script => script;
+
+    /// <summary>Lays the steps of <paramref name="frame"/> (counted from 1) over the polled state.</summary>
+    public void Apply(int frame, InputState state)
+    {
+        // A real pointer that moved takes the pointer back from the script.
+        if (lastRealPointer is { } last && state.MousePosition != last) pointer = null;
+        lastRealPointer = state.MousePosition;
+
+        for (int i = releases.Count - 1; i >= 0; i--)
+        {
+            if (releases[i].Frame > frame) continue;
+            Set(releases[i].Key, releases[i].Button, false);
+            releases.RemoveAt(i);
+        }
+
+        var steps = script.Steps;
+        while (next < steps.Count && steps[next].Frame <= frame)
+        {
+            var s = steps[next++];
+            // A step for a frame that has passed (frame 1 of a host that stepped before) plays now.
+            Play(s, frame, state);
+        }
+
+        state.KeysHeld.UnionWith(keysHeld);
+        for (int b = 0; b < 3; b++) state.MouseButtons[b] |= buttons[b];
+        if (pointer is { } p) state.MousePosition = p;
+    }
+
+    private void Play(ScriptStep s, int frame, InputState state)
+    {
+        switch (s.Verb)
+        {
+            case ScriptVerb.Down: Set(s.Key, s.Button, true); break;
+            case ScriptVerb.Up: Set(s.Key, s.Button, false); break;
+            case ScriptVerb.Key:
+                Set(s.Key, s.Button, true);
+                releases.Add((frame + 1, s.Key, s.Button));
+                break;
+            case ScriptVerb.Move:
+                {
+                    // Window pixels are y down; the engine's pointer is y up.
+                    var d = new Vector2(s.X, -s.Y);
+                    state.MouseDelta += d;
+                    pointer = (pointer ?? state.MousePosition) + d;
+                    break;
+                }
+            case ScriptVerb.Point:
+                pointer = new Vector2(s.X, state.ScreenHeight - s.Y);
+                break;
+            case ScriptVerb.Click:
+                {
+                    var target = FindTarget(s.Text);
+                    if (target == null)
+                    {
+                        Log.Warning(script.File + ":" + s.Line + ": no active UI object '" + s.Text + "' in frame " + frame + "; the click is skipped");
+                        break;
+                    }
+                    pointer = target.ScreenRect.Center;
+                    Set(Key.None, 0, true);
+                    releases.Add((frame + 1, Key.None, 0));
+                    break;
+                }
+            case ScriptVerb.Type:
+                state.TypedChars.AddRange(s.Text);
+                break;
+            case ScriptVerb.Wheel:
+                state.ScrollDelta += s.Y;
+                break;
+        }
+    }
+
+    private void Set(Key key, int button, bool down)
+    {
+        if (button >= 0) buttons[button] = down;
+        else if (down) keysHeld.Add(key);
+        else keysHeld.Remove(key);
+    }
+
+    /// <summary>The first active UI object of that name, or at that root path, in the loaded scenes.</summary>
+    private static RectTransform? FindTarget(string nameOrPath)
+    {
+        var host = GameHost.Current;
+        if (host == null) return null;
+        if (nameOrPath.Contains('/')) return SceneObject.Find(nameOrPath)?.GetComponent<RectTransform>();
+        foreach (var scene in host.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+            {
+                var found = FindUi(root, nameOrPath);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    private static RectTransform? FindUi(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.Name == name && o.GetComponent<RectTransform>() is { } rt) return rt;
+        foreach (var c in o.Transform.Children)
+        {
+            var f = FindUi(c.SceneObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Engine.Tests.UI;
+
+namespace Hollowpine.Engine.Tests.Core;
+
+/// <summary>The input script: its lines, its mistakes, and how a host plays it frame by frame.</summary>
+public class InputScriptTests
+{
+    [Fact]
+    public void Each_verb_parses_and_comments_blank_lines_and_order_are_handled()
+    {
+        var script = InputScript.Parse(
+            "# a comment\n" +
+            "\n" +
+            "   \r\n" +
+            "5 key Tab\r\n" +
+            "2 down W\n" +
+            "2 up mouse1\n" +
+            "  3   move  -4 1000\n" +
+            "3 point 10.5 20\n" +
+            "4 click Menu/Panel/Go\n" +
+            "4 type  héllo 世界 \n" +
+            "6 wheel -2\n" +
+            "7 down one\n" +
+            "7 DOWN LeftShift\n", "s.txt");
+        var s = script.Steps;
+        Assert.Equal(new[] { 2, 2, 3, 3, 4, 4, 5, 6, 7, 7 }, s.Select(x => x.Frame));
+        Assert.Equal(new[] { 5, 6, 7, 8, 9, 10, 4, 11, 12, 13 }, s.Select(x => x.Line));
+        Assert.Equal(new ScriptStep(5, 2, ScriptVerb.Down, Key: Key.W), s[0]);
+        Assert.Equal(new ScriptStep(6, 2, ScriptVerb.Up, Button: 1), s[1]);
+        Assert.Equal(new ScriptStep(7, 3, ScriptVerb.Move, X: -4, Y: 1000), s[2]);
+        Assert.Equal(new ScriptStep(8, 3, ScriptVerb.Point, X: 10.5f, Y: 20), s[3]);
+        Assert.Equal(new ScriptStep(9, 4, ScriptVerb.Click, Text: "Menu/Panel/Go"), s[4]);
+        // Everything after the one space that follows the verb is typed, spaces included.
+        Assert.Equal(new ScriptStep(10, 4, ScriptVerb.Type, Text: " héllo 世界 "), s[5]);
+        Assert.Equal(new ScriptStep(4, 5, ScriptVerb.Key, Key: Key.Tab), s[6]);
+        Assert.Equal(new ScriptStep(11, 6, ScriptVerb.Wheel, Y: -2), s[7]);
+        Assert.Equal(Key.Alpha1, s[8].Key);
+        Assert.Equal(Key.LeftShift, s[9].Key);
+    }
+
+    [Theory]
+    [InlineData("0 key w", "'0' is no frame number")]
+    [InlineData("-3 key w", "'-3' is no frame number")]
+    [InlineData("x key w", "'x' is no frame number")]
+    [InlineData("2.5 key w", "'2.5' is no frame number")]
+    [InlineData("12", "frame 12 has no event")]
+    [InlineData("3 jump", "unknown event 'jump'")]
+    [InlineData("3 key", "key needs one key name")]
+    [InlineData("3 down w s", "down needs one key name")]
+    [InlineData("3 up mouse3", "unknown key 'mouse3'")]
+    [InlineData("3 key 12", "unknown key '12'")]
+    [InlineData("3 key bogus", "unknown key 'bogus'")]
+    [InlineData("3 move 4", "move needs DX DY")]
+    [InlineData("3 move 4 y", "move needs DX DY")]
+    [InlineData("3 move 4 5 6", "move needs DX DY")]
+    [InlineData("3 point 1 NaN", "point needs X Y")]
+    [InlineData("3 click", "click needs the name or path")]
+    [InlineData("3 type", "type needs the text")]
+    [InlineData("3 wheel", "wheel needs one number")]
+    [InlineData("3 wheel up", "wheel needs one number")]
+    public void A_bad_line_names_the_file_the_line_and_the_reason(string line, string reason)
+    {
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("# first\n1 key w\n" + line + "\n4 key w\n", "dir/s.txt"));
+        Assert.Equal(3, ex.Line);
+        Assert.StartsWith("dir/s.txt:3: " + reason, ex.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_named()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "hollowpine-no-such-" + Guid.NewGuid().ToString("N") + ".txt");
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        Assert.Equal(path + ": no such file", ex.Message);
+    }
+
+    private static TestHost Scripted(string text, Action<Scene>? build = null)
+    {
+        var t = new TestHost(build);
+        t.Host.InputScript = new ScriptedInput(InputScript.Parse(text, "s.txt"));
+        return t;
+    }
+
+    [Fact]
+    public void Keys_and_buttons_go_down_and_up_in_their_frames_beside_real_input()
+    {
+        using var t = Scripted("2 key tab\n3 down w\n3 down mouse1\n5 up w\n5 up mouse1\n");
+        var seen = new List<string>();
+        void Frame()
+        {
+            t.Step();
+            seen.Add((Input.GetKeyDown(Key.Tab) ? "tab↓" : "") + (Input.GetKeyUp(Key.Tab) ? "tab↑" : "")
+                     + (Input.GetKey(Key.W) ? "w" : "") + (Input.GetMouseButton(1) ? "m1" : "") + (Input.GetKey(Key.A) ? "a" : ""));
+        }
+        Frame();
+        Frame();
+        Frame();
+        // Real keys still reach the game while the script holds others.
+        t.Backend.Input.KeysHeld.Add(Key.A);
+        Frame();
+        t.Backend.Input.KeysHeld.Remove(Key.A);
+        Frame();
+        Frame();
+        Assert.Equal(new[] { "", "tab↓", "tab↑wm1", "wm1a", "", "" }, seen);
+    }
+
+    [Fact]
+    public void Move_point_type_and_wheel_act_in_their_frame_only_and_the_pointer_stays_put()
+    {
+        using var t = Scripted("2 point 100 20\n3 move 30 -10\n3 type añ😀\n4 wheel -2\n");
+        int h = t.Backend.Input.ScreenHeight;
+        t.Step(2);
+        // Window pixels from the top left become engine pixels from the bottom left.
+        Assert.Equal(new Vector2(100, h - 20), Input.MousePosition);
+        Assert.Equal(Vector2.Zero, Input.MouseDelta);
+        t.Step();
+        Assert.Equal(new Vector2(30, 10), Input.MouseDelta);
+        Assert.Equal(new Vector2(130, h - 10), Input.MousePosition);
+        Assert.Equal("añ😀", new string(Input.TypedChars.ToArray()));
+        Assert.Equal(0f, Input.ScrollDelta);
+        t.Step();
+        Assert.Equal(-2f, Input.ScrollDelta);
+        Assert.Equal(Vector2.Zero, Input.MouseDelta);
+        Assert.Empty(Input.TypedChars);
+        t.Step();
+        Assert.Equal(0f, Input.ScrollDelta);
+        Assert.Equal(new Vector2(130, h - 10), Input.MousePosition);
+        // The real pointer moving takes over again.
+        t.Backend.Input.MousePosition = new Vector2(5, 6);
+        t.Step();
+        Assert.Equal(new Vector2(5, 6), Input.MousePosition);
+    }
+
+    [Fact]
+    public void A_click_reaches_a_button_through_the_event_system_and_an_inactive_target_is_skipped_with_a_warning()
+    {
+        var log = new List<string>();
+        Button? go = null;
+        using var ui = new UiFixture(root =>
+        {
+            // A hidden button of the same name comes first: the click looks for an active one.
+            var hidden = UiFixture.Place(UiFactory.CreateButton(root, "Go", "x"), 0, 0, 50, 50);
+            hidden.Click.AddListener(() => log.Add("hidden click"));
+            hidden.SceneObject.SetActive(false);
+            var panel = UiFactory.CreateObject("Panel", root, new Vector2(800, 600));
+            go = UiFixture.Place(UiFactory.CreateButton(panel, "Go", "开始"), 300, 200, 100, 40);
+            go.Click.AddListener(() => log.Add("click"));
+            go.PointerDown.AddListener(e => log.Add("down " + e.FingerId));
+        });
+        using var capture = Log.Capture();
+        ui.T.Host.InputScript = new ScriptedInput(InputScript.Parse("2 click Go\n5 click Nowhere\n8 click Canvas/Panel/Go\n", "s.txt"));
+
+        ui.Step(2);
+        Assert.Equal(new[] { "down 0" }, log);
+        Assert.True(go!.IsPressed);
+        ui.Step();
+        Assert.Equal(new[] { "down 0", "click" }, log);
+        Assert.False(Input.GetMouseButton(0));
+
+        ui.Step(3);
+        Assert.Equal(2, log.Count);
+        Assert.Single(capture.Messages(LogLevel.Warning), w => w.StartsWith("s.txt:2: ") && w.Contains("'Nowhere'") && w.Contains("frame 5"));
+
+        ui.Step(3);
+        Assert.Equal(new[] { "down 0", "click", "down 0", "click" }, log);
+    }
+}
