@@ -4,11 +4,12 @@ using Hollowpine.Engine;
 namespace Hollowpine.Game;
 
 /// <summary>
-/// Water: every water block type carries the same three ids. The water rule comes with its issue;
-/// for now an evaluation only discards the temporary copy it runs on, as the rule does at its end.
-/// The player swims in it.
+/// Water: every water block type carries this behaviour with the same three ids. The water rule
+/// (VoxelWaterEvents.Rule.cs) and the drain routine run on temporary copies of a water template, each
+/// copy for one rule or routine, which discards it at the end; the events below run on the template
+/// itself and start those copies. The player swims in water (VoxelWaterEvents.Player.cs). Main thread only.
 /// </summary>
-public class VoxelWaterEvents : DefaultVoxelEvents
+public partial class VoxelWaterEvents : DefaultVoxelEvents
 {
     public enum Type
     {
@@ -25,26 +26,55 @@ public class VoxelWaterEvents : DefaultVoxelEvents
     public int cornerID = WaterIds.FlowCorner;
     public int sideID = WaterIds.FlowEdge;
 
-    /// <summary>Evaluates one queued water cell; runs on a temporary copy of the template, which it discards.</summary>
-    public void UpdateWater(Chunk chunk, Index voxelIndex)
+    private static readonly Direction[] Horizontal = { Direction.right, Direction.left, Direction.forward, Direction.back };
+    private static readonly Direction[] All = { Direction.up, Direction.down, Direction.right, Direction.left, Direction.forward, Direction.back };
+
+    public override void OnBlockPlace(VoxelInfo voxelInfo)
     {
-        SceneObject.Destroy(SceneObject);
+        Queue(voxelInfo);
+        base.OnBlockPlace(voxelInfo);
     }
 
-    /// <summary>The player in water swims (instead of the jump-over a solid block gives) and, under the surface, sees the water.</summary>
-    public override void OnBlockEnter(SceneObject enteringObject, VoxelInfo voxelInfo) => PlayerInWater(enteringObject, voxelInfo);
-
-    public override void OnBlockStay(SceneObject stayingObject, VoxelInfo voxelInfo) => PlayerInWater(stayingObject, voxelInfo);
-
-    // Animals entering water react once the creatures exist.
-    private void PlayerInWater(SceneObject obj, VoxelInfo voxelInfo)
+    /// <summary>New water is queued; water being replaced wakes the full water beside it and drains the flow it fed.</summary>
+    public override void OnBlockChange(VoxelInfo voxelInfo, bool changed)
     {
-        var player = Global.playerController;
-        if (!player.Alive() || !ReferenceEquals(player!.SceneObject, obj)) return;
-        player.Swim(true);
-        bool under = voxelInfo.GetVoxel().data == emptyID
-            || player.Transform.Position.Y < voxelInfo.chunk.VoxelIndexToPosition(voxelInfo.index).Y;
-        player.ShowCameraEffect(under);
+        if (changed)
+        {
+            Queue(voxelInfo);
+            base.OnBlockChange(voxelInfo, true);
+            return;
+        }
+        foreach (var d in Horizontal) WakeOrDrain(voxelInfo.chunk, voxelInfo.chunk.GetAdjacentIndex(voxelInfo.index, d));
+        DestroySpawned(voxelInfo);
+    }
+
+    /// <summary>Deep water under the broken cell becomes the new surface; other water around wakes or drains.</summary>
+    public override void OnBlockDestroy(VoxelInfo voxelInfo)
+    {
+        var chunk = voxelInfo.chunk;
+        foreach (var d in All)
+        {
+            var n = chunk.GetAdjacentIndex(voxelInfo.index, d);
+            if (d == Direction.down && chunk.GetVoxel(n).data == emptyID) chunk.SetVoxel(n, WaterIds.Surface, 0, true);
+            else WakeOrDrain(chunk, n);
+        }
+        DestroySpawned(voxelInfo);
+    }
+
+    /// <summary>Waits one frame time, empties the flow cell (its own destroy event drains its dependants), then discards this copy.</summary>
+    public IEnumerator IEVoxelDestroy(VoxelInfo voxelInfo)
+    {
+        yield return new WaitSeconds(Time.DeltaTime);
+        try
+        {
+            // A block placed into the cell meanwhile is not the flow that lost its source.
+            ushort id = voxelInfo.GetVoxel().data;
+            if (id == sideID || id == cornerID) Voxel.DestroyBlock(voxelInfo);
+        }
+        finally
+        {
+            SceneObject.Destroy(SceneObject);
+        }
     }
 
     /// <summary>Evaluates one water cell after <paramref name="delay"/> seconds; start it on a temporary copy of the template.</summary>
@@ -53,4 +83,48 @@ public class VoxelWaterEvents : DefaultVoxelEvents
         yield return new WaitSeconds(delay);
         UpdateWater(chunk, voxelIndex);
     }
+
+    /// <summary>Full water is queued again; a flow edge or corner is drained one frame later.</summary>
+    private void WakeOrDrain(Chunk chunk, Index n)
+    {
+        ushort id = chunk.GetVoxel(n).data;
+        if (IsFull(id)) Queue(chunk.GetVoxelInfo(n));
+        else if (id == sideID || id == cornerID) Drain(new VoxelInfo(n, chunk));
+    }
+
+    private static void Drain(VoxelInfo cell)
+    {
+        var copy = CopyOf(WaterIds.Surface);
+        copy?.StartRoutine(copy.IEVoxelDestroy(cell));
+    }
+
+    /// <summary>The behaviour of a fresh copy of a water block's template; null (nothing left behind) when it has none.</summary>
+    internal static VoxelWaterEvents? CopyOf(ushort id)
+    {
+        var template = Engine.GetVoxelObject(id);
+        if (template == null) return null;
+        var copy = SceneObject.Instantiate(template);
+        var water = copy.GetComponent<VoxelWaterEvents>();
+        if (water == null) SceneObject.Destroy(copy);
+        return water;
+    }
+
+    private static void Queue(VoxelInfo cell)
+    {
+        var engine = Engine.EngineInstance;
+        if (engine.Alive()) engine!.StartRoutine(engine.IEAddWaterVoxelToUpdate(cell));
+    }
+
+    private static void DestroySpawned(VoxelInfo voxelInfo)
+    {
+        var cell = voxelInfo.chunk.GetVoxelInfo(voxelInfo.index);
+        var spawned = cell.chunk.GetSpawnedObject(cell.index);
+        if (spawned != null) SceneObject.Destroy(spawned);
+    }
+
+    private bool IsFull(ushort id) => id == WaterIds.Surface || id == emptyID;
+
+    /// <summary>Empty or a plant: water may flow in. A cell whose chunk is missing is neither.</summary>
+    private static bool IsOpen(ushort id) =>
+        id == 0 || (id != CustomVoxelData.Missing && Engine.IsRegisteredId(id) && Engine.GetVoxelType(id)!.VPlant);
 }

@@ -46,17 +46,13 @@ public sealed partial class Engine
     private void RunWaterStep()
     {
         if (Time.GameTime - waterLastUpdateTime <= 0.03f || updateWaterVoxels.Count == 0) return;
+        // Out of the queue before its rule runs: a rule that fails cannot hold the head of the queue.
         var entry = updateWaterVoxels[0];
-        // Each evaluation runs on a fresh copy of the water template, which the rule discards.
-        var template = GetVoxelObject(entry.GetVoxel().data);
-        if (template != null && entry.chunk.IsAlive)
-        {
-            var copy = SceneObject.Instantiate(template);
-            var water = copy.GetComponent<VoxelWaterEvents>();
-            if (water != null) water.UpdateWater(entry.chunk, entry.index);
-            else SceneObject.Destroy(copy);
-        }
         updateWaterVoxels.RemoveAt(0);
         waterLastUpdateTime = Time.GameTime;
+        if (!entry.chunk.IsAlive) return;
+        // Each evaluation runs on a fresh copy of the cell's template, which the rule discards;
+        // a cell that is no longer water has no rule, and its copy goes at once.
+        VoxelWaterEvents.CopyOf(entry.GetVoxel().data)?.UpdateWater(entry.chunk, entry.index);
     }
 }

@@ -71,6 +71,8 @@ public class EngineFrameTests
         using var w = Unsaved();
         w.Step();
         var chunk = w.Spawn(0, 0, 0);
+        // Stone all round, so the water has nowhere to go but the cells it is written to.
+        for (int i = 0; i < chunk.customVoxelData.Length; i++) chunk.customVoxelData[i] = new CustomVoxelData(1, 0);
         chunk.SetVoxel(new Index(1, 1, 1), WaterIds.FlowEdge, 0, true);
         chunk.SetVoxel(new Index(2, 1, 1), WaterIds.Surface, 0, true);
         chunk.SetVoxel(new Index(3, 1, 1), 1, 0, true);
@@ -94,6 +96,9 @@ public class EngineFrameTests
         w.Step();
         // Each evaluation ran on a copy of the water template, and every copy is gone.
         Assert.DoesNotContain(w.Host.Scenes.ActiveScene.Roots, o => o.Name.StartsWith("Block_", StringComparison.Ordinal));
-        Assert.Equal(WaterIds.FlowEdge, chunk.GetVoxelSimple(1, 1, 1).data);
+        // The surface cell met the edge flowing another way and merged it; nothing else changed.
+        Assert.Equal(WaterIds.Surface, chunk.GetVoxelSimple(1, 1, 1).data);
+        Assert.Equal(1, chunk.GetVoxelSimple(3, 1, 1).data);
+        Assert.Equal(1, chunk.GetVoxelSimple(2, 0, 1).data);
     }
 }

@@ -243,7 +243,8 @@ public class MovementTests
         Assert.Equal(1, w.CopiesOf(w.Splash));
         Assert.True(w.Player.characterController!.Enabled);
         Assert.True(top < 0f, "lifted to " + top);
-        Assert.True(w.FirstCamera.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!.Enabled);
+        // The water reaches the player's knees; the eye is above its surface, so the view stays clear.
+        Assert.False(w.FirstCamera.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Fact]

@@ -10,7 +10,10 @@ namespace Hollowpine.Game;
 /// </summary>
 public static class BlockMeshes
 {
-    private const float WaterTop = 0.375f;
+    /// <summary>Height of still water's top above the cell's centre.</summary>
+    public const float WaterTop = 0.375f;
+    /// <summary>Height of a flow edge's sloping top at the middle of its cell.</summary>
+    public const float FlowMiddle = WaterTop - 0.175f;
 
     /// <summary>The block's mesh, or null for a block without one.</summary>
     public static Mesh? Build(BlockShape shape, FaceTiles tiles, string name)

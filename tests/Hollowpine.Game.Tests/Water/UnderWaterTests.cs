@@ -1,0 +1,70 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+/// <summary>Whether the view is under water: decided by the active camera against the water surface of its own cell.</summary>
+public class UnderWaterTests
+{
+    /// <summary>Heights are offsets from the centre of cell (1, 1, 1); surface water's top is 0.375 above it, a flow edge's middle 0.2.</summary>
+    [Theory]
+    [InlineData(WaterWorld.Deep, 0.45f, true)]
+    [InlineData(WaterWorld.Surface, 0.3f, true)]
+    [InlineData(WaterWorld.Surface, 0.4f, false)]
+    [InlineData(WaterWorld.Edge, 0.1f, true)]
+    [InlineData(WaterWorld.Edge, 0.3f, false)]
+    [InlineData(WaterWorld.Corner, 0.1f, true)]
+    [InlineData(WaterWorld.Stone, -0.2f, false)]
+    [InlineData(WaterWorld.Air, 0f, false)]
+    public void APointIsUnderWaterBelowTheSurfaceOfTheWaterInItsCell(ushort id, float dy, bool under)
+    {
+        using var w = new WaterWorld();
+        w.Set(1, 1, 1, id);
+        Assert.Equal(under, VoxelWaterEvents.IsUnderWater(new Vector3(1.2f, 1f + dy, 0.8f)));
+    }
+
+    [Fact]
+    public void OutsideTheSpawnedChunksNothingIsUnderWater()
+    {
+        using var w = new WaterWorld();
+        Assert.False(VoxelWaterEvents.IsUnderWater(new Vector3(40f, 1f, 1f)));
+    }
+
+    /// <summary>
+    /// Standing in surface water one cell deep the body is in water (it swims) but the eye is above
+    /// the surface: no blue view. In a pool two deep the eye is under and the view turns blue; in
+    /// third person the orbiting camera decides.
+    /// </summary>
+    [Fact]
+    public void TheActiveCameraDecidesTheUnderwaterView()
+    {
+        using var w = new PlayWorld();
+        w.Fill(-6, -3, -6, 6, -3, 6, PlayWorld.Stone);
+        w.Fill(-6, -2, -6, 6, -2, -1, PlayWorld.Stone);
+        w.Fill(-6, -2, 0, 6, -2, 6, PlayWorld.DeepWater);
+        w.Fill(-6, -1, -6, 6, -1, -1, PlayWorld.Stone);
+        w.Fill(-6, -1, 0, 6, -1, 6, PlayWorld.DeepWater);
+        w.Fill(-6, 0, -6, 6, 0, 6, PlayWorld.Water);
+        w.StepUntilMeshed();
+        w.StepUntilMovable();
+        bool Blue() => w.FirstCamera.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!.Enabled;
+
+        // On the shelf: feet at −0.5, eye at 1.1, the surface at 0.375.
+        w.Body.Transform.Position = new Vector3(0f, -0.5f, -3f);
+        w.Step(3);
+        Assert.True(w.Player.bSwim);
+        Assert.False(Blue());
+
+        // Over the deep part, sunk to the floor: the eye at −0.9 is in deep water.
+        w.Player.characterController!.Enabled = false;
+        w.Body.Transform.Position = new Vector3(0f, -2.5f, 3f);
+        w.Step();
+        Assert.True(Blue());
+
+        // The orbiting camera, raised out of the water, sees the pool from above.
+        w.ThirdCamera.Transform.LocalPosition = new Vector3(0f, 4f, -4f);
+        w.Player.SetCameraMode(PlayerController.CameraMode.ThirdPerson);
+        w.Step();
+        Assert.False(Blue());
+    }
+}
