@@ -22,6 +22,14 @@ public static partial class GameSceneBuilder
             ? PlayerController.CameraMode.ThirdPerson : PlayerController.CameraMode.FirstPerson));
         player.Desktop.hint = ui.Hint;
         ui.HeldBlock.atlas = blockMaterials.Length > 0 ? blockMaterials[0].MainTexture : null;
+        ui.Panel.AddComponent<OnScreenControls>(c =>
+        {
+            c.controls = ui.TouchControls;
+            c.crosshair = ui.Crosshair;
+            c.lookRotators = new[] { player.Body, player.Eye, player.Orbit };
+            c.sender = sender;
+            c.player = controller;
+        });
         return menus;
     }
 

@@ -24,7 +24,11 @@ public static class InPlayPanel
 
     /// <summary>The panel's parts the scene wires to the player.</summary>
     public sealed record Parts(SceneObject Panel, Joystick Stick, Button Jump, Button Add, Button Delete, Button Toggle, Button View, Text Hint,
-        HeldBlockDisplay HeldBlock);
+        HeldBlockDisplay HeldBlock, RectTransform Crosshair)
+    {
+        /// <summary>The controls a finger presses: the stick's zone and the round buttons.</summary>
+        public SceneObject[] TouchControls => new[] { Stick.Transform.Parent!.SceneObject, Jump.SceneObject, Add.SceneObject, Delete.SceneObject, Toggle.SceneObject, View.SceneObject };
+    }
 
     public static Parts Build(SceneObject canvas)
     {
@@ -32,7 +36,7 @@ public static class InPlayPanel
         panel.GetComponent<RectTransform>()!.Stretch();
 
         var stick = BuildStick(panel);
-        Crosshair(panel);
+        var crosshair = Crosshair(panel);
 
         var corner = new Vector2(1, 0);
         var jump = RoundButton(panel, "Btn_Jump", UiIcons.Jump, corner, new Vector2(-128, 124), 132, "跳跃 · 空格");
@@ -46,7 +50,7 @@ public static class InPlayPanel
         hint.ShadowColor = Shadow;
         hint.RaycastTarget = false;
         var held = HeldBlockPanel(panel);
-        return new Parts(panel, stick, jump, add, delete, toggle, view, hint, held);
+        return new Parts(panel, stick, jump, add, delete, toggle, view, hint, held, crosshair);
     }
 
     /// <summary>The held block at the bottom centre: its atlas icon on a light tile, its name beside it. Touches pass through.</summary>
@@ -113,7 +117,7 @@ public static class InPlayPanel
     }
 
     /// <summary>A thin plus at the centre of the screen with a dark edge, so it reads on sky and on snow alike.</summary>
-    private static void Crosshair(SceneObject panel)
+    private static RectTransform Crosshair(SceneObject panel)
     {
         var root = UiFactory.CreateObject("Crosshair", panel, new Vector2(30, 30));
         root.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
@@ -127,5 +131,6 @@ public static class InPlayPanel
         Bar("EdgeV", new Vector2(5, 26), edge);
         Bar("LineH", new Vector2(22, 2.2f), new Color(1, 1, 1, 0.92f));
         Bar("LineV", new Vector2(2.2f, 22), new Color(1, 1, 1, 0.92f));
+        return root.GetComponent<RectTransform>()!;
     }
 }
