@@ -13,6 +13,7 @@ public sealed partial class ChunkDataFiles
     private const int MaxRunLength = 0xD7FF;
 
     // Scratch for encoding, grown to the largest chunk seen. Main thread only.
+    [KeptAcrossScenes("scratch, grown to the largest chunk")]
     private static char[] encodeBuffer = Array.Empty<char>();
 
     /// <summary>The chunk data string of a chunk: the marker, then (count, id, direction) per run in storage order.</summary>

@@ -11,6 +11,8 @@ public sealed class ChunkLoader : Component
     public Index? LastPos;
     public Index currentPos;
 
+    internal static void ResetActive() => Active = null;
+
     protected override void OnEnable() => Active = this;
 
     protected override void OnDisable()

@@ -12,7 +12,7 @@ public sealed partial class ChunkManager
     /// <summary>The chunk registry: index text "x,y,z" → chunk, one entry per live chunk. Guarded by <see cref="RegistryLock"/>.</summary>
     private static Dictionary<string, Chunk> Chunks = new();
 
-    private static void ResetRegistry()
+    internal static void ResetRegistry()
     {
         lock (RegistryLock) Chunks = new Dictionary<string, Chunk>();
     }

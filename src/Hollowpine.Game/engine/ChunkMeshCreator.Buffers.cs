@@ -10,7 +10,15 @@ public sealed partial class ChunkMeshCreator
     /// Main-thread time per frame for applying results, in milliseconds. A result whose expected cost
     /// would take the frame past it waits for the next frame; the first result of a frame always goes.
     /// </summary>
+    [KeptAcrossScenes("a tuning value, not world state")]
     public static double ApplyBudgetMs { get; set; } = 8.0;
+
+    /// <summary>Forgets the frame the apply budget counts and the previous scene's collider cube.</summary>
+    internal static void ResetForGameScene()
+    {
+        ApplyBudget.Reset();
+        CubeArrays.Forget();
+    }
 
     /// <summary>
     /// Results applied in the current frame, the time they took, and what one unit of work (a render
@@ -21,7 +29,16 @@ public sealed partial class ChunkMeshCreator
         private static int frame = -1;
         private static int applied;
         private static long spent;
+        [KeptAcrossScenes("what a unit of work costs on this machine")]
         private static double ticksPerUnit = Stopwatch.Frequency * 40e-9;
+
+        // A new host counts frames from 1 again, so a remembered frame number could match a new frame.
+        public static void Reset()
+        {
+            frame = -1;
+            applied = 0;
+            spent = 0;
+        }
 
         public static long Now => Stopwatch.GetTimestamp();
 
@@ -57,6 +74,7 @@ public sealed partial class ChunkMeshCreator
     {
         private const int PoolLimit = 8;
         private const int KeepCapacity = 1 << 16;
+        [KeptAcrossScenes("empty lists kept for their capacity")]
         private static readonly Stack<BuildLists> Pool = new();
 
         public readonly List<Vector3> Vertices = new();
@@ -110,6 +128,8 @@ public sealed partial class ChunkMeshCreator
             for (int s = 0; s < (cube?.SubMeshCount ?? 0); s++) tris.AddRange(cube!.GetTriangles(s).ToArray());
             Triangles = tris.ToArray();
         }
+
+        public static void Forget() => last = null;
 
         public static CubeArrays Of(Mesh? cube)
         {

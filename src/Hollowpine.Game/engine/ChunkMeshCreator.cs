@@ -29,6 +29,7 @@ public sealed partial class ChunkMeshCreator : Component
     public bool initialized;
 
     /// <summary>Takes the place of the thread pool in tests, so they choose when and in which order builds run. Main thread only.</summary>
+    [KeptAcrossScenes("a test seam, set and cleared by the tests that hold builds back")]
     internal static Action<SBSThread>? BuildStarter;
 
     // Main thread only.

@@ -62,9 +62,11 @@ public sealed partial class Engine : Component
     public static Vector3 ChunkScale = Vector3.One;
     public static bool Initialized;
     /// <summary>Autosave and save-on-pause; set by the options, false until then.</summary>
+    [KeptAcrossScenes("an option, read at process start")]
     public static bool bAutoSave;
     public static int TerrainType;
     /// <summary>The notifications option; kept here for the options, not read by the engine.</summary>
+    [KeptAcrossScenes("an option")]
     public static bool m_CanSendPush;
 
     // ---- Instance state ----

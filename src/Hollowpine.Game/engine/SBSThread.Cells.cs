@@ -11,6 +11,7 @@ public sealed partial class SBSThread
     [ThreadStatic] private static byte[]? scratch;
 
     /// <summary>The kind table of the current block registry; built by whichever thread first needs it, then read only.</summary>
+    [Hollowpine.Engine.KeptAcrossScenes("rebuilt whenever the block registry is another")]
     private static KindTable? kindTable;
 
     // Build state: written and read by the thread running the build only.

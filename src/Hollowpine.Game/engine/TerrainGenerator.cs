@@ -24,9 +24,9 @@ public sealed partial class TerrainGenerator : Component
     public int seed;
 
     // Per-chunk scratch, reused between chunks so a generation allocates nothing. Main thread only.
-    private static float[] columnMajor = Array.Empty<float>();
-    private static float[] columnMinor = Array.Empty<float>();
-    private static float[] rowHeight = Array.Empty<float>();
+    [KeptAcrossScenes("scratch")] private static float[] columnMajor = Array.Empty<float>();
+    [KeptAcrossScenes("scratch")] private static float[] columnMinor = Array.Empty<float>();
+    [KeptAcrossScenes("scratch")] private static float[] rowHeight = Array.Empty<float>();
 
     /// <summary>Fills the chunk on this object from the world seed, then marks it empty or not and done.</summary>
     public void InitializeGenerator()

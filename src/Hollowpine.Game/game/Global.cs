@@ -16,14 +16,17 @@ public static class Global
     public static Component? characterData;
 
     /// <summary>Set by the world menu before it reloads the game scene.</summary>
+    [KeptAcrossScenes("the world menu's word to the game scene it loads")]
     public static LoadType loadType;
     /// <summary>Set by the options; false until then.</summary>
+    [KeptAcrossScenes("an option, read at process start")]
     public static bool bAudioOn;
 
     /// <summary>Elements carrying this tag never keep a touch from reaching the world.</summary>
     public const string IgnoreUIRayCastTag = "IgnoreUIRayCast";
 
     // Reused by every hit test; main thread only.
+    [KeptAcrossScenes("scratch, filled anew by every hit test")]
     private static readonly List<UiHit> UiHits = new();
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Hollowpine.Game;
 /// </summary>
 public sealed partial class Inventory : Component
 {
-    /// <summary>Block id in the player's hand; lives for the whole process.</summary>
+    /// <summary>Block id in the player's hand; 0 when a game scene starts, until the block menu sets its first block.</summary>
     public static ushort HeldBlock;
 
     private static readonly Key[] DigitKeys =

@@ -69,9 +69,6 @@ internal sealed class PlayWorld : IDisposable
     {
         options ??= new Options();
         WorldHost.ResetProcessState();
-        Inventory.HeldBlock = 0;
-        Global.bAudioOn = false;
-        Engine.SendCursorEvents = false;
         Log.ConsoleOutput = false;
         ownsData = options.DataPath == null;
         DataPath = options.DataPath ?? NewDataPath();

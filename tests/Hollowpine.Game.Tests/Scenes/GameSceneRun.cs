@@ -22,8 +22,6 @@ internal sealed class GameSceneRun : IDisposable
     public GameSceneRun(string scene = GameSceneBuilder.SceneName, string? dataPath = null, int terrain = FlatLand, Action<SettingsStore>? settings = null)
     {
         WorldHost.ResetProcessState();
-        Inventory.HeldBlock = 0;
-        Global.bAudioOn = false;
         Log.ConsoleOutput = false;
         ownsData = dataPath == null;
         DataPath = dataPath ?? WorldHost.NewDataPath();

@@ -67,16 +67,16 @@ internal sealed class WorldHost : IDisposable
         else if (!storedTerrain) Engine.TerrainType = NoTerrain;
     }
 
-    /// <summary>The process-wide values a previous test may have left behind.</summary>
+    /// <summary>
+    /// What a previous test may have left behind: the game's own reset at scene start, then the values
+    /// that outlive scenes (the options and the world menu's load type) as a fresh process has them.
+    /// </summary>
     public static void ResetProcessState()
     {
-        CollisionLayers.Reset();
-        Global.playerController = null;
-        Global.uiController = null;
-        Global.characterData = null;
+        ProcessState.ResetForGameScene();
         Global.loadType = LoadType.None;
+        Global.bAudioOn = false;
         Engine.bAutoSave = false;
-        ChunkDataFiles.SavingChunks = false;
     }
 
     public void Step(int frames = 1) => Host.RunFrames(frames);

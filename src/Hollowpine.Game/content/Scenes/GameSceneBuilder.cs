@@ -13,6 +13,7 @@ public static partial class GameSceneBuilder
 
     public static void Build(Scene scene)
     {
+        ProcessState.ResetForGameScene();
         var blockMaterials = BuildWorld();
         var player = BuildPlayer(blockMaterials);
         BuildMenus(player, blockMaterials);
