@@ -92,7 +92,9 @@ public class DefaultVoxelEvents : VoxelEvents
         // No chunk there yet: the write would be dropped while the place events still ran.
         if (frontId == CustomVoxelData.Missing) return;
         var target = new VoxelInfo(front, voxelInfo.chunk) { bPlaySound = true };
-        if (Engine.GetVoxelObject(frontId)?.GetComponent<VoxelWaterEvents>() != null)
+        // A creature is released into water as anywhere else: going through a change would write its id into the cell.
+        bool creature = heldTemplate!.GetComponent<VoxelCharacterEvents>() != null;
+        if (!creature && Engine.GetVoxelObject(frontId)?.GetComponent<VoxelWaterEvents>() != null)
         {
             if (held == WaterIds.Surface) return;
             Voxel.ChangeBlock(target, held, dir);
@@ -145,8 +147,19 @@ public class DefaultVoxelEvents : VoxelEvents
     public override void OnBlockStay(SceneObject stayingObject, VoxelInfo voxelInfo)
     {
         var player = stayingObject.GetComponent<PlayerController>();
-        if (player != null) player.StartRoutine(player.JumpOver(5f));
-        // Animals (7) and birds (1) get their own jump-over once the creatures exist.
+        if (player != null)
+        {
+            player.StartRoutine(player.JumpOver(5f));
+            return;
+        }
+        var animal = stayingObject.GetComponent<Animal_AI>();
+        if (animal != null)
+        {
+            animal.StartRoutine(animal.JumpOver(7f));
+            return;
+        }
+        var bird = stayingObject.GetComponent<Bird_AI>();
+        if (bird != null) bird.StartRoutine(bird.JumpOver(1f));
     }
 
     /// <summary>The facing that turns a new block's front towards the player (a <see cref="MeshRotation"/> value).</summary>

@@ -14,18 +14,25 @@ public partial class VoxelWaterEvents
         _ => float.NegativeInfinity,
     };
 
-    /// <summary>The player in water swims (instead of the jump-over a solid block gives); the view turns blue while its camera is under the surface.</summary>
-    public override void OnBlockEnter(SceneObject enteringObject, VoxelInfo voxelInfo) => PlayerInWater(enteringObject);
+    /// <summary>
+    /// The player in water swims (instead of the jump-over a solid block gives); the view turns blue while
+    /// its camera is under the surface. An animal is told it entered water.
+    /// </summary>
+    public override void OnBlockEnter(SceneObject enteringObject, VoxelInfo voxelInfo)
+    {
+        if (PlayerInWater(enteringObject)) return;
+        enteringObject.GetComponent<Animal_AI>()?.EnterWater();
+    }
 
     public override void OnBlockStay(SceneObject stayingObject, VoxelInfo voxelInfo) => PlayerInWater(stayingObject);
 
-    // Animals entering water react once the creatures exist.
-    private static void PlayerInWater(SceneObject obj)
+    private static bool PlayerInWater(SceneObject obj)
     {
         var player = Global.playerController;
-        if (!player.Alive() || !ReferenceEquals(player!.SceneObject, obj)) return;
+        if (!player.Alive() || !ReferenceEquals(player!.SceneObject, obj)) return false;
         player.Swim(true);
         player.ShowCameraEffect(IsUnderWater(ViewPoint(player)));
+        return true;
     }
 
     /// <summary>

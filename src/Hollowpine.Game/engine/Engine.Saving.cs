@@ -23,7 +23,8 @@ public sealed partial class Engine
 
     private static void SaveCreaturesAndPlayer()
     {
-        // The creature store saves its file here once it exists (Global.characterData).
+        var creatures = Global.characterData;
+        if (creatures.Alive()) creatures!.SaveData();
         var player = Global.playerController;
         if (player.Alive()) player!.SavePlayerData();
     }

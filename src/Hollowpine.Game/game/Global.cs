@@ -9,11 +9,10 @@ namespace Hollowpine.Game;
 /// </summary>
 public static class Global
 {
-    // Each sets its own entry when it is created. The creature store is typed as a plain component
-    // until it exists.
+    // Each sets its own entry when it is created.
     public static UI_Controller? uiController;
     public static PlayerController? playerController;
-    public static Component? characterData;
+    public static CharacterData? characterData;
 
     /// <summary>Set by the world menu before it reloads the game scene.</summary>
     [KeptAcrossScenes("the world menu's word to the game scene it loads")]

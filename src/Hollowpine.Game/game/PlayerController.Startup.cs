@@ -30,7 +30,8 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// Start-up behind the loading screen: the player is held still for the first 2 s, the screen goes
-    /// 2.5 to 4.5 s later; then a world just created is saved at once and the player may fly.
+    /// 2.5 to 4.5 s later; then a world just created is saved at once, the saved creatures come back
+    /// and the player may fly.
     /// </summary>
     public IEnumerator Loading()
     {
@@ -42,7 +43,8 @@ public sealed partial class PlayerController
         yield return new WaitSeconds(Rand.Range(LoadingTailMin, LoadingTailMax));
         ShowLoadingScreen(false);
         if (Global.loadType == LoadType.New) Engine.SaveWorldInstant();
-        // The saved creatures are loaded here (Global.characterData) once the creature store exists.
+        var creatures = Global.characterData;
+        if (creatures.Alive()) creatures!.LoadData();
         bLoaded = true;
     }
 

@@ -35,6 +35,7 @@ public static class BlockTemplates
             // Breaking shows particles cut from the block's own mesh; blocks without a mesh break without them.
             d.particleBlockId = mesh != null && def.Shape != BlockShape.Creature ? def.Id : 0;
         }
+        if (events is VoxelCharacterEvents creature) creature.SpawnableItem = CreatureTemplates.ForBlock(def.Id, def.Creature);
         if (events is VoxelToggleEvents t) t.ToggleBlockIndex = def.Toggle;
         if (events is VoxelWaterEvents w)
         {

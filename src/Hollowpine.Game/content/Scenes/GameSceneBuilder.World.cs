@@ -10,7 +10,7 @@ public static partial class GameSceneBuilder
     /// <summary>Where the fog is thickest: the nearest place the spawned chunks may end.</summary>
     public static float FogEnd => ViewerSceneBuilder.ReachDistance;
 
-    /// <summary>The world engine, the sun and the sky; returns the chunks' materials, for blocks shown outside chunks.</summary>
+    /// <summary>The world engine, the creature store, the sun and the sky; returns the chunks' materials, for blocks shown outside chunks.</summary>
     private static Material[] BuildWorld()
     {
         float reach = FogEnd;
@@ -25,6 +25,7 @@ public static partial class GameSceneBuilder
         };
 
         var engine = WorldSetup.AddWorldEngine();
+        new SceneObject("CharacterData").AddComponent<CharacterData>();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
