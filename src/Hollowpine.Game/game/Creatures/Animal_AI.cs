@@ -55,13 +55,13 @@ public class Animal_AI : Character_AI
             }
             return;
         }
-        if (!GroundReady()) return;
-        if (controller != null && !controller.Enabled) controller.Enabled = true;
         if (Transform.Position.Y < LowestHeight)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
+        if (!GroundReady()) return;
+        if (controller != null && !controller.Enabled) controller.Enabled = true;
 
         float dt = Time.DeltaTime;
         if (moveTime > 0f)

@@ -52,24 +52,33 @@ public abstract class Character_AI : Component
     }
 
     /// <summary>
-    /// Whether the ground here can hold a creature: the chunks at its feet and one cell below exist, have
-    /// their cells and have applied their colliders. Until then a walker or swimmer holds still rather
+    /// Whether the ground here can hold a creature: the chunks holding the cell at its feet and the cell
+    /// below exist, have their cells and have applied their colliders. Until then a walker or swimmer holds still rather
     /// than fall through ground that is not there yet.
     /// </summary>
     protected bool GroundReady()
     {
         if (!Engine.GenerateMeshes || !Engine.GenerateColliders) return true;
-        var feet = Transform.Position;
-        var here = Engine.PositionToChunkIndex(feet);
-        var below = Engine.PositionToChunkIndex(feet - Vector3.UnitY * Engine.ChunkScale.Y);
-        return ChunkReady(here) && (below == here || ChunkReady(below));
+        int side = Engine.ChunkSideLength;
+        if (side < 1) return true;
+        var cell = Transform.Position / Engine.ChunkScale;
+        int x = FloorDiv((int)MathF.Floor(cell.X + 0.5f), side);
+        int z = FloorDiv((int)MathF.Floor(cell.Z + 0.5f), side);
+        int feet = (int)MathF.Floor(cell.Y + 0.5f);
+        int here = FloorDiv(feet, side), below = FloorDiv(feet - 1, side);
+        return ChunkReady(new Index(x, here, z)) && (below == here || ChunkReady(new Index(x, below, z)));
     }
+
+    private static int FloorDiv(int v, int side) => v >= 0 ? v / side : -((-v + side - 1) / side);
 
     private static bool ChunkReady(Index index)
     {
         var chunk = ChunkManager.GetChunkComponent(index);
         if (chunk == null || !chunk.IsLive || !chunk.VoxelsDone) return false;
-        return chunk.Empty || chunk.MeshCreator is { AppliedBuilds: > 0 };
+        var mesher = chunk.MeshCreator;
+        if (mesher == null) return true;
+        // An empty chunk is never meshed unless a cell is set in it; then it waits for that mesh.
+        return mesher.AppliedBuilds > 0 || (chunk.Empty && !chunk.FlaggedToUpdate && !mesher.IsBuilding);
     }
 
     /// <summary>Velocity along −forward on the level: the horizontal part only.</summary>
