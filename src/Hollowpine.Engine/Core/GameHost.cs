@@ -49,6 +49,7 @@ public sealed partial class GameHost : IDisposable
     public FrameClock Time { get; } = new();
     public InputSystem Input { get; } = new();
     public SceneManager Scenes { get; }
+    [Frozen("the file \"settings.json\" in the app folder")]
     public SettingsStore Settings { get; }
     public RenderRegistry Rendering { get; } = new();
     /// <summary>A script of input events laid over the devices' input each frame (the app's --input).</summary>

@@ -27,6 +27,7 @@ public class VoxelEvents : Component
     public virtual void OnBlockSetSimple(Chunk chunk, Index voxelIndex, ushort dir) { }
     public virtual int GetSideIndex(VoxelInfo voxelInfo) => -1;
     /// <summary>The direction value (a <see cref="MeshRotation"/>) a new block of this type gets.</summary>
+    [Frozen("the spelling block behaviours override and the add action calls")]
     public virtual ushort GetDiraction(VoxelInfo voxelInfo) => 0;
     public virtual bool CanPlace(VoxelInfo voxelInfo) => true;
 }

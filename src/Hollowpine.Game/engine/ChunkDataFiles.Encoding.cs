@@ -5,6 +5,7 @@ namespace Hollowpine.Game;
 public sealed partial class ChunkDataFiles
 {
     /// <summary>First code unit of a chunk string whose runs carry directions.</summary>
+    [Frozen("stored chunk strings begin with it")]
     public const char DirectionsMarker = '\uFDE8';
     /// <summary>What an unknown block id in stored data loads as.</summary>
     public const ushort UnknownBlockReplacement = 25;

@@ -7,7 +7,9 @@ public sealed partial class ChunkDataFiles
 {
     public const int RegionSide = 10;
     public const int SlotsPerRegion = 1000;
+    [Frozen("region files separate their slots with it")]
     public const char SlotSeparator = '\uFFFF';
+    [Frozen("region file names \"x,y,z,.region\" in saved worlds")]
     public const string RegionFileSuffix = ",.region";
 
     // Strict, so damaged bytes are noticed rather than turned into U+FFFD and saved back; it keeps

@@ -62,6 +62,7 @@ public sealed partial class ChunkDataFiles
     /// <see cref="Engine.MaxChunkSaves"/> + 1 per frame, then writes the region files at once.
     /// <see cref="SavingChunks"/> holds back chunk removal meanwhile and is cleared however the save ends.
     /// </summary>
+    [Frozen("its log line \"Brickmoor: World saved successfully.\", which scripts and tests read")]
     public static IEnumerator SaveAllChunks()
     {
         if (!Engine.SaveVoxelData)
@@ -97,6 +98,7 @@ public sealed partial class ChunkDataFiles
     }
 
     /// <summary>The world save in one go; writes nothing when no chunk is registered.</summary>
+    [Frozen("its log line \"Brickmoor: World saved successfully. (Instant)\", which scripts and tests read")]
     public static void SaveAllChunksInstant()
     {
         if (!Engine.SaveVoxelData)

@@ -53,6 +53,7 @@ public sealed partial class Engine
     }
 
     /// <summary>The Euler angles (0, yaw, 0) of a rotation; zero for values other than back, left and right.</summary>
+    [Frozen("the spelling block behaviours call")]
     public static Vector3 GetRotatioAngle(MeshRotation rot) => rot switch
     {
         MeshRotation.back => new Vector3(0f, 180f, 0f),

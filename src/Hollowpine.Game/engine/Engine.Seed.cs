@@ -5,6 +5,7 @@ namespace Hollowpine.Game;
 
 public sealed partial class Engine
 {
+    [Frozen("the seed file of saved worlds")]
     public const string SeedFileName = "seed";
 
     /// <summary>The current world's seed file.</summary>

@@ -11,6 +11,7 @@ public sealed partial class Engine
     public const string NoCollideLayerName = "BrickmoorNoCollide";
 
     /// <summary>The host's anti-aliasing level; the backends draw without multisampling.</summary>
+    [Frozen("the anti-aliasing warning at start-up asks it")]
     public static int HostAntiAliasingLevel => 0;
 
     internal static bool RunsInWebBrowser => OperatingSystem.IsBrowser();

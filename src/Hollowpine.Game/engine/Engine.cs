@@ -67,6 +67,7 @@ public sealed partial class Engine : Component
     public static int TerrainType;
     /// <summary>The notifications option; kept here for the options, not read by the engine.</summary>
     [KeptAcrossScenes("an option")]
+    [Frozen("the notifications option keeps it; the engine never reads it")]
     public static bool m_CanSendPush;
 
     // ---- Instance state ----

@@ -8,6 +8,7 @@ public sealed partial class ColliderEventsSender : Component
 {
     public Index? LastIndex;
     public Chunk? LastChunk;
+    [Frozen("kept for inspection; nothing reads it")]
     public SceneObject? voxelObject;
     public Vector3 pos;
     public float height;

@@ -7,6 +7,7 @@ namespace Hollowpine.Game;
 /// Process-wide references and flags that outlive scene loads. Main thread only. A reference to a
 /// component of a replaced scene counts as missing: test with <c>Alive()</c> before use.
 /// </summary>
+[Frozen("callers use these statics by name (Global.loadType, Global.playerController, ...)")]
 public static class Global
 {
     // Each sets its own entry when it is created.

@@ -18,6 +18,7 @@ public sealed partial class Inventory : Component
     };
 
     /// <summary>Makes <paramref name="index"/> the held block and shows it in the player's hand.</summary>
+    [Frozen("its log line \"Held block is now:\" + id, which scripts read")]
     public static void SetHeldBlock(ushort index)
     {
         HeldBlock = index;

@@ -19,6 +19,7 @@ public sealed partial class PlayerController
     /// Puts the player where it was last saved in this world. Without an entry, or with one that is not a
     /// saved place, the current place is stored instead and the player stays where it is.
     /// </summary>
+    [Frozen("logs the restored place as \"X Y Z\", which scripts and tests read")]
     public void LoadPlayerData()
     {
         var host = GameHost.Current;

@@ -1,3 +1,5 @@
+using Hollowpine.Engine;
+
 namespace Hollowpine.Game;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Hollowpine.Game;
 /// frozen. The player's place is stored under the bare world name, so no world may be named like one
 /// of these: start-up and the world menu both refuse such names through <see cref="IsStoredKey"/>.
 /// </summary>
+[Frozen("settings.json holds these keys; a renamed key loses what players saved")]
 public static class StoredKeys
 {
     public const string WorldName = "WorldName";

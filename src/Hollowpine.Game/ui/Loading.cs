@@ -9,8 +9,10 @@ public sealed class Loading : Component
     public void LoadScene() => GameHost.Current?.Scenes.LoadScene(GameSceneBuilder.SceneName);
 
     /// <summary>The more-games button; it does nothing of its own.</summary>
+    [Frozen("bound to the start screen's more-games button")]
     public void MoreGame() { }
 
     /// <summary>The privacy-policy button; it does nothing of its own.</summary>
+    [Frozen("bound to the start screen's privacy-policy button")]
     public void YinSiZhengCe() { }
 }
