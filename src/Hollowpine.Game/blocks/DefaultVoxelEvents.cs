@@ -201,7 +201,7 @@ public class DefaultVoxelEvents : VoxelEvents
     }
 
     /// <summary>Only placements made through the action buttons ask for the sound.</summary>
-    private static void PlaySound(VoxelInfo voxelInfo)
+    protected static void PlaySound(VoxelInfo voxelInfo)
     {
         if (!voxelInfo.bPlaySound) return;
         var player = Global.playerController;

@@ -1,6 +1,7 @@
 namespace Hollowpine.Game;
 
-/// <summary>A grass plant: placing it spawns nothing and makes no sound. Its rules come with their issue.</summary>
+/// <summary>Tall grass and ferns: placing one spawns nothing and makes no sound.</summary>
 public class VoxelGrass : DefaultVoxelEvents
 {
+    public override void OnBlockPlace(VoxelInfo voxelInfo) { }
 }

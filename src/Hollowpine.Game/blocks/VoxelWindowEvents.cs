@@ -1,6 +1,7 @@
 namespace Hollowpine.Game;
 
-/// <summary>A window: placed on top of a block or onto a plant. Its rules come with their issue.</summary>
+/// <summary>A window, pane or bars stand on top of a block or in a plant's cell.</summary>
 public class VoxelWindowEvents : DefaultVoxelEvents
 {
+    public override bool CanPlace(VoxelInfo voxelInfo) => PlacementRules.OnTopOrIntoPlant(voxelInfo);
 }

@@ -150,13 +150,17 @@ public sealed partial class PlayerController
     /// <summary>Lifts the player over an obstacle: 15 lifts of force × dt, the first at once, the rest at physics steps.</summary>
     public IEnumerator JumpOver(float force)
     {
+        int postureChange = postureChanges;
         var controller = characterController;
         if (controller != null) controller.Enabled = false;
         for (int i = 0; i < JumpOverSteps; i++)
         {
+            // Lying down or sitting ends every hop: the body now rests on the bed or sofa.
+            if (postureChanges != postureChange) yield break;
             Transform.Position += new Vector3(0f, force * Time.DeltaTime, 0f);
             yield return WaitPhysicsStep.Instance;
         }
+        if (postureChanges != postureChange) yield break;
         if (controller != null) controller.Enabled = true;
         velocity = Vector3.Zero;
     }
@@ -212,6 +216,7 @@ public sealed partial class PlayerController
                 standRot = Transform.LocalEulerAngles;
                 standLocalRotation = Transform.LocalRotation;
             }
+            postureChanges++;
             if (characterController != null) characterController.Enabled = false;
             if (enterEvents != null) enterEvents.Enabled = false;
             Transform.Position = pos + new Vector3(0f, cond == Condition.Lie ? 0.5f : 0.2f, 0f);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
@@ -11,6 +12,9 @@ public sealed partial class PlayerController
         var host = GameHost.Current;
         if (host == null) return;
         var record = new PlayerPosition(Transform.Position, Transform.Rotation);
+        // Lying or seated the body is raised and tipped onto the bed or sofa; the next run starts
+        // standing, so it gets the place and turn the player stood up at.
+        if (currentCondition != Condition.Stand) record = new PlayerPosition(standPos, StandRotation());
         host.Settings.SetString(Engine.WorldName, record.ToJson());
         host.Settings.Save();
     }
@@ -37,6 +41,14 @@ public sealed partial class PlayerController
         Log.Info(F(p.X) + " " + F(p.Y) + " " + F(p.Z));
         Transform.Position = p;
         Transform.Rotation = record.Rotation;
+    }
+
+    /// <summary>The world rotation held before lying down or sitting.</summary>
+    private Quaternion StandRotation()
+    {
+        var local = standLocalRotation ?? Euler.ToQuaternion(standRot);
+        var parent = Transform.Parent;
+        return parent == null ? local : parent.Rotation * local;
     }
 
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);

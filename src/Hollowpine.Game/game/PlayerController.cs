@@ -58,4 +58,6 @@ public sealed partial class PlayerController : Component
 
     /// <summary>The local rotation held when the player lay down or sat, restored exactly on standing up.</summary>
     private Quaternion? standLocalRotation;
+    /// <summary>Counts lying down and sitting; a jump-over started before the latest one stops.</summary>
+    private int postureChanges;
 }

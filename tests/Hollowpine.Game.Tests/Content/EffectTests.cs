@@ -4,12 +4,13 @@ namespace Hollowpine.Game.Tests.Content;
 
 public class EffectTests
 {
-    public static IEnumerable<object[]> Effects() => new[] { "ps_DeleteBlock", "ps_WaterSplash", "audioSrc_AddBlock" }.Select(n => new object[] { n });
+    public static IEnumerable<object[]> Effects() => new[] { "ps_DeleteBlock", "ps_WaterSplash", "audioSrc_AddBlock", "ps_Explosion" }.Select(n => new object[] { n });
 
     private static SceneObject Template(string name) => name switch
     {
         "ps_DeleteBlock" => EffectTemplates.BuildBreakEffect(),
         "ps_WaterSplash" => EffectTemplates.BuildWaterSplash(),
+        "ps_Explosion" => EffectTemplates.BuildExplosion(),
         _ => EffectTemplates.BuildPlaceSound(),
     };
 

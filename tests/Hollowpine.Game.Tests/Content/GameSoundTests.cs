@@ -6,7 +6,7 @@ public class GameSoundTests
 {
     public static IEnumerable<object[]> Sounds() => new[]
     {
-        "place", "break", "splash", "jump", "footstep", "explosion", "click",
+        "place", "break", "splash", "jump", "footstep", "explosion", "click", "fuse",
     }.Select(n => new object[] { n });
 
     private static AudioClip Get(string name) => name switch
@@ -17,6 +17,7 @@ public class GameSoundTests
         "jump" => GameSounds.Jump,
         "footstep" => GameSounds.Footstep,
         "explosion" => GameSounds.Explosion,
+        "fuse" => GameSounds.Fuse,
         _ => GameSounds.ButtonClick,
     };
 

@@ -32,6 +32,8 @@ internal sealed class PlayWorld : IDisposable
         public bool MenuHidden = false;
         /// <summary>Runs on the settings store before the scene starts.</summary>
         public Action<SettingsStore>? Settings = null;
+        /// <summary>Adds block types to the list (ids above the ones here are free, e.g. the catalogue's own).</summary>
+        public Action<List<SceneObject?>>? Blocks = null;
         /// <summary>Extra scene content, built after the player.</summary>
         public Action<PlayWorld>? Build = null;
     }
@@ -92,7 +94,7 @@ internal sealed class PlayWorld : IDisposable
                 e.lGenerateColliders = true;
                 e.lSendCameraLookEvents = true;
                 e.lSendCursorEvents = false;
-            }, null, Blocks());
+            }, null, Blocks(options.Blocks));
             Engine = engineObject.GetComponent<Engine>()!;
             BuildUi(options.MenuHidden);
             SelectionBox = new SceneObject(CameraEventsSender.SelectionBoxName);
@@ -114,7 +116,7 @@ internal sealed class PlayWorld : IDisposable
 
     // ---- Blocks ----
 
-    private List<SceneObject?> Blocks()
+    private List<SceneObject?> Blocks(Action<List<SceneObject?>>? more)
     {
         var list = new List<SceneObject?>(new SceneObject?[FlowCorner + 1]);
         list[Air] = TestBlocks.Block("Air", v => { v.VTransparency = Transparency.transparent; v.VColliderType = ColliderType.none; });
@@ -131,6 +133,7 @@ internal sealed class PlayWorld : IDisposable
         list[PlantRecorder] = Kind("Plant recorder", BlockShape.Cross, Tile.Poppy, Transparency.transparent, ColliderType.none, 1, new ActionRecorder(), plant: true);
         foreach (var id in new[] { Water, DeepWater, FlowCorner })
             list[id] = Kind("Water " + id, BlockShape.Cube, Tile.Water, Transparency.transparent, ColliderType.none, 2, new VoxelWaterEvents(), ignoreRay: true);
+        more?.Invoke(list);
         return list;
     }
 

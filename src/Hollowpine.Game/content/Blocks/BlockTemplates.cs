@@ -34,6 +34,8 @@ public static class BlockTemplates
             d.m_SpawnType = def.Spawn;
             // Breaking shows particles cut from the block's own mesh; blocks without a mesh break without them.
             d.particleBlockId = mesh != null && def.Shape != BlockShape.Creature ? def.Id : 0;
+            if (def.Behaviour == BlockBehaviour.Dynamite) d.SpawnableItem = BlockItems.BuildLitDynamite(mesh);
+            else if (def.Behaviour == BlockBehaviour.Ladder) d.SpawnableItem = BlockItems.BuildLadderVolume();
         }
         if (events is VoxelCharacterEvents creature) creature.SpawnableItem = CreatureTemplates.ForBlock(def.Id, def.Creature);
         if (events is VoxelToggleEvents t) t.ToggleBlockIndex = def.Toggle;

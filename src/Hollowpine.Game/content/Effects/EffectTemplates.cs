@@ -89,4 +89,75 @@ public static class EffectTemplates
         fx.AddComponent<DestroyWhenDone>();
         return fx;
     }
+
+    /// <summary>
+    /// "ps_Explosion": a flash of fire, a burst of dark debris thrown out and falling, and grey smoke
+    /// swelling and rising, with the explosion's boom.
+    /// </summary>
+    public static SceneObject BuildExplosion()
+    {
+        var fx = SceneObject.CreateTemplate("ps_Explosion");
+        var debris = new Material("blast debris", MaterialKind.Opaque) { Color = Color.FromHex(0x6B5640) };
+        fx.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Material = debris;
+            p.BurstCount = 48;
+            p.Duration = 0.05f;
+            p.EmitRadius = 0.8f;
+            p.VelocityMin = new Vector3(-6f, 2.5f, -6f);
+            p.VelocityMax = new Vector3(6f, 9f, 6f);
+            p.LifetimeMin = 0.7f;
+            p.LifetimeMax = 1.2f;
+            p.SizeMin = 0.1f;
+            p.SizeMax = 0.24f;
+            p.EndSizeFactor = 0.5f;
+            p.SpinMax = 720f;
+            p.ColorA = Color.FromHex(0x8A7A68);
+            p.ColorB = Color.FromHex(0x3C342C);
+        });
+        var fire = new SceneObject("Fire", fx);
+        var flame = new Material("blast fire", MaterialKind.Translucent) { Color = Color.White, Lit = false };
+        fire.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Material = flame;
+            p.BurstCount = 30;
+            p.Duration = 0.05f;
+            p.EmitRadius = 0.6f;
+            p.VelocityMin = new Vector3(-3f, -1f, -3f);
+            p.VelocityMax = new Vector3(3f, 3.5f, 3f);
+            p.GravityFactor = 0f;
+            p.LifetimeMin = 0.2f;
+            p.LifetimeMax = 0.45f;
+            p.SizeMin = 0.5f;
+            p.SizeMax = 0.9f;
+            p.EndSizeFactor = 1.8f;
+            p.FadeOut = true;
+            p.ColorA = new Color(1f, 0.92f, 0.55f, 0.95f);
+            p.ColorB = new Color(1f, 0.45f, 0.12f, 0.9f);
+        });
+        var smoke = new SceneObject("Smoke", fx);
+        var haze = new Material("blast smoke", MaterialKind.Translucent) { Color = Color.White };
+        smoke.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Material = haze;
+            p.BurstCount = 26;
+            p.Duration = 0.1f;
+            p.EmitRadius = 1f;
+            p.VelocityMin = new Vector3(-1.2f, 0.6f, -1.2f);
+            p.VelocityMax = new Vector3(1.2f, 2.2f, 1.2f);
+            p.GravityFactor = -0.05f;
+            p.LifetimeMin = 0.8f;
+            p.LifetimeMax = 1.2f;
+            p.SizeMin = 0.45f;
+            p.SizeMax = 0.8f;
+            p.EndSizeFactor = 2.6f;
+            p.SpinMax = 90f;
+            p.FadeOut = true;
+            p.ColorA = new Color(0.55f, 0.55f, 0.55f, 0.75f);
+            p.ColorB = new Color(0.3f, 0.3f, 0.3f, 0.7f);
+        });
+        fx.AddComponent<AudioSource>(a => { a.Clip = GameSounds.Explosion; a.Volume = 1f; });
+        fx.AddComponent<DestroyWhenDone>();
+        return fx;
+    }
 }

@@ -18,6 +18,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> footstep = new(BuildFootstep, false);
     private static readonly Lazy<AudioClip> explosion = new(BuildExplosion, false);
     private static readonly Lazy<AudioClip> buttonClick = new(BuildButtonClick, false);
+    private static readonly Lazy<AudioClip> fuse = new(BuildFuse, false);
 
     /// <summary>A short wooden knock: a falling low tone under a dull click.</summary>
     public static AudioClip PlaceBlock => placeBlock.Value;
@@ -34,8 +35,11 @@ public static class GameSounds
     /// <summary>A gentle tick for menu buttons.</summary>
     public static AudioClip ButtonClick => buttonClick.Value;
 
+    /// <summary>A burning fuse: a steady thin hiss with crackles, one second that loops.</summary>
+    public static AudioClip Fuse => fuse.Value;
+
     /// <summary>Every sound, for tools and tests.</summary>
-    public static IEnumerable<AudioClip> All => new[] { PlaceBlock, BreakBlock, Splash, Jump, Footstep, Explosion, ButtonClick };
+    public static IEnumerable<AudioClip> All => new[] { PlaceBlock, BreakBlock, Splash, Jump, Footstep, Explosion, ButtonClick, Fuse };
 
     private static AudioClip BuildPlaceBlock()
     {
@@ -95,5 +99,18 @@ public static class GameSounds
         var tick = AudioClipFactory.Tone("tick", 1250f, 950f, 0.035f, new Envelope(0.001f, 0.032f, 0f, 0.003f), Waveform.Sine, 0.6f, Rate);
         var under = AudioClipFactory.Tone("under", 620f, 520f, 0.03f, new Envelope(0.001f, 0.028f, 0f, 0.003f), Waveform.Triangle, 0.2f, Rate);
         return SoundShaping.Finish("button click", AudioClipFactory.Mix("click", tick, under), 0.4f);
+    }
+
+    private static AudioClip BuildFuse()
+    {
+        var hiss = AudioClipFactory.Noise("hiss", 1f, new Envelope(0f, 0f, 1f, 0f), 7500f, 7500f, 0.45f, seed: 71, sampleRate: Rate);
+        var layers = new List<AudioClip> { hiss };
+        float[] pops = { 0.07f, 0.21f, 0.34f, 0.52f, 0.61f, 0.78f, 0.9f };
+        for (int i = 0; i < pops.Length; i++)
+        {
+            var pop = AudioClipFactory.Noise("crackle", 0.02f, new Envelope(0.001f, 0.018f, 0f, 0.001f), 5000f, 2500f, 0.5f, seed: 72 + i, sampleRate: Rate);
+            layers.Add(SoundShaping.Delay(pop, pops[i]));
+        }
+        return SoundShaping.Finish("fuse", AudioClipFactory.Mix("fuse", layers.ToArray()), 0.35f);
     }
 }

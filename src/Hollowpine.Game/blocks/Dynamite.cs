@@ -1,0 +1,68 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// The lit dynamite: after <see cref="explosionTime"/> seconds it plays the explosion effect and breaks
+/// the 3 × 3 × 3 cube of cells around the cell it was lit in, sparing empty cells and the deep fill;
+/// dynamite in the cube is lit with the shortest fuse, so blasts chain. Nobody is hurt. Main thread only.
+/// </summary>
+public sealed class Dynamite : Component
+{
+    /// <summary>Deep fill: no blast breaks it.</summary>
+    public const ushort DeepFill = 140;
+    public const ushort DynamiteId = 87;
+    private const string ExplosionCall = nameof(Explosion);
+
+    public SceneObject? ps_Explosion;
+    /// <summary>Fuse in seconds from the object's first frame.</summary>
+    public float explosionTime;
+    /// <summary>The cell the dynamite was lit in.</summary>
+    public VoxelInfo? voxelInfo;
+
+    protected override void Start() => Invoke(ExplosionCall, Explosion, explosionTime);
+
+    public void Explosion()
+    {
+        var effect = ps_Explosion;
+        if (effect != null) SceneObject.Instantiate(effect, Transform.Position, effect.Transform.Rotation);
+        var cell = voxelInfo;
+        // A chunk removed during the fuse keeps nothing to break.
+        if (cell != null && cell.chunk.Alive() && cell.chunk.IsLive) BreakCube(cell);
+        SceneObject.Destroy(SceneObject);
+    }
+
+    private static void BreakCube(VoxelInfo centre)
+    {
+        var c = centre.index;
+        for (int i = -1; i <= 1; i++)
+            for (int j = -1; j <= 1; j++)
+                for (int k = -1; k <= 1; k++)
+                {
+                    var target = Resolve(centre.chunk, new Index(c.x + i, c.y + j, c.z + k));
+                    ushort id = target.GetVoxel().data;
+                    // 65535: no chunk is loaded there.
+                    if (id == 0 || id == DeepFill || id == CustomVoxelData.Missing) continue;
+                    if (id == DynamiteId)
+                    {
+                        Engine.GetVoxelObject(id)?.GetComponent<VoxelDynamiteEvents>()?.Detonate(target, true);
+                        continue;
+                    }
+                    Voxel.DestroyBlock(target);
+                }
+    }
+
+    /// <summary>The cell named in the chunk that owns it, so what a behaviour records per cell is found there.</summary>
+    private static VoxelInfo Resolve(Chunk chunk, Index index)
+    {
+        var info = chunk.GetVoxelInfo(index);
+        // A corner of the cube lies up to three chunk steps away; each call takes one.
+        for (int n = 0; n < 2; n++)
+        {
+            var next = info.chunk.GetVoxelInfo(info.index);
+            if (ReferenceEquals(next.chunk, info.chunk)) break;
+            info = next;
+        }
+        return info;
+    }
+}
