@@ -130,19 +130,26 @@ public class DynamiteTests
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
-    /// <summary>Water in the cube is broken like any block, and the water beside the hole is woken to flow back in.</summary>
+    /// <summary>Water in the cube is broken like any block, and the pool around flows back into the crater.</summary>
     [Fact]
-    public void WaterInTheCubeBreaksAndTheWaterBesideIsWoken()
+    public void WaterInTheCubeBreaksAndThePoolFlowsBackIntoTheCrater()
     {
-        using var w = NewWorld();
-        w.Fill(-1, 0, 0, 3, 2, 2, Water);
-        w.Set(1, 1, 1, Dynamite);
-        Toggle(w, 1, 1, 1);
+        using var w = World(Dynamite, WaterIds.Surface, WaterIds.Deep, WaterIds.FlowEdge, WaterIds.FlowCorner);
+        w.Fill(-3, -2, -3, 5, -2, 5, Stone);
+        w.Fill(-3, -1, -3, 5, 0, 5, Stone);
+        w.Fill(-2, 0, -2, 4, 0, 4, Water);
+        w.Set(1, 0, 1, Dynamite);
+        w.Step();
+        Toggle(w, 1, 0, 1);
         w.StepUntil(() => Roots(w, Blast) == 1, 300);
-        Assert.Equal(Air, w.Cell(2, 1, 1).data);
-        Assert.Equal(Water, w.Cell(3, 1, 1).data);
-        // Breaking a cell next to water starts the water routine on a copy of the water's template.
-        Assert.True(Roots(w, "Water " + Water) >= 1);
+        Assert.Equal(Air, w.Cell(2, 0, 1).data);
+        Assert.Equal(Air, w.Cell(1, -1, 1).data);
+        Assert.Equal(Water, w.Cell(3, 0, 1).data);
+
+        w.StepUntil(() => WaterIds.IsWater(w.Cell(1, -1, 1).data) && WaterIds.IsWater(w.Cell(1, 0, 1).data), 3000);
+        for (int x = 0; x <= 2; x++)
+            for (int z = 0; z <= 2; z++)
+                Assert.True(WaterIds.IsWater(w.Cell(x, -1, z).data), "crater floor at " + (x, z));
     }
 
     /// <summary>Breaking dynamite takes it away without a blast; placing it makes the place sound only; restoring it shows it unlit.</summary>

@@ -5,7 +5,8 @@ namespace Hollowpine.Game;
 
 /// <summary>
 /// Poses a third-person character for its <see cref="Animator"/>: in "Walk" the legs and arms swing
-/// in opposition and the upper body bobs; in "Idle" the arms sway and the head nods as if breathing.
+/// in opposition and the upper body bobs; in "Idle" the arms sway and the head nods as if breathing;
+/// <see cref="Seated"/> sits the figure down.
 /// The walk eases in and out over a fifth of a second, so starting and stopping never snap.
 /// </summary>
 public sealed class CharacterPoser : Component, IAnimationPoser
@@ -17,6 +18,8 @@ public sealed class CharacterPoser : Component, IAnimationPoser
     public float ArmSwing = 30f;
     public float BobHeight = 0.035f;
     public const float BlendSeconds = 0.2f;
+    /// <summary>Sitting: the legs stick forward from the hips and the arms rest a little forward.</summary>
+    public bool Seated;
 
     private float walkWeight, phase;
 
@@ -36,11 +39,12 @@ public sealed class CharacterPoser : Component, IAnimationPoser
         float idle = 1f - walkWeight;
         float breath = MathF.Sin((walking ? 0f : animator.StateTime) * MathF.Tau * 0.3f) * idle;
 
-        SetRot(LegRight, swing * LegSwing, 0, 0);
-        SetRot(LegLeft, -swing * LegSwing, 0, 0);
+        float legs = Seated ? -90f : 0f, arms = Seated ? -25f : 0f;
+        SetRot(LegRight, legs + swing * LegSwing, 0, 0);
+        SetRot(LegLeft, legs - swing * LegSwing, 0, 0);
         // Arms hang a little away from the body and drift out and in with each breath.
-        SetRot(ArmRight, -swing * ArmSwing, 0, 3f + 2.5f * breath);
-        SetRot(ArmLeft, swing * ArmSwing, 0, -3f - 2.5f * breath);
+        SetRot(ArmRight, arms - swing * ArmSwing, 0, 3f + 2.5f * breath);
+        SetRot(ArmLeft, arms + swing * ArmSwing, 0, -3f - 2.5f * breath);
         SetRot(Head, 2f * breath, 0, 0);
         SetPos(Body, BodyRest + new Vector3(0, bob, 0));
         SetPos(Head, HeadRest + new Vector3(0, bob + 0.006f * breath, 0));

@@ -83,6 +83,13 @@ public static partial class GameSceneBuilder
         player.AddComponent<SoundController>(s => s.clips = new[] { GameSounds.Jump });
         player.AddComponent<Inventory>();
         player.AddComponent<LandingSpot>();
+        player.AddComponent<PostureView>(v =>
+        {
+            v.player = controller;
+            v.eye = eye.Transform;
+            v.orbitCentre = orbitCentre.Transform;
+            v.orbit = orbit;
+        });
         var desktop = player.AddComponent<DesktopControls>(d =>
         {
             d.sender = sender;
