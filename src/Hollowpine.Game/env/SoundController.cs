@@ -21,6 +21,16 @@ public sealed partial class SoundController : Component
         source.Play();
     }
 
+    /// <summary>Plays clip <paramref name="clip"/> of <see cref="clips"/> while sound is switched on; a number without a clip plays nothing.</summary>
+    public void PlaySound(int clip)
+    {
+        if (!Global.bAudioOn || clip < 0 || clip >= clips.Length || clips[clip] == null) return;
+        var source = Source();
+        if (source == null) return;
+        source.Clip = clips[clip];
+        source.Play();
+    }
+
     private AudioSource? Source()
     {
         if (m_audio.Alive()) return m_audio;

@@ -32,14 +32,16 @@ public sealed partial class PlayerController
         var g = Physics.Gravity;
         bool flying = bCanFly && bLoaded;
 
-        float v = Input.GetKey(Key.W) ? 1f : Input.GetKey(Key.S) ? -1f : 0f;
-        float h = Input.GetKey(Key.D) ? 1f : Input.GetKey(Key.A) ? -1f : 0f;
+        // The open menu takes the keyboard (a typed world name must not walk the player).
+        bool keys = !UI_Controller.MenuTakesKeys;
+        float v = !keys ? 0f : Input.GetKey(Key.W) ? 1f : Input.GetKey(Key.S) ? -1f : 0f;
+        float h = !keys ? 0f : Input.GetKey(Key.D) ? 1f : Input.GetKey(Key.A) ? -1f : 0f;
         if (v != 0f && h != 0f)
         {
             v *= 0.7f;
             h *= 0.7f;
         }
-        if (Input.GetKeyDown(Key.Space)) canJump = true;
+        if (keys && Input.GetKeyDown(Key.Space)) canJump = true;
         else if (Input.GetKeyUp(Key.Space)) canJump = false;
 
         if (moveTouchPad.Alive() && moveTouchPad!.virtualAxes != Vector2.Zero)

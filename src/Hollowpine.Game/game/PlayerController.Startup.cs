@@ -42,7 +42,12 @@ public sealed partial class PlayerController
         if (characterController != null) characterController.Enabled = true;
         yield return new WaitSeconds(Rand.Range(LoadingTailMin, LoadingTailMax));
         ShowLoadingScreen(false);
-        if (Global.loadType == LoadType.New) Engine.SaveWorldInstant();
+        if (Global.loadType == LoadType.New)
+        {
+            Engine.SaveWorldInstant();
+            // From now on the world has stored chunks: one saved on despawn must come back as saved.
+            Global.loadType = LoadType.Existed;
+        }
         var creatures = Global.characterData;
         if (creatures.Alive()) creatures!.LoadData();
         bLoaded = true;

@@ -7,24 +7,43 @@ public sealed partial class UI_Controller
     /// <summary>The game's first held block: the dry surface block.</summary>
     public const ushort DefaultBlock = 25;
 
-    /// <summary>The block the player holds when the game scene starts; 0 leaves the held block alone. Editor value.</summary>
-    public ushort startBlock;
-    /// <summary>Whether the start shows the stored "SelectedCharacterID" (0 when none) in third person. Editor value.</summary>
-    public bool restoreCharacter;
-
-    /// <summary>Registers as the scene's menu controller the moment it is created: the player's start-up waits for it.</summary>
-    protected override void Awake() => Global.uiController = this;
+    /// <summary>Before the player and the look ray, so a key that opens or closes the menu acts in its own frame.</summary>
+    public override int ExecutionOrder => -30;
 
     /// <summary>
-    /// The block and the character the player starts with. The block menu and the character shop take
-    /// these over once they exist; until then nothing else gives the player a block to place or a
-    /// character to show.
+    /// Registers as the scene's menu controller the moment it is created (the player's start-up waits
+    /// for it), then loads the coins, shows tab 0 and unlocks what was bought.
+    /// </summary>
+    protected override void Awake()
+    {
+        Global.uiController = this;
+        m_Coins = Settings?.GetInt(StoredKeys.Coins, 0) ?? 0;
+        UpdateCoins(0, false);
+        // The gift timer starts here once it exists.
+        m_OldBlockType = 0;
+        for (int i = 0; i < m_BlockTypeButtons.Length; i++) TintTab(i, i == 0 ? TabSelected : TabNormal, m_BtnDefault);
+        for (int i = 0; i < m_BlocksScroll.Length; i++)
+            if (m_BlocksScroll[i].Alive()) m_BlocksScroll[i]!.SetActive(i == 0);
+        GetBoughtBlocks();
+        GetBoughtCharacters();
+    }
+
+    /// <summary>
+    /// Before the first frame: the menu's sound, the first held block, the world list and, last, the
+    /// selected character. (The options and the rating prompt join this order with their own work.)
     /// </summary>
     protected override void Start()
     {
-        if (startBlock != 0) Inventory.SetHeldBlock(startBlock);
-        var player = Global.playerController;
-        if (restoreCharacter && player.Alive())
-            player!.SetThirdPersonCharacter(GameHost.Current!.Settings.GetInt("SelectedCharacterID", 0));
+        soundController = GetComponent<SoundController>();
+        if (defaultBtn_Block.Alive()) SetBlock(defaultBtn_Block!, DefaultBlock);
+        InitializeSelectableTerrains();
+        RestoreCharacter();
     }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Global.uiController, this)) Global.uiController = null;
+    }
+
+    private static SettingsStore? Settings => GameHost.Current?.Settings;
 }

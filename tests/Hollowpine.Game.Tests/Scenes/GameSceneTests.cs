@@ -63,7 +63,7 @@ public class GameSceneTests
         var ui = run.Ui;
         Assert.NotNull(ui.GetComponent<Canvas>());
         Assert.True(ui.loadingScreen!.ActiveSelf);
-        Assert.NotNull(ui.inPlayPanel);
+        Assert.NotNull(ui.mainPanel);
         Assert.False(ui.GetButtonToggleEnabled());
         Assert.Equal(UI_Controller.DefaultBlock, Inventory.HeldBlock);
     }

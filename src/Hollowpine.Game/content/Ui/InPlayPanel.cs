@@ -24,10 +24,10 @@ public static class InPlayPanel
 
     /// <summary>The panel's parts the scene wires to the player.</summary>
     public sealed record Parts(SceneObject Panel, Joystick Stick, Button Jump, Button Add, Button Delete, Button Toggle, Button View, Text Hint,
-        HeldBlockDisplay HeldBlock, RectTransform Crosshair)
+        HeldBlockDisplay HeldBlock, RectTransform Crosshair, Button Menu)
     {
         /// <summary>The controls a finger presses: the stick's zone and the round buttons.</summary>
-        public SceneObject[] TouchControls => new[] { Stick.Transform.Parent!.SceneObject, Jump.SceneObject, Add.SceneObject, Delete.SceneObject, Toggle.SceneObject, View.SceneObject };
+        public SceneObject[] TouchControls => new[] { Stick.Transform.Parent!.SceneObject, Jump.SceneObject, Add.SceneObject, Delete.SceneObject, Toggle.SceneObject, View.SceneObject, Menu.SceneObject };
     }
 
     public static Parts Build(SceneObject canvas)
@@ -44,13 +44,14 @@ public static class InPlayPanel
         var add = RoundButton(panel, "Btn_Add", UiIcons.Place, corner, new Vector2(-118, 300), 108, "放置 · 右键");
         var toggle = RoundButton(panel, "Btn_Toggle", UiIcons.Use, corner, new Vector2(-284, 252), 100, "使用 · F");
         var view = RoundButton(panel, "Btn_View", UiIcons.View, new Vector2(1, 1), new Vector2(-62, -58), 76, "视角 · V");
+        var menu = RoundButton(panel, "Btn_Menu", UiIcons.Menu, new Vector2(1, 1), new Vector2(-162, -58), 76, "菜单 · Esc");
 
         var hint = UiFactory.CreateText(panel, "Hint", "", 19f, TextAnchor.UpperLeft, CaptionColor);
         hint.RectTransform!.Place(new Vector2(0, 1), new Vector2(24, -18), new Vector2(760, 30));
         hint.ShadowColor = Shadow;
         hint.RaycastTarget = false;
         var held = HeldBlockPanel(panel);
-        return new Parts(panel, stick, jump, add, delete, toggle, view, hint, held, crosshair);
+        return new Parts(panel, stick, jump, add, delete, toggle, view, hint, held, crosshair, menu);
     }
 
     /// <summary>The held block at the bottom centre: its atlas icon on a light tile, its name beside it. Touches pass through.</summary>

@@ -3,8 +3,10 @@ using Hollowpine.Engine;
 namespace Hollowpine.Game;
 
 /// <summary>
-/// The game scene's menu canvas: the menu controller on the canvas's own object, the in-play panel and,
-/// over it, the loading screen, shown from the first frame until the player's start-up hides it.
+/// The game scene's menu canvas: the menu controller and its sound on the canvas's own object; from
+/// back to front the in-play panel, the game menu, its two world screens, the dialogs and the loading
+/// screen, shown from the first frame until the player's start-up hides it. The buttons are bound to
+/// the controller as an editor would bind them.
 /// </summary>
 public static class MenuCanvas
 {
@@ -16,18 +18,84 @@ public static class MenuCanvas
     {
         var canvas = UiFactory.CreateCanvas(ObjectName);
         var o = canvas.SceneObject;
+        var atlas = BlockAtlas.CreateTexture();
         var inPlay = InPlayPanel.Build(o);
+        var menu = GameMenuPanel.Build(o, atlas);
+        var newWorld = WorldPanels.BuildNewWorld(o);
+        var selectWorld = WorldPanels.BuildSelectWorld(o);
+        var dialogs = MenuDialogs.Build(o, atlas);
         var loading = LoadingScreenPanel.Build(o);
-        var controller = o.AddComponent<UI_Controller>(u =>
+        foreach (var panel in new[] { menu.Panel, newWorld.Panel, selectWorld.Panel }) panel.SetActive(false);
+
+        o.AddComponent<SoundController>(s => s.clips = new[] { MenuSounds.Refused, MenuSounds.Purchased });
+        var ui = o.AddComponent<UI_Controller>(u =>
         {
-            u.inPlayPanel = inPlay.Panel;
+            u.mainPanel = inPlay.Panel;
+            u.menuPanel = menu.Panel;
+            u.newTerrainPanel = newWorld.Panel;
+            u.selectTerrainPanel = selectWorld.Panel;
             u.loadingScreen = loading;
             u.toggleButton = inPlay.Toggle.SceneObject;
-            u.startBlock = UI_Controller.DefaultBlock;
-            u.restoreCharacter = true;
+            u.inputField_TerrainName = newWorld.Name;
+            u.dropDown_TerrainType = newWorld.Terrain;
+            u.hint_TerrainName = newWorld.Hint;
+            u.hint_TerrainDelete = selectWorld.Hint;
+            u.text_WorldNames = selectWorld.Slots;
+            u.msgBox_ConfirmDelete = dialogs.ConfirmDelete;
+            u.m_CoinsText = menu.Coins;
+            u.m_BlockTypeButtons = menu.Tabs;
+            u.scrollView = menu.Views;
+            u.m_BlocksScroll = menu.Views.Select(v => v.SceneObject).ToArray();
+            u.m_InfoMenu = dialogs.Info;
+            u.defaultBtn_Block = menu.DefaultBlock;
+            u.defaultBtn_Character = menu.DefaultCharacter;
+            u.msgBox_ConfirmPurchase = dialogs.ConfirmPurchase;
+            u.msgBox_NoEnoughCoins = dialogs.NoEnoughCoins;
         });
         // Shown only while the aimed block can be used.
         inPlay.Toggle.SceneObject.SetActive(false);
-        return new Parts(canvas, controller, inPlay, loading);
+
+        inPlay.Menu.Click.AddListener(() => ui.EnableMenu(true));
+        menu.Close.Click.AddListener(() => ui.EnableMenu(false));
+        menu.NewWorld.Click.AddListener(() => ui.EnableNewTerrain(true));
+        menu.SelectWorld.Click.AddListener(() => ui.EnableSelectTerrain(true));
+        menu.Leave.Click.AddListener(ui.LoadLoadingScene);
+        for (int t = 0; t < menu.Tabs.Length; t++)
+        {
+            int tab = t;
+            menu.Tabs[t].Click.AddListener(() => ui.SelectBlockType(tab));
+        }
+        foreach (var item in menu.Items)
+        {
+            var b = item.Button;
+            Action choose = item.Tab switch
+            {
+                0 => () => ui.ChooseBlock(b),
+                1 => () => ui.ChoosePremiumBlock(b),
+                _ => () => ui.ChooseCharacter(b),
+            };
+            b.GetComponent<Button>()!.Click.AddListener(choose);
+        }
+
+        newWorld.Create.Click.AddListener(ui.CreateNewTerrain);
+        newWorld.Back.Click.AddListener(() => ui.EnableNewTerrain(false));
+        selectWorld.Previous.Click.AddListener(ui.SelectPreviousWorld);
+        selectWorld.Next.Click.AddListener(ui.SelectNextWorld);
+        selectWorld.Load.Click.AddListener(ui.LoadSelectedWorld);
+        selectWorld.Delete.Click.AddListener(ui.DeleteSelectedWorld);
+        selectWorld.Back.Click.AddListener(() => ui.EnableSelectTerrain(false));
+
+        dialogs.Purchase.Click.AddListener(() => ui.Purchase(dialogs.Price));
+        dialogs.CancelPurchase.Click.AddListener(() => ui.CloseDialog(dialogs.ConfirmPurchase));
+        dialogs.CloseNoCoins.Click.AddListener(() => ui.CloseDialog(dialogs.NoEnoughCoins));
+        dialogs.Delete.Click.AddListener(ui.ConfirmDeleteWorld);
+        dialogs.CancelDelete.Click.AddListener(() => ui.CloseDialog(dialogs.ConfirmDelete));
+        dialogs.InfoOk.Click.AddListener(() => ui.CloseDialog(dialogs.Info));
+        dialogs.InfoNever.Click.AddListener(() =>
+        {
+            ui.SetInfo();
+            ui.CloseDialog(dialogs.Info);
+        });
+        return new Parts(canvas, ui, inPlay, loading);
     }
 }

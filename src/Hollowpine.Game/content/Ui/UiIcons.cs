@@ -20,6 +20,7 @@ public static class UiIcons
     private static readonly Lazy<Sprite> jump = new(() => IconPainter.Sprite("icon jump", Size, JumpShape()), false);
     private static readonly Lazy<Sprite> use = new(() => IconPainter.Sprite("icon use", Size, UseShape()), false);
     private static readonly Lazy<Sprite> view = new(() => IconPainter.Sprite("icon view", Size, ViewShape()), false);
+    private static readonly Lazy<Sprite> menu = new(() => IconPainter.Sprite("icon menu", Size, MenuShape()), false);
 
     /// <summary>A filled circle filling the square.</summary>
     public static Sprite Disc => disc.Value;
@@ -35,6 +36,8 @@ public static class UiIcons
     public static Sprite Use => use.Value;
     /// <summary>An eye: switch between first- and third-person view.</summary>
     public static Sprite View => view.Value;
+    /// <summary>Three bars: open the game menu.</summary>
+    public static Sprite Menu => menu.Value;
 
     /// <summary>An isometric block outline around <paramref name="c"/>, <paramref name="s"/> across.</summary>
     private static Shape Block(Vector2 c, float s, float w)
@@ -87,6 +90,13 @@ public static class UiIcons
     {
         var almond = Intersect(Disc(new Vector2(0.5f, 0.95f), 0.62f), Disc(new Vector2(0.5f, 0.05f), 0.62f));
         return Union(Outline(almond, 0.035f), Disc(Mid, 0.12f));
+    }
+
+    private static Shape MenuShape()
+    {
+        const float w = 0.05f;
+        return Union(Segment(new Vector2(0.28f, 0.32f), new Vector2(0.72f, 0.32f), w), Segment(new Vector2(0.28f, 0.5f), new Vector2(0.72f, 0.5f), w),
+                     Segment(new Vector2(0.28f, 0.68f), new Vector2(0.72f, 0.68f), w));
     }
 
     private static Vector2 Dir(float degrees) => new(MathF.Cos(degrees * Euler.Deg2Rad), MathF.Sin(degrees * Euler.Deg2Rad));

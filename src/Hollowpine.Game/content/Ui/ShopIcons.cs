@@ -1,0 +1,49 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// The pictures on the shop's buttons: a block shows the tile of its front face from the block atlas,
+/// a character a small front view painted from its look (headwear, face, shirt, trousers, shoes).
+/// </summary>
+public static class ShopIcons
+{
+    /// <summary>The block's front tile in <paramref name="atlas"/>.</summary>
+    public static Sprite Block(Texture2D atlas, ushort id)
+    {
+        var def = BlockCatalogue.Blocks[id];
+        return new Sprite(atlas, BlockAtlas.TileRect(def.Tiles.Forward), "block " + id);
+    }
+
+    /// <summary>A 12 × 16 pixel front view of character <paramref name="n"/>, transparent around the figure.</summary>
+    public static Sprite Character(int n)
+    {
+        var looks = CharacterLooks.All;
+        var look = looks[((n % looks.Length) + looks.Length) % looks.Length];
+        const int w = 12, h = 16;
+        var t = new Texture2D(w, h, "character icon " + n) { Filter = FilterMode.Point };
+        void Fill(int x0, int y0, int x1, int y1, Color c)
+        {
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++) t.SetPixel(x, y, c.ToColor32());
+        }
+        // Rows from the top: head 0–5, body 6–10, legs 11–14, shoes 15.
+        Fill(3, 0, 9, 6, look.Skin);
+        var top = look.Headwear switch { Headwear.MinerHelmet => Color.FromHex(0xF2C230), Headwear.StrawHat => Color.FromHex(0xE3C26A), _ => look.Hair };
+        Fill(3, 0, 9, 2, top);
+        if (look.Headwear == Headwear.StrawHat) Fill(2, 1, 10, 2, top);
+        if (look.Headwear == Headwear.LongHair) { Fill(3, 2, 4, 6, look.Hair); Fill(8, 2, 9, 6, look.Hair); }
+        t.SetPixel(4, 3, look.Eyes.ToColor32());
+        t.SetPixel(7, 3, look.Eyes.ToColor32());
+        Fill(2, 6, 10, 11, look.Shirt);
+        Fill(3, 6, 9, 7, look.Trim);
+        Fill(2, 9, 3, 11, look.LongSleeves ? look.Shirt : look.Skin);
+        Fill(9, 9, 10, 11, look.LongSleeves ? look.Shirt : look.Skin);
+        Fill(3, 11, 9, 15, look.Trousers);
+        Fill(5, 12, 7, 15, Color.Clear);
+        Fill(3, 15, 5, 16, look.Shoes);
+        Fill(7, 15, 9, 16, look.Shoes);
+        t.Apply();
+        return Sprite.Whole(t);
+    }
+}

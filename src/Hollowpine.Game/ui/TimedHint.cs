@@ -1,0 +1,17 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>A hint that hides itself <see cref="seconds"/> after it was shown; showing it again restarts the time. Main thread only.</summary>
+public sealed class TimedHint : Component
+{
+    public float seconds = 2.5f;
+    private float shownAt;
+
+    protected override void OnEnable() => shownAt = Time.UnscaledTime;
+
+    protected override void Update()
+    {
+        if (Time.UnscaledTime - shownAt >= seconds) SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,112 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+public sealed partial class UI_Controller
+{
+    /// <summary>Opens the menu while the pointer is free, and goes back one level: dialog, screen, menu, play.</summary>
+    public Key menuKey = Key.Escape;
+
+    // The dialogs that can be open, front-most last; each covers the screen with its own blocker.
+    private SceneObject?[] Dialogs => new[] { m_InfoMenu, msgBox_ConfirmPurchase, msgBox_NoEnoughCoins, msgBox_ConfirmDelete };
+
+    // Whether the name field had the keyboard last frame: its Escape ends the editing, not the screen.
+    private bool nameFieldHadFocus;
+
+    /// <summary>Whether the game menu or one of its screens covers the world.</summary>
+    public bool IsMenuShown => Shown(menuPanel) || Shown(newTerrainPanel) || Shown(selectTerrainPanel);
+
+    /// <summary>Whether a dialog is open over the menu.</summary>
+    public bool IsDialogShown => FrontMost() != null;
+
+    /// <summary>Whether the scene's menu covers the world, so the player's keys must rest.</summary>
+    public static bool MenuTakesKeys => Global.uiController.Alive() && Global.uiController!.IsMenuShown;
+
+    private static bool Shown(SceneObject? o) => o.Alive() && o!.ActiveSelf;
+
+    private static void Show(SceneObject? o, bool show)
+    {
+        if (o.Alive() && o!.ActiveSelf != show) o.SetActive(show);
+    }
+
+    /// <summary>The menu button (true) and the close button (false).</summary>
+    public void EnableMenu(bool enable)
+    {
+        Show(menuPanel, enable);
+        Show(mainPanel, !enable);
+        if (!enable)
+        {
+            Show(newTerrainPanel, false);
+            Show(selectTerrainPanel, false);
+            foreach (var d in Dialogs) Show(d, false);
+        }
+        PlayerKeys(!enable);
+    }
+
+    public void EnableNewTerrain(bool enable)
+    {
+        Show(newTerrainPanel, enable);
+        Show(menuPanel, !enable);
+    }
+
+    public void EnableSelectTerrain(bool enable)
+    {
+        Show(selectTerrainPanel, enable);
+        Show(menuPanel, !enable);
+        if (enable) InitializeSelectableTerrains();
+    }
+
+    /// <summary>Opens a dialog in front of everything else on the canvas.</summary>
+    public void ShowDialog(SceneObject? dialog)
+    {
+        if (!dialog.Alive()) return;
+        dialog!.Transform.SetAsLastSibling();
+        Show(dialog, true);
+    }
+
+    public void CloseDialog(SceneObject? dialog) => Show(dialog, false);
+
+    protected override void Update()
+    {
+        bool nameFocus = inputField_TerrainName.Alive() && inputField_TerrainName!.IsFocused;
+        bool escape = Input.GetKeyDown(menuKey) && !Input.PointerCaptured && !nameFieldHadFocus;
+        nameFieldHadFocus = nameFocus;
+        if (escape) Back();
+    }
+
+    /// <summary>One level back: the front-most dialog closes, a screen returns to the menu, the menu closes; in play the menu opens.</summary>
+    public void Back()
+    {
+        // Nothing behind the loading screen opens or closes.
+        if (Shown(loadingScreen)) return;
+        var front = FrontMost();
+        if (front != null)
+        {
+            CloseDialog(front);
+            return;
+        }
+        if (Shown(newTerrainPanel)) EnableNewTerrain(false);
+        else if (Shown(selectTerrainPanel)) EnableSelectTerrain(false);
+        else EnableMenu(!Shown(menuPanel));
+    }
+
+    private SceneObject? FrontMost()
+    {
+        SceneObject? front = null;
+        foreach (var d in Dialogs)
+            if (Shown(d) && (front == null || d!.Transform.GetSiblingIndex() > front.Transform.GetSiblingIndex())) front = d;
+        return front;
+    }
+
+    /// <summary>
+    /// While the menu covers the world the player's keys and mouse controls rest: the name field takes
+    /// the typing, and nothing captures the pointer behind the menu.
+    /// </summary>
+    private static void PlayerKeys(bool on)
+    {
+        var player = Global.playerController;
+        if (!player.Alive()) return;
+        foreach (var c in player!.SceneObject.Components)
+            if (c is DesktopControls or Inventory && c.Enabled != on) c.Enabled = on;
+    }
+}

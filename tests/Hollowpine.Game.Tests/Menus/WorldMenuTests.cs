@@ -1,0 +1,228 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+/// <summary>The world list, creating, loading and deleting worlds, on real folders in a temporary data folder.</summary>
+public class WorldMenuTests
+{
+    [Fact]
+    public void The_slots_show_the_folder_names_around_the_played_world_and_the_selection_stops_at_both_ends()
+    {
+        using var m = new MenuRun(playing: "B", worlds: new[] { "C", "A", "B" });
+        m.Click("Btn_Menu");
+        m.Click("Btn_SelectWorld");
+        Assert.Equal(new[] { "A", "B", "C" }, m.Ui.worldNames);
+        Assert.Equal(new[] { "A", "B", "C" }, m.Slots());
+
+        m.Click("Btn_PreviousWorld");
+        Assert.Equal(new[] { "", "A", "B" }, m.Slots());
+        m.Click("Btn_PreviousWorld");
+        Assert.Equal(new[] { "", "A", "B" }, m.Slots());
+        for (int i = 0; i < 4; i++) m.Click("Btn_NextWorld");
+        Assert.Equal(new[] { "B", "C", "" }, m.Slots());
+        Assert.Equal(2, m.Ui.currentWorldIndex);
+    }
+
+    [Fact]
+    public void Without_worlds_the_slots_are_empty_and_load_and_delete_do_nothing()
+    {
+        using var m = new MenuRun();
+        Directory.Delete(m.Worlds, true);
+        m.Ui.EnableMenu(true);
+        m.Ui.EnableSelectTerrain(true);
+        Assert.True(Directory.Exists(m.Worlds));
+        m.Ui.SelectNextWorld();
+        m.Ui.SelectPreviousWorld();
+        m.Ui.SelectNextWorld();
+        Assert.Equal(new[] { "", "", "" }, m.Slots());
+        Assert.False(m.Ui.HasSelectedWorld);
+
+        m.Ui.LoadSelectedWorld();
+        m.Ui.DeleteSelectedWorld();
+        m.Run.Step();
+        Assert.Equal(GameSceneBuilder.SceneName, m.ActiveScene);
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmDelete));
+        Assert.Equal("Blank World", m.Settings.GetString(StoredKeys.WorldName));
+    }
+
+    [Theory]
+    [InlineData("", new string[0], "新世界")]
+    [InlineData("  Alpha  ", new string[0], "Alpha")]
+    [InlineData("Alpha", new[] { "Alpha" }, "Alpha 2")]
+    [InlineData("Alpha", new[] { "Alpha", "Alpha 2" }, "Alpha 3")]
+    [InlineData("", new[] { "新世界" }, "新世界 2")]
+    [InlineData("Coins", new string[0], "Coins 2")]
+    [InlineData("WorldName", new string[0], "WorldName 2")]
+    [InlineData("../x", new string[0], null)]
+    [InlineData("a/b", new string[0], null)]
+    [InlineData("..", new string[0], null)]
+    [InlineData("a\\b", new string[0], null)]
+    public void A_new_world_takes_the_typed_name_or_the_first_free_numbered_one_and_path_names_are_refused(string typed, string[] existing, string? expected)
+    {
+        string data = WorldHost.NewDataPath();
+        try
+        {
+            foreach (var w in existing) Directory.CreateDirectory(Path.Combine(data, w));
+            Assert.Equal(expected, WorldFolders.NewWorldName(typed, data, Array.Empty<string>()));
+        }
+        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+    }
+
+    [Fact]
+    public void Creating_stores_the_new_name_and_terrain_writes_the_terrain_file_and_returns_to_the_start_scene()
+    {
+        using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta", "Gamma" });
+        m.Settings.SetString("Gamma 2", "{\"stale\":1}");
+        m.Click("Btn_Menu");
+        m.Click("Btn_NewWorld");
+        m.Click("InputField_WorldName");
+        m.Type("Gamma");
+        m.Click("Dropdown_TerrainType");
+        m.Click("Item 0");
+        Assert.Equal(0, m.Ui.dropDown_TerrainType!.Value);
+        m.Click("Btn_CreateWorld");
+
+        Assert.Equal(LoadingSceneBuilder.SceneName, m.ActiveScene);
+        Assert.Equal(0, m.Run.Host.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal("Gamma 2", m.Settings.GetString(StoredKeys.WorldName));
+        Assert.Equal(0, m.Settings.GetInt(StoredKeys.TerrainType, -1));
+        Assert.Equal(LoadType.New, Global.loadType);
+        Assert.Equal("0", File.ReadAllText(Path.Combine(m.Worlds, "Gamma 2", WorldFolders.TerrainFileName)));
+        Assert.False(m.Settings.HasKey("Gamma 2"));
+    }
+
+    [Theory]
+    [InlineData("../evil")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    public void A_name_that_cannot_be_a_world_folder_shows_the_hint_and_creates_nothing(string typed)
+    {
+        using var log = Log.Capture();
+        using var m = new MenuRun(playing: "Beta", worlds: new[] { "Beta" });
+        string[] Folders() => Directory.GetDirectories(m.Data, "*", SearchOption.AllDirectories).Order().ToArray();
+        var before = Folders();
+        m.Ui.EnableMenu(true);
+        m.Ui.EnableNewTerrain(true);
+        m.Ui.inputField_TerrainName!.Text = typed;
+        m.Click("Btn_CreateWorld");
+        Assert.True(m.Shown(m.Ui.hint_TerrainName));
+        Assert.Equal(UI_Controller.NameRefusedHint, m.Ui.hint_TerrainName!.GetComponent<Text>()!.Content);
+        Assert.Equal(GameSceneBuilder.SceneName, m.ActiveScene);
+        Assert.Equal("Beta", m.Settings.GetString(StoredKeys.WorldName));
+        Assert.Equal(LoadType.None, Global.loadType);
+        Assert.Equal(before, Folders());
+        Assert.Contains(log.Messages(LogLevel.Warning), l => l.Contains(typed));
+    }
+
+    [Fact]
+    public void Loading_stores_the_selected_name_and_its_terrain_file_and_returns_to_the_start_scene()
+    {
+        using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta", "Gamma" }, settings: s => s.SetInt(StoredKeys.TerrainType, 1));
+        File.WriteAllText(Path.Combine(m.Worlds, "Gamma", WorldFolders.TerrainFileName), "0");
+        m.Click("Btn_Menu");
+        m.Click("Btn_SelectWorld");
+        m.Click("Btn_NextWorld");
+        m.Click("Btn_LoadWorld");
+        Assert.Equal(LoadingSceneBuilder.SceneName, m.ActiveScene);
+        Assert.Equal("Gamma", m.Settings.GetString(StoredKeys.WorldName));
+        Assert.Equal(0, m.Settings.GetInt(StoredKeys.TerrainType, -1));
+        Assert.Equal(LoadType.Existed, Global.loadType);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData("x", 1)]
+    [InlineData("7", 1)]
+    [InlineData("0", 0)]
+    public void A_world_without_a_readable_terrain_file_keeps_the_current_terrain_type(string? file, int expected)
+    {
+        using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta" }, settings: s => s.SetInt(StoredKeys.TerrainType, 1));
+        if (file != null) File.WriteAllText(Path.Combine(m.Worlds, "Alpha", WorldFolders.TerrainFileName), file);
+        m.Ui.EnableMenu(true);
+        m.Ui.EnableSelectTerrain(true);
+        m.Ui.SelectPreviousWorld();
+        m.Ui.LoadSelectedWorld();
+        Assert.Equal(expected, m.Settings.GetInt(StoredKeys.TerrainType, -1));
+        Assert.Equal("Alpha", m.Settings.GetString(StoredKeys.WorldName));
+        if (file is "x" or "7") Assert.True(File.Exists(Path.Combine(m.Worlds, "Alpha", WorldFolders.TerrainFileName + ".corrupt-1")));
+    }
+
+    [Fact]
+    public void Deleting_the_played_world_only_shows_the_hint_and_another_world_goes_after_the_confirmation_with_its_place()
+    {
+        using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta", "Gamma" }, settings: s => s.SetString("Alpha", "{}"));
+        File.WriteAllText(Path.Combine(m.Worlds, "Alpha", "seed"), "5");
+        m.Click("Btn_Menu");
+        m.Click("Btn_SelectWorld");
+
+        m.Click("Btn_DeleteWorld");
+        Assert.True(m.Shown(m.Ui.hint_TerrainDelete));
+        Assert.False(m.Ui.hint_TerrainDelete!.GetComponent<Text>()!.RaycastTarget);
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmDelete));
+        Assert.Equal(new[] { "Alpha", "Beta", "Gamma" }, m.Folders());
+
+        m.Click("Btn_PreviousWorld");
+        m.Click("Btn_DeleteWorld");
+        Assert.True(m.Shown(m.Ui.msgBox_ConfirmDelete));
+        Assert.Equal(new[] { "Alpha", "Beta", "Gamma" }, m.Folders());
+        m.Click("Btn_ConfirmDelete");
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmDelete));
+        Assert.Equal(new[] { "Beta", "Gamma" }, m.Folders());
+        Assert.False(m.Settings.HasKey("Alpha"));
+        Assert.Equal(new[] { "", "Beta", "Gamma" }, m.Slots());
+        Assert.True(m.Settings.HasKey("Beta"));
+    }
+
+    [Fact]
+    public void Deleting_a_linked_world_removes_the_link_and_never_enters_its_target()
+    {
+        string outside = WorldHost.NewDataPath();
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "keep"), "x");
+        try
+        {
+            using var m = new MenuRun(playing: "Beta", worlds: new[] { "Beta", "Inner" });
+            Directory.CreateSymbolicLink(Path.Combine(m.Worlds, "Linked"), outside);
+            Directory.CreateSymbolicLink(Path.Combine(m.Worlds, "Inner", "deeper"), outside);
+            Assert.True(WorldFolders.Delete(m.Worlds, "Linked"));
+            Assert.True(WorldFolders.Delete(m.Worlds, "Inner"));
+            Assert.Equal(new[] { "Beta" }, m.Folders());
+            Assert.True(File.Exists(Path.Combine(outside, "keep")));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
+    [Theory]
+    [InlineData("..")]
+    [InlineData("../Worlds")]
+    [InlineData("Missing")]
+    public void Deleting_anything_but_an_existing_world_folder_logs_and_deletes_nothing(string name)
+    {
+        string data = WorldHost.NewDataPath();
+        Directory.CreateDirectory(Path.Combine(data, "Worlds", "Alpha"));
+        try
+        {
+            using var log = Log.Capture();
+            Assert.False(WorldFolders.Delete(Path.Combine(data, "Worlds"), name));
+            Assert.True(Directory.Exists(Path.Combine(data, "Worlds", "Alpha")));
+            Assert.NotEmpty(log.Messages(LogLevel.Error));
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Fact]
+    public void Leaving_saves_the_world_first_then_opens_the_start_scene()
+    {
+        using var m = new MenuRun(playing: "Beta", worlds: new[] { "Beta" });
+        m.Run.StepUntilPlaying();
+        Engine.bAutoSave = true;
+        m.Run.Player.Transform.Position += new System.Numerics.Vector3(3, 0, 0);
+        var at = m.Run.Player.Transform.Position;
+        m.Click("Btn_Menu");
+        m.Click("Btn_Leave");
+        Assert.Equal(LoadingSceneBuilder.SceneName, m.ActiveScene);
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(m.Worlds, "Beta"), "*.region"));
+        var place = PlayerPosition.FromJson(m.Settings.GetString("Beta"))!;
+        Assert.Equal(at.X, place.Position.X, 0.5f);
+    }
+}
