@@ -96,11 +96,11 @@ public sealed partial class UI_Controller
         var dialog = msgBox_ConfirmPurchase;
         if (!dialog.Alive()) return;
         ShowDialog(dialog);
-        var price = dialog!.FindChild(PurchaseButtonName + "/" + PriceTextName)?.GetComponent<Text>();
+        var price = Descendant(Descendant(dialog!, PurchaseButtonName), PriceTextName)?.GetComponent<Text>();
         var shown = itemLock.FindChild(PriceName)?.GetComponent<Text>();
         if (price != null) price.Content = shown?.Content ?? "";
         if (currentPurchaseItemIcon.Alive()) currentPurchaseItemIcon!.SetActive(false);
-        currentPurchaseItemIcon = dialog.FindChild(IconsName + "/" + IconPrefix + number.ToString(CultureInfo.InvariantCulture));
+        currentPurchaseItemIcon = Descendant(Descendant(dialog, IconsName), IconPrefix + number.ToString(CultureInfo.InvariantCulture));
         currentPurchaseItemIcon?.SetActive(true);
     }
 
@@ -224,6 +224,19 @@ public sealed partial class UI_Controller
             Log.Warning("Shop: the stored character " + n + " has no button; the default character is used.");
         }
         if (defaultBtn_Character.Alive()) SetCharacter(defaultBtn_Character!, ReadNumber(defaultBtn_Character!.Name));
+    }
+
+    /// <summary>The first object named <paramref name="name"/> below <paramref name="root"/>, however deep (the dialog's parts sit in its box).</summary>
+    private static SceneObject? Descendant(SceneObject? root, string name)
+    {
+        if (root == null) return null;
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.SceneObject.Name == name) return child.SceneObject;
+            var found = Descendant(child.SceneObject, name);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     /// <summary>The third "_"-separated part of a button's name.</summary>

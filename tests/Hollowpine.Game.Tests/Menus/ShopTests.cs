@@ -1,0 +1,191 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+/// <summary>The shop's tabs, bought lists, purchases and the characters, through the game scene's menu.</summary>
+public class ShopTests
+{
+    private static SceneObject Lock(string button) => MenuRun.Find(button).FindChild(UI_Controller.LockName)!;
+
+    [Fact]
+    public void Stored_bought_blocks_skip_what_is_no_number_and_unlock_their_buttons_and_a_missing_characters_list_is_written_empty()
+    {
+        var premium = ShopContent.PremiumBlocks.Select(p => p.Id).ToArray();
+        string stored = premium[2] + ",," + "x," + premium[5] + ",0,-4,";
+        using var m = new MenuRun(settings: s => s.SetString(StoredKeys.PremiumBlocks, stored));
+        Assert.Equal(new[] { (int)premium[2], premium[5] }, m.Ui.m_BoughtBlocks);
+        Assert.Equal(stored, m.Settings.GetString(StoredKeys.PremiumBlocks));
+        Assert.True(m.Settings.HasKey(StoredKeys.Characters));
+        Assert.Equal("", m.Settings.GetString(StoredKeys.Characters, "missing"));
+        Assert.Empty(m.Ui.m_BoughtCharacters);
+
+        m.Ui.EnableMenu(true);
+        m.Ui.SelectBlockType(1);
+        m.Ui.CloseDialog(m.Ui.m_InfoMenu);
+        Assert.False(Lock("Btn_Block_" + premium[2]).ActiveSelf);
+        Assert.False(Lock("Btn_Block_" + premium[5]).ActiveSelf);
+        Assert.True(Lock("Btn_Block_" + premium[0]).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_spec_list_text_with_numbers_that_have_no_button_stays_as_stored()
+    {
+        using var m = new MenuRun(settings: s => s.SetString(StoredKeys.PremiumBlocks, "3,,x,7,"));
+        Assert.Equal(new[] { 3, 7 }, m.Ui.m_BoughtBlocks);
+        Assert.Equal("3,,x,7,", m.Settings.GetString(StoredKeys.PremiumBlocks));
+    }
+
+    [Theory]
+    [InlineData(120, 1, 50, 70)]
+    [InlineData(50, 1, 50, 0)]
+    [InlineData(200, 3, 200, 0)]
+    public void Buying_a_character_pays_unlocks_selects_and_stores_it_and_closes_the_dialog(int coins, int character, int price, int left)
+    {
+        using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, coins));
+        Global.bAudioOn = true;
+        m.Click("Btn_Menu");
+        m.Click("Btn_Tab_2");
+        m.Click("Btn_Character_" + character);
+        Assert.True(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        var priceText = MenuRun.Find(UI_Controller.PurchaseButtonName).FindChild(UI_Controller.PriceTextName)!.GetComponent<Text>()!;
+        Assert.Equal(price.ToString(), priceText.Content);
+        Assert.True(MenuRun.Find(UI_Controller.IconPrefix + character).ActiveInHierarchy);
+
+        m.Click(UI_Controller.PurchaseButtonName);
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        Assert.Equal(left, m.Settings.GetInt(StoredKeys.Coins));
+        Assert.Equal(left.ToString(), m.Ui.m_CoinsText!.Content);
+        Assert.Equal(character + ",", m.Settings.GetString(StoredKeys.Characters));
+        Assert.Equal(character, m.Settings.GetInt(StoredKeys.SelectedCharacterID, -1));
+        Assert.False(Lock("Btn_Character_" + character).ActiveSelf);
+        Assert.Equal("Character_" + character, m.Run.Player.currentThirdPersonAnimator!.Name);
+        Assert.Same(MenuRun.Find("Btn_Character_" + character).GetComponent<Image>(), m.Ui.lastBtnCharacterImage);
+        Assert.Equal(1f, m.Ui.lastBtnCharacterImage!.Color.A);
+        Assert.Same(MenuSounds.Purchased, m.Ui.soundController!.m_audio!.Clip);
+
+        // A second press lands on the character button again: it is owned now, so nothing is charged.
+        m.Click("Btn_Character_" + character);
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        Assert.Equal(left, m.Settings.GetInt(StoredKeys.Coins));
+        Assert.Equal(character + ",", m.Settings.GetString(StoredKeys.Characters));
+    }
+
+    [Fact]
+    public void A_double_press_on_the_buy_button_buys_once()
+    {
+        using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 500));
+        var (id, price) = ShopContent.PremiumBlocks[0];
+        m.Click("Btn_Menu");
+        m.Click("Btn_Tab_1");
+        m.Click("Btn_InfoOk");
+        m.Click("Btn_Block_" + id);
+        var buy = MenuRun.Find(UI_Controller.PurchaseButtonName);
+        var at = GameSceneRun.CentreOf(buy.GetComponent<RectTransform>()!);
+        m.Click(UI_Controller.PurchaseButtonName);
+        // The buy button acts only in an open dialog.
+        m.Ui.Purchase(buy.FindChild(UI_Controller.PriceTextName)!.GetComponent<Text>()!);
+        // The second press of a quick double click meets whatever lies under the closed dialog.
+        m.Run.MouseTo(at);
+        m.Run.MouseButton(0, true);
+        m.Run.Step();
+        m.Run.MouseButton(0, false);
+        m.Run.Step();
+        Assert.Equal(500 - price, m.Settings.GetInt(StoredKeys.Coins));
+        Assert.Equal(id + ",", m.Settings.GetString(StoredKeys.PremiumBlocks));
+        Assert.Equal(new[] { (int)id }, m.Ui.m_BoughtBlocks);
+        Assert.Equal(id, Inventory.HeldBlock);
+    }
+
+    [Fact]
+    public void Too_few_coins_refuse_with_the_refusal_clip_and_change_nothing_and_the_tab_stays_while_a_dialog_is_open()
+    {
+        using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 49));
+        Global.bAudioOn = true;
+        m.Click("Btn_Menu");
+        m.Click("Btn_Tab_2");
+        m.Click("Btn_Character_1");
+        m.Click(UI_Controller.PurchaseButtonName);
+        Assert.True(m.Shown(m.Ui.msgBox_NoEnoughCoins));
+        Assert.Same(MenuSounds.Refused, m.Ui.soundController!.m_audio!.Clip);
+        Assert.Equal(49, m.Settings.GetInt(StoredKeys.Coins));
+        Assert.Equal("", m.Settings.GetString(StoredKeys.Characters));
+        Assert.True(Lock("Btn_Character_1").ActiveSelf);
+
+        // The tabs lie under the dialogs' blockers; even called directly the tab stays.
+        m.Click("Btn_Tab_0");
+        m.Ui.SelectBlockType(0);
+        Assert.Equal(2, m.Ui.m_OldBlockType);
+
+        m.Run.Tap(Key.Escape);
+        Assert.False(m.Shown(m.Ui.msgBox_NoEnoughCoins));
+        Assert.True(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        m.Run.Tap(Key.Escape);
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        Assert.True(m.Ui.IsMenuShown);
+    }
+
+    [Fact]
+    public void Choosing_a_free_or_owned_block_holds_it_and_moves_the_highlight()
+    {
+        var (id, _) = ShopContent.PremiumBlocks[3];
+        using var m = new MenuRun(settings: s => s.SetString(StoredKeys.PremiumBlocks, id + ","));
+        Assert.Equal(UI_Controller.DefaultBlock, Inventory.HeldBlock);
+        var first = m.Ui.lastBtnBlockImage!;
+        Assert.Equal("Btn_Block_25", first.Name);
+        m.Click("Btn_Menu");
+        m.Click("Btn_Block_1");
+        Assert.Equal(1, Inventory.HeldBlock);
+        Assert.Equal(0f, first.Color.A);
+        Assert.Equal(1f, m.Ui.lastBtnBlockImage!.Color.A);
+
+        m.Click("Btn_Tab_1");
+        m.Click("Btn_InfoNever");
+        m.Click("Btn_Block_" + id);
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        Assert.Equal(id, Inventory.HeldBlock);
+        Assert.Equal(1, m.Settings.GetInt(StoredKeys.Info));
+        m.Click("Btn_Tab_0");
+        m.Click("Btn_Tab_1");
+        Assert.False(m.Shown(m.Ui.m_InfoMenu));
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(2, 2)]
+    [InlineData(99, 0)]
+    [InlineData(-1, 0)]
+    public void The_stored_character_is_shown_at_start_and_one_without_a_button_falls_back_to_the_default_which_is_stored(int? stored, int shown)
+    {
+        using var m = new MenuRun(settings: s =>
+        {
+            if (stored is int n) s.SetInt(StoredKeys.SelectedCharacterID, n);
+        });
+        Assert.Equal(shown, m.Settings.GetInt(StoredKeys.SelectedCharacterID, -5));
+        Assert.Equal("Character_" + shown, m.Run.Player.currentThirdPersonAnimator!.Name);
+        Assert.Equal("Btn_Character_" + shown, m.Ui.lastBtnCharacterImage!.Name);
+    }
+
+    [Fact]
+    public void The_scroll_buttons_move_the_block_lists_and_leave_the_characters_alone()
+    {
+        using var m = new MenuRun();
+        m.Ui.EnableMenu(true);
+        var bar = m.Ui.scrollView[0]!.VerticalScrollbar!;
+        Assert.Equal(1f, bar.Value);
+        m.Ui.MoveDown(true);
+        m.Run.Step(10);
+        m.Ui.MoveDown(false);
+        float moved = bar.Value;
+        Assert.InRange(moved, 0f, 0.99f);
+        m.Run.Step(10);
+        Assert.Equal(moved, bar.Value);
+
+        m.Ui.SelectBlockType(2);
+        var characters = m.Ui.scrollView[2]!.VerticalScrollbar!;
+        float before = characters.Value;
+        m.Ui.MoveDown(true);
+        m.Run.Step(5);
+        m.Ui.MoveDown(false);
+        Assert.Equal(before, characters.Value);
+    }
+}
