@@ -24,9 +24,11 @@ public sealed partial class Inventory
     /// The holdable id <paramref name="steps"/> places after <paramref name="from"/> (before it for a
     /// negative count), wrapping at both ends. From an id that is not holdable the first step goes to
     /// the nearest holdable one in that direction. <paramref name="from"/> itself when nothing is holdable.
+    /// With <paramref name="allowed"/>, only the holdable ids it allows count.
     /// </summary>
-    public static ushort StepHoldable(ushort from, int steps)
+    public static ushort StepHoldable(ushort from, int steps, Func<ushort, bool>? allowed = null)
     {
+        bool Takes(int id) => IsHoldable((ushort)id) && (allowed == null || allowed((ushort)id));
         int count = Engine.Blocks.Length;
         if (steps == 0 || count == 0) return from;
         int dir = Math.Sign(steps);
@@ -37,9 +39,9 @@ public sealed partial class Inventory
             for (int tries = 0; tries < count; tries++)
             {
                 next = ((next + dir) % count + count) % count;
-                if (IsHoldable((ushort)next)) break;
+                if (Takes(next)) break;
             }
-            if (!IsHoldable((ushort)next)) return from;
+            if (!Takes(next)) return from;
             id = next;
         }
         return (ushort)id;
@@ -76,7 +78,9 @@ public sealed partial class Inventory
             wheelRemainder -= notches;
             if (notches != 0)
             {
-                var next = StepHoldable(HeldBlock, -notches);
+                // Only what the shop lets the player hold: its free blocks and the bought ones.
+                var shop = Global.uiController;
+                var next = StepHoldable(HeldBlock, -notches, shop.Alive() ? shop!.OffersBlock : null);
                 if (next != HeldBlock) SetHeldBlock(next);
             }
         }

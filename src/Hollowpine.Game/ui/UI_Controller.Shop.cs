@@ -168,6 +168,25 @@ public sealed partial class UI_Controller
         Settings?.Save();
     }
 
+    // The ids of the free blocks' buttons, read once at creation.
+    private HashSet<ushort>? freeBlocks;
+
+    /// <summary>Whether the shop lets the player hold the block: it is on the free tab or bought.</summary>
+    public bool OffersBlock(ushort id)
+    {
+        if (freeBlocks == null)
+        {
+            freeBlocks = new HashSet<ushort>();
+            var list = scrollView[0].Alive() ? scrollView[0]!.Content?.SceneObject : null;
+            if (list != null)
+                foreach (var child in list.Transform.Children)
+                    if (child.SceneObject.Name.StartsWith(BlockButtonPrefix, StringComparison.Ordinal)
+                        && ushort.TryParse(NumberPart(child.SceneObject.Name), NumberStyles.Integer, CultureInfo.InvariantCulture, out ushort n))
+                        freeBlocks.Add(n);
+        }
+        return freeBlocks.Contains(id) || m_BoughtBlocks.Contains(id);
+    }
+
     public void GetBoughtBlocks() => m_BoughtBlocks = ReadBought(m_PremiumBlocksSaveID, scrollView[1], BlockButtonPrefix);
     public void GetBoughtCharacters() => m_BoughtCharacters = ReadBought(m_CharactersSaveID, scrollView[2], CharacterButtonPrefix);
     public void SetBoughtBlocks() => Settings?.SetString(m_PremiumBlocksSaveID, BoughtText(m_BoughtBlocks));

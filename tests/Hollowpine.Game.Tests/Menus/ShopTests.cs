@@ -188,4 +188,34 @@ public class ShopTests
         m.Ui.MoveDown(false);
         Assert.Equal(before, characters.Value);
     }
+
+    [Theory]
+    [InlineData("", 48, -1, 54)]       // gold, diamond, emerald, ruby and sapphire blocks are for sale
+    [InlineData("49,51,", 48, -1, 49)]
+    [InlineData("49,51,", 49, -1, 51)]
+    [InlineData("49,51,", 54, 1, 51)]
+    [InlineData("", 32, -1, 35)]       // obsidian and the lantern block too
+    public void The_wheel_steps_only_through_the_free_and_the_bought_blocks(string bought, ushort from, float wheel, ushort to)
+    {
+        using var m = new MenuRun(settings: s => s.SetString(StoredKeys.PremiumBlocks, bought));
+        Inventory.SetHeldBlock(from);
+        m.Run.MouseTo(m.Run.ScreenCentre);
+        m.Run.Input.ScrollDelta = wheel;
+        m.Run.Step();
+        m.Run.Input.ScrollDelta = 0;
+        Assert.Equal(to, Inventory.HeldBlock);
+        Assert.True(m.Ui.OffersBlock(to));
+    }
+
+    [Fact]
+    public void Tab_0_lists_every_holdable_block_that_is_not_for_sale()
+    {
+        var premium = ShopContent.PremiumBlocks.Select(p => (int)p.Id).ToArray();
+        using var m = new MenuRun();
+        var holdable = Enumerable.Range(1, Engine.Blocks.Length - 1).Where(i => Inventory.IsHoldable((ushort)i)).Except(premium);
+        Assert.Equal(holdable.Select(i => "Btn_Block_" + i), m.Ui.scrollView[0]!.Content!.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.InRange(premium.Length, 8, 16);
+        Assert.All(ShopContent.PremiumBlocks, p => Assert.InRange(p.Price, 10, 200));
+        Assert.Equal(new[] { (0, 0), (1, 50), (2, 100), (3, 200) }, ShopContent.Characters);
+    }
 }

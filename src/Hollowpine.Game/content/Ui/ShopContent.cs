@@ -18,13 +18,10 @@ public static class ShopContent
     /// <summary>Character numbers and prices; price 0 is free.</summary>
     public static readonly (int Number, int Price)[] Characters = { (0, 0), (1, 50), (2, 100), (3, 200) };
 
-    // States a player never places directly: open doors, fire, deep and flowing water.
-    private static readonly HashSet<ushort> NotListed = new() { 97, 99, 136, 203, 208, 214, 215 };
-
-    /// <summary>Every catalogue block but air, the premium ones and the unlisted states, in id order.</summary>
+    /// <summary>Every catalogue block a player may hold but air and the premium ones, in id order.</summary>
     public static ushort[] FreeBlocks()
     {
         var premium = PremiumBlocks.Select(p => p.Id).ToHashSet();
-        return BlockCatalogue.Blocks.Select(b => b.Id).Where(id => id != 0 && !premium.Contains(id) && !NotListed.Contains(id)).ToArray();
+        return BlockCatalogue.Blocks.Select(b => b.Id).Where(id => id != 0 && !premium.Contains(id) && Array.IndexOf(Inventory.NotHoldable, id) < 0).ToArray();
     }
 }
