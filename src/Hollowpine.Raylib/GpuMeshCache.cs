@@ -102,6 +102,8 @@ internal sealed class GpuMeshCache : IDisposable
         Rlgl.EnableVertexAttribute(SceneShader.NormalLocation);
         Rlgl.SetVertexAttribute(SceneShader.ColorLocation, 4, GlUnsignedByte, true, GpuVertex.Stride, GpuVertex.ColorOffset);
         Rlgl.EnableVertexAttribute(SceneShader.ColorLocation);
+        Rlgl.SetVertexAttribute(SceneShader.TileLocation, 4, GlFloat, false, GpuVertex.Stride, GpuVertex.TileOffset);
+        Rlgl.EnableVertexAttribute(SceneShader.TileLocation);
         fixed (ushort* i = splitter.IndexBuffer)
             ebo = Rlgl.LoadVertexBufferElement(i, splitter.IndexCount * sizeof(ushort), false);
         Rlgl.DisableVertexArray();

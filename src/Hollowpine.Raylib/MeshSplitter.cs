@@ -23,6 +23,8 @@ internal sealed class MeshSplitter
     private Mesh? mesh;
     private int subMesh;
     private int cursor;
+    /// <summary>The current mesh when it has tile rectangles.</summary>
+    private Mesh? tiles;
 
     public MeshSplitter(int maxVertices = MaxVertices)
     {
@@ -64,6 +66,7 @@ internal sealed class MeshSplitter
         var nrm = mesh.Normals;
         var uv = mesh.UV;
         var col = mesh.Colors;
+        tiles = mesh.HasTiles ? mesh : null;
         int n = pos.Length;
         VertexCount = IndexCount = 0;
         NewStamp();
@@ -102,6 +105,7 @@ internal sealed class MeshSplitter
                 Normal = nrm[i],
                 Uv = uv[i],
                 Color = col.IsEmpty ? White : col[i],
+                Tile = tiles != null ? tiles.Tiles[i] : default,
             };
         }
         return (ushort)remap[i];

@@ -7,13 +7,14 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Hollowpine.Backend;
 
 /// <summary>
-/// The shader pair every mesh is drawn with: texture × vertex colour × material colour, Lambert
+/// The shader pair every mesh is drawn with: texture × vertex colour × material colour (a merged chunk
+/// face repeats its atlas tile by wrapping the coordinate inside the vertex's tile rectangle), Lambert
 /// light from one directional light plus an ambient term, linear distance fog and alpha cutoff.
 /// Main thread only.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
-    public const uint PositionLocation = 0, UvLocation = 1, NormalLocation = 2, ColorLocation = 3;
+    public const uint PositionLocation = 0, UvLocation = 1, NormalLocation = 2, ColorLocation = 3, TileLocation = 4;
 
     private const string VertexSource = """
         #version 330
@@ -21,11 +22,13 @@ internal sealed class SceneShader : IDisposable
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexTile;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 cameraPos;
         out vec2 fragUv;
+        out vec4 fragTile;
         out vec4 fragColor;
         out vec3 fragNormal;
         out float fragDistance;
@@ -33,6 +36,7 @@ internal sealed class SceneShader : IDisposable
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragUv = vertexTexCoord;
+            fragTile = vertexTile;
             fragColor = vertexColor;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragDistance = length(world.xyz - cameraPos);
@@ -45,6 +49,7 @@ internal sealed class SceneShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec2 fragUv;
+        in vec4 fragTile;             // xy origin, zw size of the atlas tile a merged face repeats; zero size: none
         in vec4 fragColor;
         in vec3 fragNormal;
         in float fragDistance;
@@ -59,7 +64,8 @@ internal sealed class SceneShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragUv) * fragColor * materialColor;
+            vec2 uv = fragTile.z > 0.0 ? fragTile.xy + fract(fragUv) * fragTile.zw : fragUv;
+            vec4 albedo = texture(texture0, uv) * fragColor * materialColor;
             if (albedo.a < materialFlags.z) discard;
             vec3 rgb = albedo.rgb;
             if (materialFlags.x > 0.5)

@@ -148,12 +148,13 @@ public sealed class MeshSuite : IBenchSuite
     {
         private readonly List<Vector3> vertices = new(), normals = new(), solid = new(), noCollide = new();
         private readonly List<Vector2> uvs = new();
+        private readonly List<Vector4> tiles = new();
         private readonly List<int> solidFaces = new(), noCollideFaces = new();
         private readonly List<List<int>> faces = new() { new(), new(), new() };
 
         public void Clear()
         {
-            vertices.Clear(); normals.Clear(); solid.Clear(); noCollide.Clear(); uvs.Clear(); solidFaces.Clear(); noCollideFaces.Clear();
+            vertices.Clear(); normals.Clear(); solid.Clear(); noCollide.Clear(); uvs.Clear(); tiles.Clear(); solidFaces.Clear(); noCollideFaces.Clear();
             foreach (var f in faces) f.Clear();
         }
 
@@ -163,6 +164,7 @@ public sealed class MeshSuite : IBenchSuite
             Vertices = vertices,
             Normals = normals,
             UVs = uvs,
+            Tiles = tiles,
             Faces = faces,
             SolidColliderVertices = solid,
             SolidColliderFaces = solidFaces,

@@ -13,8 +13,10 @@ public sealed class Mesh
     private Vector3[] normals = Array.Empty<Vector3>();
     private Vector2[] uv = Array.Empty<Vector2>();
     private Color32[] colors = Array.Empty<Color32>();
+    private Vector4[] tiles = Array.Empty<Vector4>();
     private int vertexCount;
     private bool hasColors;
+    private bool hasTiles;
     private readonly List<SubMesh> subMeshes = new();
 
     public Mesh(string name = "mesh") { Name = name; }
@@ -35,6 +37,13 @@ public sealed class Mesh
     public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, vertexCount);
     public ReadOnlySpan<Vector2> UV => uv.AsSpan(0, vertexCount);
     public ReadOnlySpan<Color32> Colors => hasColors ? colors.AsSpan(0, vertexCount) : ReadOnlySpan<Color32>.Empty;
+    /// <summary>
+    /// Per vertex, the texture rectangle (x, y origin, z, w size) that its texture coordinate repeats
+    /// in, the coordinate counting in rectangle sizes; a zero size means the coordinate is used as it is.
+    /// Empty when no vertex repeats a rectangle.
+    /// </summary>
+    public ReadOnlySpan<Vector4> Tiles => hasTiles ? tiles.AsSpan(0, vertexCount) : ReadOnlySpan<Vector4>.Empty;
+    public bool HasTiles => hasTiles;
     public ReadOnlySpan<int> GetTriangles(int subMesh) => subMeshes[subMesh].Indices.AsSpan(0, subMeshes[subMesh].Count);
     public int GetTriangleIndexCount(int subMesh) => subMeshes[subMesh].Count;
 
@@ -47,6 +56,7 @@ public sealed class Mesh
     {
         vertexCount = 0;
         hasColors = false;
+        hasTiles = false;
         foreach (var s in subMeshes) s.Count = 0;
         subMeshes.Clear();
         Bounds = Bounds.Empty;
@@ -63,9 +73,20 @@ public sealed class Mesh
         positions.CopyTo(vertices); normalsIn.CopyTo(normals); uvs.CopyTo(uv);
         hasColors = colorsIn.Length == n && n > 0;
         if (hasColors) { Ensure(ref colors, n); colorsIn.CopyTo(colors); }
+        hasTiles = false;
         vertexCount = n;
         RecalculateBounds();
         IsReleased = false;
+        Version++;
+    }
+
+    /// <summary>Sets the repeated texture rectangles (see <see cref="Tiles"/>), one per vertex; call after <see cref="SetVertices"/>.</summary>
+    public void SetTiles(ReadOnlySpan<Vector4> tilesIn)
+    {
+        if (tilesIn.Length != 0 && tilesIn.Length != vertexCount)
+            throw new ArgumentException("Every vertex needs a tile rectangle, or none does.");
+        hasTiles = tilesIn.Length == vertexCount && vertexCount > 0;
+        if (hasTiles) { Ensure(ref tiles, vertexCount); tilesIn.CopyTo(tiles); }
         Version++;
     }
 
@@ -107,6 +128,8 @@ public sealed class Mesh
     {
         Release();
         vertices = Array.Empty<Vector3>(); normals = Array.Empty<Vector3>(); uv = Array.Empty<Vector2>(); colors = Array.Empty<Color32>();
+        tiles = Array.Empty<Vector4>();
+        hasTiles = false;
         vertexCount = 0;
         subMeshes.Clear();
         Version++;
@@ -117,7 +140,7 @@ public sealed class Mesh
     {
         get
         {
-            long b = vertices.Length * 12L + normals.Length * 12L + uv.Length * 8L + colors.Length * 4L;
+            long b = vertices.Length * 12L + normals.Length * 12L + uv.Length * 8L + colors.Length * 4L + tiles.Length * 16L;
             foreach (var s in subMeshes) b += s.Indices.Length * 4L;
             return b;
         }

@@ -16,6 +16,23 @@ public sealed partial class Chunk
 
     public CustomVoxelData GetVoxel(Index index) => GetVoxel(index.x, index.y, index.z);
 
+    /// <summary>Copies the row of cells at (0…S − 1, y, z) into <paramref name="to"/>; a released chunk's cells read as empty.</summary>
+    public void CopyRow(int y, int z, Span<CustomVoxelData> to)
+    {
+        var cells = customVoxelData;
+        int from = y * SideLength + z * SquaredSideLength;
+        if (from >= 0 && from + to.Length <= cells.Length) cells.AsSpan(from, to.Length).CopyTo(to);
+        else to.Clear();
+    }
+
+    /// <summary>The stored cell at an index inside the chunk; 65535 once the chunk has been released.</summary>
+    public CustomVoxelData GetStoredCell(int x, int y, int z)
+    {
+        var cells = customVoxelData;
+        int raw = x + y * SideLength + z * SquaredSideLength;
+        return (uint)raw < (uint)cells.Length ? cells[raw] : MissingCell;
+    }
+
     /// <summary>
     /// The cell at a voxel index, walking through neighbours one axis and one chunk at a time for an
     /// index outside this chunk; a cell with id 65535 when a needed neighbour is missing.

@@ -18,6 +18,8 @@ public sealed partial class ChunkMeshCreator
         var uvs = Span(m_Data.UVs);
         int n = Math.Min(verts.Length, Math.Min(normals.Length, uvs.Length));
         mesh.SetVertices(verts[..n], normals[..n], uvs[..n]);
+        var tiles = Span(m_Data.Tiles);
+        if (tiles.Length >= n) mesh.SetTiles(tiles[..n]);
         int materials = meshRenderer?.Materials.Length ?? 0;
         mesh.SetSubMeshCount(materials);
         var faces = m_Data.Faces;

@@ -80,6 +80,7 @@ public sealed partial class ChunkMeshCreator
         public readonly List<Vector3> Vertices = new();
         public readonly List<Vector3> Normals = new();
         public readonly List<Vector2> UVs = new();
+        public readonly List<Vector4> Tiles = new();
         public readonly List<List<int>> Faces = new();
         public readonly List<Vector3> SolidVertices = new();
         public readonly List<int> SolidFaces = new();
@@ -96,7 +97,7 @@ public sealed partial class ChunkMeshCreator
 
         public void Return()
         {
-            Reset(Vertices); Reset(Normals); Reset(UVs); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
+            Reset(Vertices); Reset(Normals); Reset(UVs); Reset(Tiles); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
             foreach (var f in Faces) Reset(f);
             if (Pool.Count < PoolLimit) Pool.Push(this);
         }

@@ -82,6 +82,7 @@ public sealed partial class ChunkMeshCreator : Component
             Normals = lists.Normals,
             Faces = lists.Faces,
             UVs = lists.UVs,
+            Tiles = lists.Tiles,
             SolidColliderVertices = lists.SolidVertices,
             SolidColliderFaces = lists.SolidFaces,
             NoCollideVertices = lists.NoCollideVertices,
@@ -90,6 +91,8 @@ public sealed partial class ChunkMeshCreator : Component
             m_CubeTriangles = cube.Triangles,
             m_CubeVertexCount = cube.Vertices.Length,
         };
+        // The build's own copy of the cells, taken here between two main-thread writes, so no write can tear it.
+        worker.TakeCells();
         Faces = lists.Faces;
         newestLists = lists;
         updateChunks = new SBS { Worker = worker };
@@ -115,6 +118,7 @@ public sealed partial class ChunkMeshCreator : Component
                 slot.Normals = worker.Normals;
                 slot.Faces = worker.Faces;
                 slot.UVs = worker.UVs;
+                slot.Tiles = worker.Tiles;
                 slot.FaceCount = worker.FaceCount;
                 slot.SolidColliderVertices = worker.SolidColliderVertices;
                 slot.SolidColliderFaces = worker.SolidColliderFaces;
@@ -147,6 +151,7 @@ public sealed partial class ChunkMeshCreator : Component
             slot.Normals = null;
             slot.Faces = null;
             slot.UVs = null;
+            slot.Tiles = null;
             slot.SolidColliderVertices = null;
             slot.SolidColliderFaces = null;
             slot.NoCollideVertices = null;

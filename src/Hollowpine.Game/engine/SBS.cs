@@ -17,6 +17,8 @@ public sealed class SBS
     /// <summary>One triangle list per material; empty until the build has handed its lists over.</summary>
     public List<List<int>>? Faces = new();
     public List<Vector2>? UVs = new();
+    /// <summary>The atlas rectangle each render vertex repeats its tile in (zero where it does not).</summary>
+    public List<Vector4>? Tiles = new();
     public int FaceCount;
     public List<Vector3>? SolidColliderVertices = new();
     public List<int>? SolidColliderFaces = new();

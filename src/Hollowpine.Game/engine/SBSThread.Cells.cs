@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Collections.Concurrent;
 
 namespace Hollowpine.Game;
 
@@ -7,24 +7,24 @@ public sealed partial class SBSThread
     /// <summary>What a cell is to the enclosure test; the values combine with |, so 0 means all solid.</summary>
     private const byte SolidKind = 0, SeeThroughKind = 1, UnknownKind = 2;
 
-    /// <summary>Scratch for the cell snapshot, one per pool thread, so builds allocate nothing for it.</summary>
-    [ThreadStatic] private static byte[]? scratch;
+    /// <summary>Copies no longer in use, handed back by finished builds (any thread) and taken by new ones (main thread).</summary>
+    [Hollowpine.Engine.KeptAcrossScenes("empty scratch kept for reuse")]
+    private static readonly ConcurrentBag<CustomVoxelData[]> SpareCopies = new();
+    private const int SpareCopyLimit = 64;
 
-    /// <summary>The kind table of the current block registry; built by whichever thread first needs it, then read only.</summary>
-    [Hollowpine.Engine.KeptAcrossScenes("rebuilt whenever the block registry is another")]
-    private static KindTable? kindTable;
-
-    // Build state: written and read by the thread running the build only.
+    // Build state: written by the thread that takes the copy (the creator's, before the build is queued,
+    // which publishes it) and afterwards by the thread running the build only.
     /// <summary>
-    /// The kind of every cell of the chunk and of the one-cell shell around it, taken from the neighbours
-    /// when the build begins (block 0's kind where a neighbour is missing).
+    /// The build's own copy of the cells of the chunk and of the one-cell shell around it (the facing
+    /// layers of its six neighbours; id 65535 where a neighbour is missing), padded index
+    /// (x + 1) + (y + 1)·P + (z + 1)·P² with P = S + 2. Main-thread writes after the copy was taken
+    /// cannot reach the build: it reads nothing else.
     /// </summary>
-    private byte[] around = Array.Empty<byte>();
-    /// <summary>The chunk's own cells; a chunk released meanwhile keeps its old array alive for the build.</summary>
-    private CustomVoxelData[]? ownCells;
+    private CustomVoxelData[] cells = Array.Empty<CustomVoxelData>();
+    private bool cellsTaken;
     private Voxel?[] blockTypes = Engine.Blocks;
+    private BlockTable? registry;
     private byte[] kinds = Array.Empty<byte>();
-    private KindTable? registry;
     private int stride, stride2;
 
     private int Padded(int x, int y, int z) => x + 1 + (y + 1) * stride + (z + 1) * stride2;
@@ -40,8 +40,9 @@ public sealed partial class SBSThread
     /// <summary>True when all six neighbours are solid (one pass when no neighbour is unknown, the common case).</summary>
     private bool EnclosedAt(int p)
     {
-        var a = around;
-        int any = a[p + stride] | a[p - stride] | a[p + 1] | a[p - 1] | a[p + stride2] | a[p - stride2];
+        var c = cells;
+        var k = kinds;
+        int any = k[c[p + stride].data] | k[c[p - stride].data] | k[c[p + 1].data] | k[c[p - 1].data] | k[c[p + stride2].data] | k[c[p - stride2].data];
         if (any == SolidKind) return true;
         return (any & UnknownKind) != 0 && EnclosedInOrder(p);
     }
@@ -54,146 +55,78 @@ public sealed partial class SBSThread
     {
         foreach (int at in stackalloc[] { p + stride, p - stride, p + 1, p - 1, p + stride2, p - stride2 })
         {
-            byte k = around[at];
+            byte k = kinds[cells[at].data];
             if (k == UnknownKind) throw new InvalidOperationException("a block next to a meshed block has no block type");
             if (k != SolidKind) return false;
         }
         return true;
     }
 
-    /// <summary>Takes the kinds of the chunk's cells and of the facing layers of its six neighbours.</summary>
-    private void TakeCells()
+    /// <summary>
+    /// Copies the ids and directions of the chunk's cells and of the facing layers of its six neighbours
+    /// into the build's own scratch. The mesh creator calls it on the main thread before queueing the
+    /// build; a build started without it takes the copy itself when it begins.
+    /// </summary>
+    public void TakeCells()
     {
         var chunk = m_Chunk ?? throw new InvalidOperationException("the build has no chunk");
         blockTypes = Engine.Blocks;
-        registry = KindTable.For(blockTypes);
-        var kind = kinds = registry.Kinds;
+        registry = BlockTable.For(blockTypes);
+        kinds = registry.Kinds;
         int s = Math.Max(SideLength, 0), s2 = s * s, s3 = s2 * s;
         stride = s + 2;
         stride2 = stride * stride;
         int total = stride2 * stride;
-        var buf = scratch;
-        if (buf == null || buf.Length < total) scratch = buf = new byte[total];
-        around = buf;
+        if (cells.Length < total)
+            cells = SpareCopies.TryTake(out var spare) && spare.Length >= total ? spare : new CustomVoxelData[total];
+        cellsTaken = true;
+        var buf = cells;
 
-        var own = chunk.customVoxelData;
-        ownCells = own.Length >= s3 ? own : null;
+        var missing = new CustomVoxelData(CustomVoxelData.Missing, 0);
         for (int z = 0; z < s; z++)
             for (int y = 0; y < s; y++)
-            {
-                int to = Padded(0, y, z), from = y * s + z * s2;
-                if (ownCells == null) buf.AsSpan(to, s).Fill(kind[0]);
-                else for (int x = 0; x < s; x++) buf[to + x] = kind[own[from + x].data];
-            }
+                chunk.CopyRow(y, z, buf.AsSpan(Padded(0, y, z), s));
 
         // Each face: the neighbour's layer that touches this chunk, walked over its two other axes.
-        byte missing = kind[CustomVoxelData.Missing];
         var up = Layer(chunk, Direction.up, s3);
         var down = Layer(chunk, Direction.down, s3);
         for (int z = 0; z < s; z++)
             for (int x = 0; x < s; x++)
             {
-                buf[Padded(x, s, z)] = up != null ? kind[up[x + z * s2].data] : missing;
-                buf[Padded(x, -1, z)] = down != null ? kind[down[x + (s - 1) * s + z * s2].data] : missing;
+                buf[Padded(x, s, z)] = up?.GetStoredCell(x, 0, z) ?? missing;
+                buf[Padded(x, -1, z)] = down?.GetStoredCell(x, s - 1, z) ?? missing;
             }
         var right = Layer(chunk, Direction.right, s3);
         var left = Layer(chunk, Direction.left, s3);
         for (int z = 0; z < s; z++)
             for (int y = 0; y < s; y++)
             {
-                buf[Padded(s, y, z)] = right != null ? kind[right[y * s + z * s2].data] : missing;
-                buf[Padded(-1, y, z)] = left != null ? kind[left[s - 1 + y * s + z * s2].data] : missing;
+                buf[Padded(s, y, z)] = right?.GetStoredCell(0, y, z) ?? missing;
+                buf[Padded(-1, y, z)] = left?.GetStoredCell(s - 1, y, z) ?? missing;
             }
         var forward = Layer(chunk, Direction.forward, s3);
         var back = Layer(chunk, Direction.back, s3);
         for (int y = 0; y < s; y++)
             for (int x = 0; x < s; x++)
             {
-                buf[Padded(x, y, s)] = forward != null ? kind[forward[x + y * s].data] : missing;
-                buf[Padded(x, y, -1)] = back != null ? kind[back[x + y * s + (s - 1) * s2].data] : missing;
+                buf[Padded(x, y, s)] = forward?.GetStoredCell(x, y, 0) ?? missing;
+                buf[Padded(x, y, -1)] = back?.GetStoredCell(x, y, s - 1) ?? missing;
             }
     }
 
-    /// <summary>The live neighbour's cells in a direction, or null when it is missing or released.</summary>
-    private static CustomVoxelData[]? Layer(Chunk chunk, Direction d, int cells)
+    /// <summary>The live neighbour in a direction with cells of this chunk's size, or null.</summary>
+    private static Chunk? Layer(Chunk chunk, Direction d, int cellCount)
     {
-        var n = chunk.Neighbor(d)?.customVoxelData;
-        return n != null && n.Length >= cells ? n : null;
+        var n = chunk.Neighbor(d);
+        return n != null && n.GetDataLength() >= cellCount ? n : null;
     }
 
+    /// <summary>Hands the copy back for another build.</summary>
     private void ReleaseCells()
     {
-        around = Array.Empty<byte>();
-        ownCells = null;
-    }
-
-    /// <summary>The normals of a block type's mesh; the registry's cache, or worked out now for a worker without one.</summary>
-    private Vector3[] NormalsOf(Voxel type, ushort id)
-    {
-        int of = id == CustomVoxelData.Missing ? 0 : id;
-        var cached = registry?.Normals;
-        if (cached != null && of < cached.Length && ReferenceEquals(blockTypes[of], type)) return cached[of];
-        return KindTable.NormalsOf(type);
-    }
-
-    /// <summary>
-    /// What the mesher needs of a block registry: for every id, solid, see-through or without a block
-    /// type (65535 counts as block 0), and each block mesh's normals.
-    /// </summary>
-    private sealed class KindTable
-    {
-        private readonly Voxel?[] blocks;
-        public readonly byte[] Kinds;
-        public readonly Vector3[][] Normals;
-
-        private KindTable(Voxel?[] blocks)
-        {
-            this.blocks = blocks;
-            Kinds = new byte[65536];
-            for (int id = 0; id < Kinds.Length; id++)
-            {
-                int of = id == CustomVoxelData.Missing ? 0 : id;
-                var v = of < blocks.Length ? blocks[of] : null;
-                Kinds[id] = v == null ? UnknownKind : v.VTransparency == Transparency.solid ? SolidKind : SeeThroughKind;
-            }
-            Normals = new Vector3[blocks.Length][];
-            for (int id = 0; id < blocks.Length; id++) Normals[id] = blocks[id] is { } v ? NormalsOf(v) : Array.Empty<Vector3>();
-        }
-
-        /// <summary>The cache of a registry; the registry and its block types are fixed once the engine has started.</summary>
-        public static KindTable For(Voxel?[] blocks)
-        {
-            var t = Volatile.Read(ref kindTable);
-            if (t == null || !ReferenceEquals(t.blocks, blocks))
-            {
-                t = new KindTable(blocks);
-                Volatile.Write(ref kindTable, t);
-            }
-            return t;
-        }
-
-        /// <summary>
-        /// Each vertex's normal: the normalised, area-weighted sum of the front normals of the block's
-        /// triangles that use it (a block's quads have vertices of their own, so these are its face normals).
-        /// </summary>
-        public static Vector3[] NormalsOf(Voxel type)
-        {
-            var v = type.VertexPos ?? Array.Empty<Vector3>();
-            var t = type.Triangles ?? Array.Empty<int>();
-            var n = new Vector3[v.Length];
-            for (int i = 0; i + 2 < t.Length; i += 3)
-            {
-                int a = t[i], b = t[i + 1], c = t[i + 2];
-                if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
-                var f = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-                n[a] += f; n[b] += f; n[c] += f;
-            }
-            for (int i = 0; i < n.Length; i++)
-            {
-                float len = n[i].Length();
-                n[i] = len > 1e-20f ? n[i] / len : Vector3.Zero;
-            }
-            return n;
-        }
+        var c = cells;
+        cells = Array.Empty<CustomVoxelData>();
+        cellsTaken = false;
+        if (c.Length > 0 && SpareCopies.Count < SpareCopyLimit) SpareCopies.Add(c);
     }
 }

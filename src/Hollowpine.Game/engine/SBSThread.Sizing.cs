@@ -18,30 +18,29 @@ public sealed partial class SBSThread
     {
         failure = null;
         int s = Math.Max(SideLength, 0), s2 = s * s, s3 = s2 * s;
-        var cells = shownScratch;
-        if (cells == null || cells.Length < s3)
+        var found = shownScratch;
+        if (found == null || found.Length < s3)
         {
-            shownScratch = cells = new int[s3];
+            shownScratch = found = new int[s3];
             shownIdScratch = new ushort[s3];
         }
-        shownCells = cells;
+        shownCells = found;
         var ids = shownIds = shownIdScratch!;
-        var own = ownCells;
+        var c = cells;
         int count = 0;
-        if (own == null) return 0;
         try
         {
             for (int x = 0; x < s; x++)
                 for (int y = 0; y < s; y++)
                     for (int z = 0; z < s; z++)
                     {
-                        int raw = x + y * s + z * s2;
-                        ushort id = own[raw].data;
+                        int p = Padded(x, y, z);
+                        ushort id = c[p].data;
                         if (id == 0) continue;
                         // Any lookup of an unknown id logs it, whether or not the block shows.
                         if (TypeOf(id) == null) _ = Engine.GetSBSVoxelType(id);
-                        if (EnclosedAt(Padded(x, y, z))) continue;
-                        cells[count] = raw;
+                        if (EnclosedAt(p)) continue;
+                        found[count] = x + y * s + z * s2;
                         ids[count++] = id;
                     }
         }
@@ -52,21 +51,39 @@ public sealed partial class SBSThread
         return count;
     }
 
-    /// <summary>Grows every list once to what the shown blocks will add, so emitting never reallocates.</summary>
+    /// <summary>
+    /// Grows every list once to what the shown blocks' visible faces will add (merging only makes it
+    /// less), so emitting never reallocates.
+    /// </summary>
     private void Reserve(int shown)
     {
-        int vertices = 0, uvs = 0, solidVertices = 0, solidIndices = 0, noCollideCubes = 0;
+        int vertices = 0, solidVertices = 0, solidIndices = 0, noCollideCubes = 0;
         var faces = Faces;
         Span<int> perMaterial = stackalloc int[Math.Min(faces?.Count ?? 0, 64)];
         bool colliders = Engine.GenerateColliders;
+        int s = SideLength, s2 = s * s;
         for (int k = 0; k < shown; k++)
         {
-            var type = TypeOf(shownIds[k]);
+            ushort id = shownIds[k];
+            var type = TypeOf(id);
             if (type == null) continue;
             int n = type.VertexPos?.Length ?? 0, t = type.Triangles?.Length ?? 0;
-            vertices += n;
-            uvs += type.UV?.Length ?? 0;
-            if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += t;
+            int raw = shownCells[k];
+            int z = raw / s2, y = (raw - z * s2) / s, x = raw - z * s2 - y * s;
+            int p = Padded(x, y, z);
+            var turned = registry?.Turned(id, cells[p].dir);
+            if (turned != null && turned.Quads && (registry!.Flags[id] & FaceFlags.Culled) != 0 && ReferenceEquals(blockTypes[id], type))
+            {
+                int hidden = HiddenFaces(id, p), visible = 0;
+                foreach (int face in turned.Face) if (face < 0 || (hidden & (1 << face)) == 0) visible++;
+                vertices += 4 * visible;
+                if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += 6 * visible;
+            }
+            else
+            {
+                vertices += n;
+                if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += t;
+            }
             if (!colliders) continue;
             switch (type.VColliderType)
             {
@@ -86,7 +103,8 @@ public sealed partial class SBSThread
         }
         Vertices.EnsureCapacity(Vertices.Count + vertices);
         Normals.EnsureCapacity(Normals.Count + vertices);
-        UVs.EnsureCapacity(UVs.Count + uvs);
+        UVs.EnsureCapacity(UVs.Count + vertices);
+        Tiles.EnsureCapacity(Tiles.Count + vertices);
         for (int i = 0; i < perMaterial.Length; i++) faces![i]?.EnsureCapacity(faces[i].Count + perMaterial[i]);
         SolidColliderVertices.EnsureCapacity(SolidColliderVertices.Count + solidVertices);
         SolidColliderFaces.EnsureCapacity(SolidColliderFaces.Count + solidIndices);

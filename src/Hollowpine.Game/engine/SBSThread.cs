@@ -10,13 +10,17 @@ namespace Hollowpine.Game;
 public delegate void WorkCompleteHandler(SBSThread worker);
 
 /// <summary>
-/// One mesh build of one chunk, run once on a pool thread: every block that is not enclosed by six
-/// solid neighbours is copied whole into the chunk mesh, turned by its cell's direction; render
-/// triangles go into one list per material; each block adds a solid or a no-collide collider part.
-/// Threads: the creator fills the fields on the main thread before <see cref="Start"/> (queueing the
-/// work item publishes them); from then on only the pool thread writes them, until
-/// <see cref="OnWorkComplete"/> hands the lists to the creator, which reads them under the result
-/// record's lock. The build reads cells and neighbour slots without locks and touches no scene object.
+/// One mesh build of one chunk, run once on a pool thread over its own copy of the cells. A block
+/// enclosed by six solid neighbours emits nothing. Full cubes and water leave out the faces that
+/// cannot be seen (toward an opaque full cube, toward the same liquid or the same glass, and water
+/// toward a chunk that is not loaded), and their whole-tile faces merge with equal neighbours in the
+/// plane into larger quads that repeat the tile; every other block mesh is copied whole, turned by its
+/// cell's direction. Render triangles go into one list per material; each block adds a solid or a
+/// no-collide collider part.
+/// Threads: the creator fills the fields and takes the cell copy on the main thread before
+/// <see cref="Start"/> (queueing the work item publishes them); from then on only the pool thread writes
+/// them, until <see cref="OnWorkComplete"/> hands the lists to the creator, which reads them under the
+/// result record's lock. The build touches no scene object and no chunk.
 /// </summary>
 public sealed partial class SBSThread
 {
@@ -34,6 +38,11 @@ public sealed partial class SBSThread
     /// <summary>One triangle list per material; the creator's lists.</summary>
     public List<List<int>>? Faces;
     public List<Vector2> UVs;
+    /// <summary>
+    /// One atlas rectangle per render vertex (origin, size) that a merged face repeats its tile in, its
+    /// texture coordinate counting in tiles; zero for vertices whose coordinate is the atlas's own.
+    /// </summary>
+    public List<Vector4> Tiles;
     public int FaceCount;
     public List<Vector3> SolidColliderVertices;
     public List<int> SolidColliderFaces;
@@ -45,6 +54,9 @@ public sealed partial class SBSThread
     public int[] m_CubeTriangles = Array.Empty<int>();
     public int m_CubeVertexCount;
 
+    /// <summary>Visible render faces found by the build (before merging).</summary>
+    public int VisibleFaces { get; private set; }
+
     public SBSThread(Chunk? chunk)
     {
         m_Chunk = chunk;
@@ -52,6 +64,7 @@ public sealed partial class SBSThread
         Normals = new List<Vector3>();
         Faces = new List<List<int>>();
         UVs = new List<Vector2>();
+        Tiles = new List<Vector4>();
         SolidColliderVertices = new List<Vector3>();
         SolidColliderFaces = new List<int>();
         NoCollideVertices = new List<Vector3>();
@@ -62,26 +75,34 @@ public sealed partial class SBSThread
     public void Start() => ThreadPool.QueueUserWorkItem(DoWork);
 
     /// <summary>
-    /// The build. The chunk's neighbour slots are read as they are: the creator fills the empty ones
-    /// from the registry on the main thread before queueing, where no chunk can be half generated.
-    /// A failure stops the loop and is logged; what was emitted before it is handed over all the same.
+    /// The build, over the copy of the cells taken when it was started (or now, for a build run
+    /// directly). A failure stops the loop and is logged; what was emitted before it is handed over all
+    /// the same.
     /// </summary>
     public void DoWork(object? stateInformation)
     {
         try
         {
-            TakeCells();
-            // First the blocks to show, in x-major, then y, then z order, so every list can be sized
-            // once; then their meshes. A failure found while looking stops there: what came before it
-            // is still emitted, then the failure is reported.
+            if (!cellsTaken) TakeCells();
+            // First the blocks to show, in x-major, then y, then z order, and their visible faces, so every
+            // list can be sized once; then their meshes, merged faces last. A failure found while looking
+            // stops there: what came before it is still emitted, then the failure is reported.
             int shown = FindShownBlocks(out var failure);
             Reserve(shown);
-            int s = SideLength, s2 = s * s;
-            for (int k = 0; k < shown; k++)
+            BeginMerging();
+            try
             {
-                int raw = shownCells[k];
-                int z = raw / s2, y = (raw - z * s2) / s, x = raw - z * s2 - y * s;
-                CreateCustomMesh(shownIds[k], x, y, z, TypeOf(shownIds[k]));
+                int s = SideLength, s2 = s * s;
+                for (int k = 0; k < shown; k++)
+                {
+                    int raw = shownCells[k];
+                    int z = raw / s2, y = (raw - z * s2) / s, x = raw - z * s2 - y * s;
+                    CreateCustomMesh(shownIds[k], x, y, z, TypeOf(shownIds[k]));
+                }
+            }
+            finally
+            {
+                EmitMerged();
             }
             if (failure != null) throw failure;
         }
@@ -107,71 +128,141 @@ public sealed partial class SBSThread
     /// <summary>True when all six neighbours of the cell hold solid blocks (cells outside a missing chunk read as block 0).</summary>
     public bool CheckAllAdjacent(int x, int y, int z)
     {
-        bool own = around.Length == 0;
+        bool own = !cellsTaken;
         if (own) TakeCells();
         try { return EnclosedAt(Padded(x, y, z)); }
         finally { if (own) ReleaseCells(); }
     }
 
     /// <summary>
-    /// Emits one block: the mesh of <paramref name="mesh"/> turned by the cell's direction into the render
-    /// lists (and into the solid lists for a mesh collider), then its collider cube.
+    /// Emits one block: the visible faces of a cube or water block (whole-tile faces into the merging,
+    /// the rest as they are), or the whole mesh of any other block, turned by the cell's direction, into
+    /// the render lists (and into the solid lists for a mesh collider); then its collider cube.
     /// </summary>
     public void CreateCustomMesh(ushort voxel, int x, int y, int z, Voxel? mesh)
     {
         if (Faces == null) Log.Info("Error No Faces");
+        bool own = !cellsTaken;
+        if (own) TakeCells();
+        try { Emit(voxel, x, y, z, mesh); }
+        finally { if (own) ReleaseCells(); }
+    }
+
+    private void Emit(ushort voxel, int x, int y, int z, Voxel? mesh)
+    {
         var type = TypeOf(voxel);
+        int p = Padded(x, y, z);
         if (mesh?.VertexPos is { } pos && mesh.UV is { } uv && mesh.Triangles is { } tris)
         {
             List<int>? faces = null;
+            int sub = 0;
             if (tris.Length > 0)
             {
                 if (Faces == null) throw new InvalidOperationException("the build has no per-material triangle lists");
-                int sub = NeedType(type, voxel, x, y, z).VSubmeshIndex;
+                sub = NeedType(type, voxel, x, y, z).VSubmeshIndex;
                 if ((uint)sub >= (uint)Faces.Count)
                     throw new InvalidOperationException("block id " + voxel + " uses material " + sub + ", but the chunk has " + Faces.Count + " material(s)");
                 faces = Faces[sub];
             }
-            int n = pos.Length;
             int direction = CellDirection(x, y, z, mesh);
-            var turned = Append(Vertices, n);
-            Turn(pos, turned, direction, new Vector3(x, y, z));
-            Turn(NormalsOf(mesh, voxel), Append(Normals, n), direction, Vector3.Zero);
-            uv.AsSpan().CopyTo(Append(UVs, uv.Length));
-            if (faces != null) AddOffset(tris, Append(faces, tris.Length), FaceCount);
-            FaceCount += n;
+            var at = new Vector3(x, y, z);
+            var turned = registry != null && ReferenceEquals(type, mesh) ? registry.Turned(voxel, direction) : null;
+            if (turned != null && turned.Quads && (registry!.Flags[voxel] & FaceFlags.Culled) != 0 && faces != null)
+                EmitFaces(turned, uv, p, at, sub, faces, HiddenFaces(voxel, p));
+            else
+                EmitWhole(mesh, pos, uv, tris, faces, direction, at, voxel);
             if (Engine.GenerateColliders && NeedType(type, voxel, x, y, z).VColliderType == ColliderType.mesh)
             {
-                turned.CopyTo(Append(SolidColliderVertices, n));
+                int n = pos.Length;
+                var dst = Append(SolidColliderVertices, n);
+                if (turned != null) Turn(turned.Positions, dst, 0, at);
+                else Turn(pos, dst, direction, at);
                 AddOffset(tris, Append(SolidColliderFaces, tris.Length), SolidFaceCount);
                 SolidFaceCount += n;
             }
         }
-        if (Engine.GenerateColliders) AddCubeMesh(x, y, z, NeedType(type, voxel, x, y, z).VColliderType == ColliderType.cube);
+        if (Engine.GenerateColliders)
+        {
+            var t = NeedType(type, voxel, x, y, z);
+            bool solid = t.VColliderType == ColliderType.cube;
+            AddCollider(x, y, z, solid, ColliderFacesLeftOut(voxel, p, solid));
+        }
+    }
+
+    /// <summary>The whole mesh of a block, turned and moved to its cell.</summary>
+    private void EmitWhole(Voxel mesh, Vector3[] pos, Vector2[] uv, int[] tris, List<int>? faces, int direction, Vector3 at, ushort voxel)
+    {
+        int n = pos.Length;
+        Turn(pos, Append(Vertices, n), direction, at);
+        Turn(NormalsOf(mesh, voxel), Append(Normals, n), direction, Vector3.Zero);
+        uv.AsSpan().CopyTo(Append(UVs, uv.Length));
+        Append(Tiles, uv.Length).Clear();
+        if (faces != null) AddOffset(tris, Append(faces, tris.Length), FaceCount);
+        FaceCount += n;
+        VisibleFaces += tris.Length / 6 > 0 ? tris.Length / 6 : (tris.Length + 2) / 3;
+    }
+
+    /// <summary>The visible quads of a cube or water block: mergeable ones into the merging, the rest as they are.</summary>
+    private void EmitFaces(TurnedMesh m, Vector2[] uv, int p, Vector3 at, int sub, List<int> faces, int hidden)
+    {
+        var kinds = registry!.MergeKinds;
+        for (int q = 0; q < m.Face.Length; q++)
+        {
+            int face = m.Face[q];
+            if (face >= 0 && (hidden & (1 << face)) != 0) continue;
+            VisibleFaces++;
+            int kind = m.Merge[q];
+            if (kind != 0 && Offer(kinds[kind], kind, p)) continue;
+            int i = 4 * q;
+            Turn(m.Positions.AsSpan(i, 4), Append(Vertices, 4), 0, at);
+            m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
+            uv.AsSpan(i, 4).CopyTo(Append(UVs, 4));
+            Append(Tiles, 4).Clear();
+            var tri = Append(faces, 6);
+            tri[0] = FaceCount; tri[1] = FaceCount + 1; tri[2] = FaceCount + 2;
+            tri[3] = FaceCount; tri[4] = FaceCount + 2; tri[5] = FaceCount + 3;
+            FaceCount += 4;
+        }
     }
 
     private static Voxel NeedType(Voxel? type, ushort voxel, int x, int y, int z) =>
         type ?? throw new InvalidOperationException("block id " + voxel + " at " + x + "," + y + "," + z + " has no block type");
 
     /// <summary>One collider cube at the cell, never turned: solid, or into the no-collide lists that only ray casts meet.</summary>
-    public void AddCubeMesh(int x, int y, int z, bool solid)
+    public void AddCubeMesh(int x, int y, int z, bool solid) => AddCollider(x, y, z, solid, 0);
+
+    /// <summary>A collider cube without the triangles of the faces in <paramref name="leftOut"/> (bit per direction); nothing when none is left.</summary>
+    private void AddCollider(int x, int y, int z, bool solid, int leftOut)
     {
         var verts = solid ? SolidColliderVertices : NoCollideVertices;
         var faces = solid ? SolidColliderFaces : NoCollideFaces;
         int baseIndex = solid ? SolidFaceCount : NoCollideFaceCount;
+        if (leftOut == 0)
+            AddOffset(m_CubeTriangles, Append(faces, m_CubeTriangles.Length), baseIndex);
+        else
+        {
+            var cubeFaces = CubeTriangleFaces();
+            int kept = 0;
+            for (int t = 0; t < cubeFaces.Length; t++) if (cubeFaces[t] < 0 || (leftOut & (1 << cubeFaces[t])) == 0) kept++;
+            if (kept == 0) return;
+            var dst = Append(faces, kept * 3);
+            int j = 0;
+            for (int t = 0; t < cubeFaces.Length; t++)
+            {
+                if (cubeFaces[t] >= 0 && (leftOut & (1 << cubeFaces[t])) != 0) continue;
+                dst[j++] = m_CubeTriangles[3 * t] + baseIndex;
+                dst[j++] = m_CubeTriangles[3 * t + 1] + baseIndex;
+                dst[j++] = m_CubeTriangles[3 * t + 2] + baseIndex;
+            }
+        }
         Turn(m_CubeVertices, Append(verts, m_CubeVertices.Length), 0, new Vector3(x, y, z));
-        AddOffset(m_CubeTriangles, Append(faces, m_CubeTriangles.Length), baseIndex);
         if (solid) SolidFaceCount += m_CubeVertexCount;
         else NoCollideFaceCount += m_CubeVertexCount;
     }
 
     /// <summary>The cell's own direction; the block type's rotation only for a worker without a chunk.</summary>
-    private int CellDirection(int x, int y, int z, Voxel type)
-    {
-        if (m_Chunk == null) return (int)type.VRotation;
-        var own = ownCells;
-        return own != null ? own[x + y * SideLength + z * SideLength * SideLength].dir : m_Chunk.GetVoxel(x, y, z).dir;
-    }
+    private int CellDirection(int x, int y, int z, Voxel type) =>
+        m_Chunk == null ? (int)type.VRotation : cells[Padded(x, y, z)].dir;
 
     /// <summary>Grows the list by <paramref name="n"/> and returns the new tail to fill.</summary>
     private static Span<T> Append<T>(List<T> list, int n)

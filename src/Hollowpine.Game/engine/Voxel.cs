@@ -15,6 +15,8 @@ public sealed partial class Voxel : Component
     public Mesh? VMesh;
     public bool VPlant;
     public bool VIgnorRay;
+    /// <summary>The mesher leaves out this cube's faces toward cells of the same block (glass, ice).</summary>
+    public bool VJoinsSame;
     public Transparency VTransparency;
     public ColliderType VColliderType;
     /// <summary>Index of the chunk material the block is drawn with.</summary>

@@ -32,7 +32,8 @@ public class ChunkMeshCreatorTests : IDisposable
         Assert.Equal(Materials, mesh.SubMeshCount);
         Assert.Equal(CubeIndices, mesh.GetTriangleIndexCount(0));
         Assert.Equal(12, mesh.GetTriangleIndexCount(1));
-        Assert.Equal(CubeIndices, mesh.GetTriangleIndexCount(2));
+        // The glass leaves out its face toward the stone.
+        Assert.Equal(CubeIndices - 6, mesh.GetTriangleIndexCount(2));
         var v = mesh.Vertices;
         var n = mesh.Normals;
         for (int s = 0; s < mesh.SubMeshCount; s++)
@@ -104,7 +105,7 @@ public class ChunkMeshCreatorTests : IDisposable
     }
 
     /// <summary>
-    /// Two requests in a row, each build seeing other cells: whenever the first build ends (before the
+    /// Two requests in a row, each build with its own copy of other cells: whenever the first build ends (before the
     /// second request, while the second build runs, or after its result is shown), only the second
     /// build's mesh is shown, and the first build's result goes without an error line.
     /// </summary>
@@ -119,23 +120,20 @@ public class ChunkMeshCreatorTests : IDisposable
         var held = new List<SBSThread>();
         ChunkMeshCreator.BuildStarter = held.Add;
         c.SetVoxelSimple(0, 0, 0, Stone, 0);
-        void Run(SBSThread worker, int blocks)
-        {
-            c.SetVoxelSimple(1, 1, 1, blocks == 2 ? Stone : Air, 0);
-            worker.DoWork(null);
-        }
+        void Run(SBSThread worker) => worker.DoWork(null);
         using var log = Log.Capture();
         c.RebuildMesh();
-        if (olderEnds == "before the newer request") Run(held[0], 1);
+        if (olderEnds == "before the newer request") Run(held[0]);
+        c.SetVoxelSimple(1, 1, 1, Stone, 0);
         c.RebuildMesh();
         Assert.NotSame(held[0].Faces, held[1].Faces);
-        if (olderEnds == "while the newer runs") Run(held[0], 1);
+        if (olderEnds == "while the newer runs") Run(held[0]);
         w.Step(2);
         Assert.False(c.HasRenderMesh);
-        Run(held[1], 2);
+        Run(held[1]);
         w.Step();
         Assert.True(c.HasRenderMesh);
-        if (olderEnds == "after the newer is shown") Run(held[0], 1);
+        if (olderEnds == "after the newer is shown") Run(held[0]);
         w.Step(3);
 
         var creator = c.MeshCreator!;
@@ -143,6 +141,40 @@ public class ChunkMeshCreatorTests : IDisposable
         Assert.False(creator.IsBuilding);
         Assert.Equal(2 * CubeVertices, creator.RenderMesh!.VertexCount);
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// A build reads its own copy of the cells, taken when it is requested: main-thread writes of ids
+    /// and directions while builds run on the pool never show, in part or whole, in their results. The
+    /// cells flip between two whole states (two turned marker blocks, both turned or neither) right
+    /// after each request, and every result shows the state of its request.
+    /// </summary>
+    [Fact]
+    public void ABuildRacingMainThreadWritesShowsTheCellsOfItsRequest()
+    {
+        using var w = World();
+        var c = w.Spawn(0, 0, 0);
+        void Write(ushort dir, ushort id)
+        {
+            c.SetVoxelSimple(0, 0, 0, id, dir);
+            c.SetVoxelSimple(1, 1, 1, id, dir);
+        }
+        // What the marker's first vertex is in each state: unturned, or turned right (direction 3).
+        var unturned = new[] { new Vector3(0.5f, 0f, 0.25f), new Vector3(1.5f, 1f, 1.25f) };
+        var turned = new[] { new Vector3(0.25f, 0f, -0.5f), new Vector3(1.25f, 1f, 0.5f) };
+        for (int round = 0; round < 40; round++)
+        {
+            bool turn = round % 2 == 1;
+            Write(turn ? (ushort)3 : (ushort)0, Marker);
+            c.RebuildMesh();
+            // While the build runs: the other state, then a different block altogether.
+            Write(turn ? (ushort)0 : (ushort)3, Marker);
+            Write(0, Slab);
+            StepUntilMeshed(w, c);
+            var v = c.MeshCreator!.RenderMesh!.Vertices;
+            Assert.Equal(6, v.Length);
+            Assert.Equal(turn ? turned : unturned, new[] { v[0], v[3] });
+        }
     }
 
     [Fact]
@@ -186,7 +218,8 @@ public class ChunkMeshCreatorTests : IDisposable
         c.RebuildMesh();
         StepUntilMeshed(w, c);
         w.Step();
-        Assert.Equal(2 * CubeVertices + 8, c.MeshCreator!.RenderMesh!.VertexCount);
+        // The two stacked stones show as one box of six quads; the plant as it is.
+        Assert.Equal(6 * 4 + 8, c.MeshCreator!.RenderMesh!.VertexCount);
         Assert.Equal(triangles, solid.TriangleCount);
         Assert.Empty(c.Transform.Children);
     }

@@ -26,31 +26,30 @@ public class MeshBuildTests
 
     /// <summary>
     /// A chunk of stone in a plus of stone chunks with its corner cell emptied: only the three stone
-    /// blocks touching the hole show, each whole, five of its faces against stone. A see-through block in
-    /// the hole shows them too and is itself skipped, being enclosed.
+    /// blocks touching the hole show, each with just its face toward the hole, and each collider cube
+    /// keeps only that face. A see-through block in the hole shows them too and is itself skipped, being enclosed.
     /// </summary>
     [Theory]
     [InlineData(Air)]
     [InlineData(Glass)]
-    public void ABlockWithOneSeeThroughNeighbourIsEmittedWhole(ushort hole)
+    public void ABlockShowsOnlyItsFacesTowardASeeThroughNeighbour(ushort hole)
     {
         using var w = World();
         var centre = Plus(w, Stone)[0];
         centre.SetVoxelSimple(0, 0, 0, hole, 0);
         var b = Build(centre);
-        Assert.Equal(3 * CubeVertices, b.FaceCount);
+        Assert.Equal(3 * 4, b.FaceCount);
         Assert.Equal(b.FaceCount, b.Vertices.Count);
         Assert.Equal(b.FaceCount, b.UVs.Count);
-        Assert.Equal(3 * CubeIndices, b.Faces![0].Count);
+        Assert.Equal(b.FaceCount, b.Tiles.Count);
+        Assert.Equal(3 * 6, b.Faces![0].Count);
         Assert.Empty(b.Faces[2]);
-        // Blocks in x-major order: (0,0,1), (0,1,0), (1,0,0); indices are absolute and each block's own.
-        for (int k = 0; k < 3; k++)
-            Assert.All(b.Faces[0].GetRange(k * CubeIndices, CubeIndices), i => Assert.InRange(i, k * CubeVertices, (k + 1) * CubeVertices - 1));
-        Assert.Equal(new Vector3(0, 0, 1), Centre(b.Vertices, 0));
-        Assert.Equal(new Vector3(0, 1, 0), Centre(b.Vertices, 1));
-        Assert.Equal(new Vector3(1, 0, 0), Centre(b.Vertices, 2));
+        // Each face lies on the hole's side: the planes x = 0.5, y = 0.5 and z = 0.5 of the corner cell, facing it.
+        var normals = new HashSet<Vector3>(b.Normals);
+        Assert.Equal(new HashSet<Vector3> { -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ }, normals);
+        Assert.All(b.Vertices, v => Assert.True(v.X == 0.5f || v.Y == 0.5f || v.Z == 0.5f, "vertex " + v));
         Assert.Equal(3 * ColliderVertices, b.SolidFaceCount);
-        Assert.Equal(3 * ColliderIndices, b.SolidColliderFaces.Count);
+        Assert.Equal(3 * 6, b.SolidColliderFaces.Count);
         Assert.Empty(b.NoCollideVertices);
     }
 
@@ -101,9 +100,10 @@ public class MeshBuildTests
                 break;
         }
         var b = Build(centre);
-        Assert.Equal(shown * CubeVertices, b.FaceCount);
-        // The blocks shown sit on the side toward that neighbour.
-        for (int k = 0; k < shown; k++) Assert.Equal(0.5f, Vector3.Dot(Centre(b.Vertices, k) - new Vector3(0.5f), normal), 3);
+        // The faces shown lie on the border toward that neighbour, merged into one quad of the chunk's side.
+        Assert.Equal(shown == 0 ? 0 : 4, b.FaceCount);
+        Assert.All(b.Vertices, v => Assert.Equal(1f, Vector3.Dot(v - new Vector3(0.5f), normal), 3));
+        if (shown > 0) Assert.Equal(new Vector2(2, 2), Span(b.UVs));
     }
 
     [Theory]
@@ -193,10 +193,12 @@ public class MeshBuildTests
         worker.DoWork(null);
         Assert.Equal(1, raised);
         Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Thread Error: ", StringComparison.Ordinal));
-        Assert.Equal(CubeVertices, worker.FaceCount);
-        Assert.Equal(CubeIndices, worker.Faces![0].Count);
-        Assert.Equal(CubeVertices, worker.Vertices.Count);
-        Assert.Equal(Vector3.Zero, Centre(worker.Vertices, 0));
+        // The stone before the fault, with its face toward the opaque faulty cube left out.
+        int faces = fault == "material" ? 5 : 6;
+        Assert.Equal(4 * faces, worker.FaceCount);
+        Assert.Equal(6 * faces, worker.Faces![0].Count);
+        Assert.Equal(4 * faces, worker.Vertices.Count);
+        Assert.All(worker.Vertices, v => Assert.Equal(0.5f, Math.Max(Math.Abs(v.X), Math.Max(Math.Abs(v.Y), Math.Abs(v.Z)))));
         if (fault != "material") Assert.Contains(log.Messages(LogLevel.Error), m => m == "Brickmoor: Invalid voxel id: 300");
     }
 
@@ -216,12 +218,6 @@ public class MeshBuildTests
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Thread Error: ", StringComparison.Ordinal));
     }
 
-    /// <summary>The centre of block k's vertices, for blocks of 24 vertices.</summary>
-    private static Vector3 Centre(List<Vector3> vertices, int k)
-    {
-        var span = CollectionsMarshal.AsSpan(vertices).Slice(k * CubeVertices, CubeVertices);
-        var sum = Vector3.Zero;
-        foreach (var v in span) sum += v;
-        return sum / CubeVertices;
-    }
+    /// <summary>The extent of texture coordinates, in tiles.</summary>
+    private static Vector2 Span(List<Vector2> uvs) => uvs.Aggregate(Vector2.Max) - uvs.Aggregate(Vector2.Min);
 }

@@ -52,7 +52,8 @@ public class SavedWorldMeshTests
             Assert.Equal(Engine.NoCollideLayer, plant.SceneObject!.Layer);
             Assert.Equal(3.5f, plant.Point.Y, 3);
             var upper = WorldHost.At(0, 1, 0)!.MeshCreator!.RenderMesh!;
-            Assert.Equal(MeshKit.CubeVertices, upper.VertexCount);
+            // The upper stone without its face on the lower one.
+            Assert.Equal(5 * 4, upper.VertexCount);
         }
         finally
         {

@@ -10,8 +10,8 @@ public class SpawnedMeshTests
 {
     /// <summary>
     /// Stone in every chunk up to a chunk row, air above, spawn distance 2 and height range 1 around
-    /// the chunk (0, 0, 0): every chunk in range is meshed, those of the top row show exactly their top
-    /// layer whichever order their neighbours came in, those below show nothing, and the ground is solid
+    /// the chunk (0, 0, 0): every chunk in range is meshed, those of the top row show exactly the top
+    /// face of their top layer whichever order their neighbours came in, those below show nothing, and the ground is solid
     /// across chunk borders. With the top row at 1 the sequence's very last cell, (2, 1, 0), holds ground.
     /// </summary>
     [Theory]
@@ -44,9 +44,9 @@ public class SpawnedMeshTests
                 Assert.Empty(v);
                 continue;
             }
-            Assert.Equal(16 * CubeVertices, v.Length);
-            Assert.Equal(3.5f, v.Max(p => p.Y));
-            Assert.All(v, p => Assert.True(p.Y >= 2.5f, "vertex below the top layer in " + c));
+            // The top faces of the top layer, merged into one quad; nothing between chunks.
+            Assert.Equal(4, v.Length);
+            Assert.All(v, p => Assert.Equal(3.5f, p.Y));
         }
         Assert.DoesNotContain(ChunkManager.SnapshotChunks(), c => c.ChunkIndex.y > topRow && c.HasRenderMesh);
 

@@ -1,7 +1,8 @@
 namespace Hollowpine.Game;
 
 /// <summary>How a block hides its neighbours, collides, which chunk material draws it and whether it is a plant.</summary>
-public readonly record struct BlockLook(Transparency Transparency, ColliderType Collider, int Material, bool Plant = false, bool IgnoreRay = false)
+/// <remarks><paramref name="JoinsSame"/>: faces toward a cell of the same block are not drawn (a wall of glass shows no inner faces).</remarks>
+public readonly record struct BlockLook(Transparency Transparency, ColliderType Collider, int Material, bool Plant = false, bool IgnoreRay = false, bool JoinsSame = false)
 {
     /// <summary>Chunk material slots: the opaque atlas, the cut-out atlas (leaves, plants, glass frames), the translucent atlas (water, tinted glass).</summary>
     public const int OpaqueMaterial = 0, CutoutMaterial = 1, TranslucentMaterial = 2;
@@ -9,8 +10,8 @@ public readonly record struct BlockLook(Transparency Transparency, ColliderType 
     public static readonly BlockLook Nothing = new(Transparency.transparent, ColliderType.none, OpaqueMaterial, IgnoreRay: true);
     public static readonly BlockLook Solid = new(Transparency.solid, ColliderType.cube, OpaqueMaterial);
     public static readonly BlockLook Leaves = new(Transparency.semiTransparent, ColliderType.cube, CutoutMaterial);
-    public static readonly BlockLook ClearGlass = new(Transparency.semiTransparent, ColliderType.cube, CutoutMaterial);
-    public static readonly BlockLook TintedGlass = new(Transparency.semiTransparent, ColliderType.cube, TranslucentMaterial);
+    public static readonly BlockLook ClearGlass = new(Transparency.semiTransparent, ColliderType.cube, CutoutMaterial, JoinsSame: true);
+    public static readonly BlockLook TintedGlass = new(Transparency.semiTransparent, ColliderType.cube, TranslucentMaterial, JoinsSame: true);
     /// <summary>Part of a cell: slabs, stairs, furniture. Neighbours' faces behind it stay drawn.</summary>
     public static readonly BlockLook Part = new(Transparency.semiTransparent, ColliderType.mesh, OpaqueMaterial);
     /// <summary>Thin solid things: doors and fences.</summary>

@@ -23,6 +23,7 @@ public static class BlockTemplates
             v.VMesh = mesh;
             v.VPlant = def.Look.Plant;
             v.VIgnorRay = def.Look.IgnoreRay;
+            v.VJoinsSame = def.Look.JoinsSame;
             v.VTransparency = def.Look.Transparency;
             v.VColliderType = def.Look.Collider;
             v.VSubmeshIndex = def.Look.Material;

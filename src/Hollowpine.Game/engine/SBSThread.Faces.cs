@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Hollowpine.Game;
+
+public sealed partial class SBSThread
+{
+    // Build state: written and read by the thread running the build only.
+    private sbyte[]? cubeTriangleFaces;
+    private int[]? cubeTrianglesSeen;
+
+    /// <summary>The padded-index step to the neighbour across each face, in the direction order.</summary>
+    private int Step(int face) => face switch
+    {
+        (int)Direction.up => stride,
+        (int)Direction.down => -stride,
+        (int)Direction.right => 1,
+        (int)Direction.left => -1,
+        (int)Direction.forward => stride2,
+        _ => -stride2,
+    };
+
+    /// <summary>
+    /// The faces of a cube or water block that cannot be seen, one bit per direction: toward an opaque
+    /// full cube; toward surface or deep water from surface or deep water (one liquid); toward the same
+    /// block for glass; and for any water toward a chunk that is not loaded (its border is drawn once
+    /// the neighbour has come and this chunk is meshed again). Faces toward flowing water stay, so the
+    /// step down to a flow cell shows.
+    /// </summary>
+    private int HiddenFaces(ushort id, int p)
+    {
+        var flags = registry!.Flags;
+        var own = flags[id];
+        int hidden = 0;
+        for (int face = 0; face < 6; face++)
+        {
+            ushort n = cells[p + Step(face)].data;
+            var f = flags[n];
+            if ((f & FaceFlags.Opaque) != 0
+                || ((own & FaceFlags.StillWater) != 0 && (f & FaceFlags.StillWater) != 0)
+                || ((own & FaceFlags.JoinsSame) != 0 && n == id)
+                || ((own & FaceFlags.Water) != 0 && (f & FaceFlags.Missing) != 0))
+                hidden |= 1 << face;
+        }
+        return hidden;
+    }
+
+    /// <summary>
+    /// The collider cube faces no ray can reach, one bit per direction: a solid cube's faces toward an
+    /// opaque full cube with a cube collider (whose own face covers them), and a water cell's no-collide
+    /// faces toward water.
+    /// </summary>
+    private int ColliderFacesLeftOut(ushort id, int p, bool solid)
+    {
+        var flags = registry?.Flags;
+        if (flags == null) return 0;
+        bool water = (flags[id] & FaceFlags.Water) != 0;
+        if (!solid && !water) return 0;
+        var wanted = solid ? FaceFlags.OpaqueCollider : FaceFlags.Water;
+        int left = 0;
+        for (int face = 0; face < 6; face++)
+            if ((flags[cells[p + Step(face)].data] & wanted) != 0) left |= 1 << face;
+        return left;
+    }
+
+    /// <summary>The face of each triangle of the collider cube (−1 for one that is not parallel to a face), worked out once per cube.</summary>
+    private sbyte[] CubeTriangleFaces()
+    {
+        if (cubeTriangleFaces != null && ReferenceEquals(cubeTrianglesSeen, m_CubeTriangles)) return cubeTriangleFaces;
+        var v = m_CubeVertices;
+        var t = m_CubeTriangles;
+        var faces = new sbyte[t.Length / 3];
+        for (int i = 0; i < faces.Length; i++)
+        {
+            faces[i] = -1;
+            int a = t[3 * i], b = t[3 * i + 1], c = t[3 * i + 2];
+            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
+            var n = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+            float len = n.Length();
+            if (len < 1e-12f) continue;
+            n /= len;
+            for (int axis = 0; axis < 3; axis++)
+                if (MathF.Abs(n[axis]) > 0.999f) faces[i] = (sbyte)FaceIndex(axis, n[axis] > 0);
+        }
+        cubeTrianglesSeen = t;
+        return cubeTriangleFaces = faces;
+    }
+
+    /// <summary>The normals of a block type's mesh; the registry's cache, or worked out now for a worker without one.</summary>
+    private Vector3[] NormalsOf(Voxel type, ushort id)
+    {
+        int of = id == CustomVoxelData.Missing ? 0 : id;
+        if (registry != null && of < blockTypes.Length && ReferenceEquals(blockTypes[of], type) && registry.Turned((ushort)of, 0) is { } m) return m.Normals;
+        return NormalsOf(type);
+    }
+}
