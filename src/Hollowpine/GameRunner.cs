@@ -34,6 +34,11 @@ public static class GameRunner
         }
         // Closing the window (or the last frame) is the app's pause: save before the process ends.
         host.Shutdown();
+        if (Hollowpine.Game.Engine.LastSaveFailure is string failure)
+        {
+            Console.Error.WriteLine("Hollowpine: the world could not be saved: " + failure);
+            return 1;
+        }
         return 0;
     }
 }

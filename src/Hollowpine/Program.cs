@@ -29,6 +29,15 @@ if (options.InputFile != null)
     }
 }
 
+// One game per data folder, taken before anything under it is read and held until the process ends.
+string dataPath = options.DataPath ?? AppPaths.DefaultDataPath();
+using var dataLock = DataFolderLock.TryTake(dataPath, out var lockProblem);
+if (dataLock == null)
+{
+    Console.Error.WriteLine("Hollowpine: " + lockProblem);
+    return 1;
+}
+
 IBackend backend;
 if (options.Headless)
 {
@@ -45,4 +54,4 @@ else
     backend = new RaylibBackend(options.Width, options.Height, "Hollowpine");
 }
 
-return GameRunner.Run(backend, options.DataPath, options.Scene, options.Frames, options.Screenshot, script);
+return GameRunner.Run(backend, dataPath, options.Scene, options.Frames, options.Screenshot, script);

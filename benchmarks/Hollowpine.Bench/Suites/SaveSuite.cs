@@ -10,7 +10,8 @@ namespace Hollowpine.Bench.Suites;
 /// <summary>
 /// Region files in the game scene's world (side 16, spawn distance 6, height range 3, rolling land):
 /// an instant save of every chunk of the spawned reach, a cold reload of the same reach from the files,
-/// the bytes stored per chunk, and the generation of one surface chunk.
+/// the bytes stored per chunk, the generation of one surface chunk, and taking the data folder's lock
+/// as a run does at start.
 /// </summary>
 public sealed class SaveSuite : IBenchSuite
 {
@@ -27,6 +28,7 @@ public sealed class SaveSuite : IBenchSuite
         report.Figure("reload_ms", reloadMs, "ms");
         report.Figure("bytes_per_chunk", (double)bytes / chunks, "B");
         report.Figure("gen_ms_per_chunk", GenerationMs(), "ms");
+        report.Figure("lock_ms", LockMs(), "ms");
         report.Note(chunks + " chunks saved in " + bytes + " bytes of region files; the first save (creating the files) took " +
                     firstSaveMs.ToString("0.0") + " ms, the median of five " + saveMs.ToString("0.0") + " ms; the reload took " + reloadFrames +
                     " frames, " + startMs.ToString("0") + " ms of it the scene's start-up (block templates and atlas)");
@@ -102,6 +104,30 @@ public sealed class SaveSuite : IBenchSuite
             if (wanted.All(i => ChunkManager.GetChunkComponent(i) != null)) break;
         }
         return frames;
+    }
+
+    /// <summary>Taking the lock on a data folder that holds a lock file and settings, the median of many takes.</summary>
+    private static double LockMs()
+    {
+        string data = NewDataFolder();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
+            File.WriteAllText(Path.Combine(data, "Hollowpine", "settings.json"), "{}");
+            var times = new List<double>();
+            for (int i = 0; i < 51; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                using (DataFolderLock.TryTake(data, out var problem) ?? throw new InvalidOperationException(problem))
+                    times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            times.Sort();
+            return times[times.Count / 2];
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
     /// <summary>Generation alone, over chunks that hold the land's surface, averaged over many runs.</summary>

@@ -14,6 +14,8 @@ public static class Log
     private static readonly object Gate = new();
     // Written under Gate by any thread.
     private static readonly List<Action<LogEntry>> Sinks = new();
+    // Written under Gate by any thread: the lines already written by WriteOnce this run.
+    private static readonly HashSet<string> Written = new(StringComparer.Ordinal);
     private static int pauseRequests;
 
     /// <summary>When false nothing reaches any sink (the advert bridge turns output off for a run).</summary>
@@ -55,6 +57,17 @@ public static class Log
             }
             foreach (var s in Sinks) s(entry);
         }
+    }
+
+    /// <summary>
+    /// Writes the line only the first time this run: for a fault that each retry would report again,
+    /// such as a file that fails on every read.
+    /// </summary>
+    public static void WriteOnce(LogLevel level, string message)
+    {
+        lock (Gate)
+            if (!Written.Add(message)) return;
+        Write(level, message);
     }
 
     public static void AddSink(Action<LogEntry> sink) { lock (Gate) Sinks.Add(sink); }

@@ -12,8 +12,17 @@ public sealed class SettingsStore
     private enum Kind { Int, Float, Text }
     private readonly record struct Entry(Kind Kind, int I, float F, string? S);
 
+    /// <summary>Test hook run before the file is read.</summary>
+    internal static Action<string>? BeforeRead;
+
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private bool dirty;
+
+    /// <summary>
+    /// The file could neither be read nor moved aside: this run works on defaults and never writes
+    /// over it, so whatever it holds is still there for the next run (or for repair by hand).
+    /// </summary>
+    public bool KeepsFileAsItIs { get; private set; }
 
     public string FilePath { get; }
 
@@ -47,10 +56,13 @@ public sealed class SettingsStore
         dirty = true;
     }
 
-    /// <summary>Writes the file if anything changed since the last save.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the file if anything changed since the last save; false (logged) when the write failed.
+    /// A file kept as it is (<see cref="KeepsFileAsItIs"/>) is never written.
+    /// </summary>
+    public bool Save()
     {
-        if (!dirty) return;
+        if (!dirty || KeepsFileAsItIs) return true;
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
@@ -72,19 +84,33 @@ public sealed class SettingsStore
         {
             AtomicFile.WriteAllBytes(FilePath, ms.ToArray());
             dirty = false;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error("Settings could not be saved to " + FilePath + ": " + ex.Message);
+            return false;
         }
     }
 
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            BeforeRead?.Invoke(FilePath);
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Moving it aside would not make it readable; it may well be fine for its owner.
+            KeepAsItIs("cannot be read (" + ex.Message + ")");
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             var read = new Dictionary<string, Entry>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -98,13 +124,27 @@ public sealed class SettingsStore
             }
             foreach (var kv in read) values[kv.Key] = kv.Value;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or IOException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException)
         {
-            string aside;
-            try { aside = AtomicFile.MoveAside(FilePath); }
-            catch (IOException) { aside = "(could not be moved)"; }
-            Log.Warning("Settings file " + FilePath + " could not be read (" + ex.Message + "); kept as " + aside + ", starting with defaults.");
             values.Clear();
+            string aside;
+            try
+            {
+                aside = AtomicFile.MoveAside(FilePath);
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                KeepAsItIs("could not be read (" + ex.Message + ") nor moved aside (" + moveEx.Message + ")");
+                return;
+            }
+            Log.Warning("Settings file " + FilePath + " could not be read (" + ex.Message + "); kept as " + aside + ", starting with defaults.");
         }
+    }
+
+    private void KeepAsItIs(string problem)
+    {
+        values.Clear();
+        KeepsFileAsItIs = true;
+        Log.Error("Settings file " + FilePath + " " + problem + "; it is left as it is, and this run uses the default settings and saves none.");
     }
 }

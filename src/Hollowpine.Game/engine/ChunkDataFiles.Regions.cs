@@ -42,7 +42,8 @@ public sealed partial class ChunkDataFiles
     /// <summary>
     /// Reads a region file into <see cref="LoadedRegions"/> unless it is there already; false when the
     /// file is missing or unreadable. An unreadable file is moved aside, never overwritten. A file with
-    /// fewer slots than a region has reads as empty slots beyond its end; one with more keeps the first.
+    /// fewer slots than a region has reads as empty slots beyond its end; one with more keeps the first;
+    /// a leading byte-order mark is dropped. Such a repaired file is copied aside before it is rewritten.
     /// </summary>
     public static bool LoadRegionData(Index regionIndex)
     {
@@ -52,7 +53,17 @@ public sealed partial class ChunkDataFiles
         if (!File.Exists(path)) return false;
         string? text = ReadRegionText(path);
         if (text == null) return false;
-        LoadedRegions[key] = SplitSlots(text, path);
+        bool repaired = false;
+        // A slot's chunk string never begins with U+FEFF: this is an editor's byte-order mark, and
+        // read as data it would turn slot 0 into a chunk of unknown blocks.
+        if (text.Length > 0 && text[0] == '\uFEFF')
+        {
+            text = text.Substring(1);
+            repaired = true;
+            Log.Warning("Brickmoor: Region file " + path + " begins with a byte-order mark; it is dropped, and the file is copied aside before it is written back without it.");
+        }
+        LoadedRegions[key] = SplitSlots(text, path, ref repaired);
+        if (repaired) RepairedRegions.Add(key);
         return true;
     }
 
@@ -78,15 +89,17 @@ public sealed partial class ChunkDataFiles
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Brickmoor: Region file " + path + " " + problem + " and could not be moved aside (" + ex.Message + "); its chunks count as unsaved.");
+            // Left in place (a read-only world folder), it fails again at every chunk of its region.
+            Log.WriteOnce(LogLevel.Error, "Brickmoor: Region file " + path + " " + problem + " and could not be moved aside (" + ex.Message + "); its chunks count as unsaved.");
         }
         return null;
     }
 
-    private static string[] SplitSlots(string text, string path)
+    private static string[] SplitSlots(string text, string path, ref bool repaired)
     {
         var slots = text.Split(SlotSeparator);
         if (slots.Length == SlotsPerRegion) return slots;
+        repaired = true;
         var full = new string[SlotsPerRegion];
         Array.Fill(full, "");
         Array.Copy(slots, full, Math.Min(slots.Length, SlotsPerRegion));
@@ -105,20 +118,45 @@ public sealed partial class ChunkDataFiles
 
     /// <summary>
     /// Writes one loaded region to its file: the slots in order with U+FFFF between neighbours. The old
-    /// file is replaced only once the new one is complete. False (logged) when the write failed.
+    /// file is replaced only once the new one is complete, and a file read with a repair only once a
+    /// copy of it is kept. False (logged, see <see cref="LastWriteProblem"/>) when the write failed.
     /// </summary>
-    public static bool WriteRegionFile(string regionIndex)
+    public static bool WriteRegionFile(string regionIndex) => WriteRegionFile(regionIndex, flushFolder: true);
+
+    private static bool WriteRegionFile(string regionIndex, bool flushFolder)
     {
         if (!LoadedRegions.TryGetValue(regionIndex, out var slots) || Index.FromString(regionIndex) is not Index region) return false;
         string path = GetRegionPath(region);
+        if (RepairedRegions.Contains(regionIndex))
+        {
+            if (!KeepRepairedOriginal(path)) return false;
+            RepairedRegions.Remove(regionIndex);
+        }
         try
         {
-            AtomicFile.WriteAllText(path, string.Join(SlotSeparator, slots));
+            AtomicFile.WriteAllText(path, string.Join(SlotSeparator, slots), flushFolder);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Brickmoor: Could not write region file " + path + " (" + ex.Message + "); the old file is kept and the region is written again at the next save.");
+            WriteFailed("Could not write region file " + path + " (" + ex.Message + "); the old file is kept and the region is written again at the next save.");
+            return false;
+        }
+    }
+
+    /// <summary>Copies a file read with a repair aside as NAME.corrupt-N; false (logged) when the copy could not be made.</summary>
+    private static bool KeepRepairedOriginal(string path)
+    {
+        if (!File.Exists(path)) return true;
+        try
+        {
+            string copy = AtomicFile.CopyAside(path);
+            Log.Warning("Brickmoor: Region file " + path + " was read with a repair; the file as it was is kept as " + copy + ".");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed("Could not keep a copy of region file " + path + " before writing it back repaired (" + ex.Message + "); it is left as it is.");
             return false;
         }
     }

@@ -7,15 +7,21 @@ public sealed partial class ChunkDataFiles
 {
     private const string SavedWithErrors = "Brickmoor: The world was saved, but some region files could not be written; they are kept in memory for the next save.";
 
+    /// <summary>Why the last world save left a file unwritten; null when it wrote everything. Main thread only.</summary>
+    public static string? LastWriteProblem { get; internal set; }
+
     /// <summary>
     /// Merges the staged chunk strings into their regions (creating region files as needed) and
-    /// rewrites every loaded region file, including those only read. Both tables are emptied, except
+    /// rewrites every loaded region file, including those only read; a seed made but not yet on disk
+    /// goes first, since the land of chunks generated later follows it. Both tables are emptied, except
     /// that a region whose file could not be written stays loaded, so its chunks are not lost and the
-    /// next save tries again. False when any region file could not be written.
+    /// next save tries again. False when any file could not be written (<see cref="LastWriteProblem"/>).
     /// </summary>
     public static bool WriteLoadedChunks()
     {
         ThreadGuard.AssertMain("ChunkDataFiles.WriteLoadedChunks");
+        LastWriteProblem = null;
+        Engine.WriteSeedIfMissing();
         foreach (var (key, data) in TempChunkData)
         {
             if (Index.FromString(key) is not Index index) continue;
@@ -32,10 +38,22 @@ public sealed partial class ChunkDataFiles
 
         var unwritten = new Dictionary<string, string[]>();
         foreach (var (key, slots) in LoadedRegions)
-            if (!WriteRegionFile(key)) unwritten[key] = slots;
+            if (!WriteRegionFile(key, flushFolder: false)) unwritten[key] = slots;
+        // The replaces share the world folder: one flush makes them all durable.
+        if (unwritten.Count < LoadedRegions.Count) AtomicFile.FlushFolder(Engine.WorldPath);
         LoadedRegions.Clear();
         foreach (var (key, slots) in unwritten) LoadedRegions[key] = slots;
-        return unwritten.Count == 0;
+        return LastWriteProblem == null;
+    }
+
+    /// <summary>
+    /// Logs a file a world save could not write, once per run for the same failure (a read-only world
+    /// folder fails the same way at every save), and keeps the first as the save's problem.
+    /// </summary>
+    internal static void WriteFailed(string problem)
+    {
+        LastWriteProblem ??= problem;
+        Log.WriteOnce(LogLevel.Error, "Brickmoor: " + problem);
     }
 
     private static void TryCreateRegionFile(Index region)
@@ -46,7 +64,7 @@ public sealed partial class ChunkDataFiles
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Brickmoor: Could not create region file " + GetRegionPath(region) + " (" + ex.Message + ").");
+            WriteFailed("Could not create region file " + GetRegionPath(region) + " (" + ex.Message + ").");
         }
     }
 
@@ -65,6 +83,7 @@ public sealed partial class ChunkDataFiles
     [Frozen("its log line \"Brickmoor: World saved successfully.\", which scripts and tests read")]
     public static IEnumerator SaveAllChunks()
     {
+        LastWriteProblem = null;
         if (!Engine.SaveVoxelData)
         {
             Log.Warning(SavingDisabled);
@@ -97,19 +116,25 @@ public sealed partial class ChunkDataFiles
         }
     }
 
-    /// <summary>The world save in one go; writes nothing when no chunk is registered.</summary>
+    /// <summary>The world save in one go; writes nothing when no chunk is registered. False when a file could not be written.</summary>
     [Frozen("its log line \"Brickmoor: World saved successfully. (Instant)\", which scripts and tests read")]
-    public static void SaveAllChunksInstant()
+    public static bool SaveAllChunksInstant()
     {
+        LastWriteProblem = null;
         if (!Engine.SaveVoxelData)
         {
             Log.Warning(SavingDisabled);
-            return;
+            return true;
         }
         var chunks = ChunkManager.SnapshotChunks();
-        if (chunks.Length == 0) return;
+        if (chunks.Length == 0) return true;
         foreach (var chunk in chunks) chunk.SaveData();
-        if (WriteLoadedChunks()) Log.Info("Brickmoor: World saved successfully. (Instant)");
-        else Log.Warning(SavedWithErrors);
+        if (WriteLoadedChunks())
+        {
+            Log.Info("Brickmoor: World saved successfully. (Instant)");
+            return true;
+        }
+        Log.Warning(SavedWithErrors);
+        return false;
     }
 }

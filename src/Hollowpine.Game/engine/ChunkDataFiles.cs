@@ -20,6 +20,11 @@ public sealed partial class ChunkDataFiles : Component
     public static Dictionary<string, string> TempChunkData = new();
     /// <summary>Region index text → the region's 1000 slots. Replaced at engine start.</summary>
     public static Dictionary<string, string[]> LoadedRegions = new();
+    /// <summary>
+    /// Region index texts of loaded regions that were read with a repair (a byte-order mark, a slot
+    /// count other than 1000): each file is copied aside before its first rewrite. Emptied at engine start.
+    /// </summary>
+    public static readonly HashSet<string> RepairedRegions = new();
 
     /// <summary>Loads this chunk's stored cells; false when there are none (the chunk is then generated).</summary>
     public bool LoadData()

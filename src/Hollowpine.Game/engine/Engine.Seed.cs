@@ -12,9 +12,11 @@ public sealed partial class Engine
     public static string SeedPath => WorldPath + SeedFileName;
 
     /// <summary>
-    /// Reads the world's seed from its seed file, or makes one (1 to 65534) and writes the file. A file
-    /// that does not hold a positive decimal integer is treated as missing, so after this call the seed
-    /// is never 0 (except in the web build, whose draw of 0 makes the caller ask again). Main thread only.
+    /// Reads the world's seed from its seed file, or makes one (1 to 65534) and writes the file. Any
+    /// whole number but 0 is a seed, a negative one too: the file holds what the world was made from.
+    /// A file without one (empty, 0, not a whole number, unreadable) counts as missing and is moved
+    /// aside as seed.corrupt-N before the new seed is written. After this call the seed is never 0
+    /// (except in the web build, whose draw of 0 makes the caller ask again). Main thread only.
     /// </summary>
     public static void GetSeed()
     {
@@ -26,6 +28,7 @@ public sealed partial class Engine
         }
 
         string path = SeedPath;
+        bool write = true;
         if (File.Exists(path))
         {
             string? problem = ReadSeedFile(path, out int stored);
@@ -34,22 +37,53 @@ public sealed partial class Engine
                 WorldSeed = stored;
                 return;
             }
-            Log.Warning("Brickmoor: The seed file " + path + " " + problem + "; a new seed is made for this world.");
+            write = MoveSeedAside(path, problem);
         }
 
-        while (WorldSeed <= 0) WorldSeed = Rand.Range(0, 65535);
+        while (WorldSeed == 0) WorldSeed = Rand.Range(0, 65535);
+        if (write) WriteSeed(path);
+    }
+
+    /// <summary>
+    /// Writes a seed that is known but has no file (its first write failed, or the file went), so the
+    /// chunks a save writes find the seed their neighbours will be generated from.
+    /// </summary>
+    internal static void WriteSeedIfMissing()
+    {
+        if (WorldSeed == 0 || RunsInWebBrowser || !SaveVoxelData || File.Exists(SeedPath)) return;
+        WriteSeed(SeedPath);
+    }
+
+    private static void WriteSeed(string path)
+    {
         try
         {
             AtomicFile.WriteAllText(path, WorldSeed.ToString(CultureInfo.InvariantCulture));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The seed still serves this run; the next run makes another for chunks not yet saved.
-            Log.Error("Brickmoor: Could not write the seed file " + path + ": " + ex.Message);
+            // The seed still serves this run; the next save tries again.
+            ChunkDataFiles.WriteFailed("Could not write the seed file " + path + ": " + ex.Message);
         }
     }
 
-    /// <summary>Null when the file holds a positive integer (surrounding white space and a sign allowed), else what is wrong.</summary>
+    /// <summary>False when the file could not be moved: it is then left as it is and never written over.</summary>
+    private static bool MoveSeedAside(string path, string problem)
+    {
+        try
+        {
+            string aside = AtomicFile.MoveAside(path);
+            Log.Warning("Brickmoor: The seed file " + path + " " + problem + "; it was moved to " + aside + " and a new seed is made for this world.");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Brickmoor: The seed file " + path + " " + problem + " and could not be moved aside (" + ex.Message + "); a new seed serves this run and is not saved.");
+            return false;
+        }
+    }
+
+    /// <summary>Null when the file holds a whole number other than 0 (surrounding white space and a sign allowed), else what is wrong.</summary>
     private static string? ReadSeedFile(string path, out int seed)
     {
         seed = 0;
@@ -62,10 +96,10 @@ public sealed partial class Engine
         {
             return "cannot be read (" + ex.Message + ")";
         }
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed) || seed <= 0)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed) || seed == 0)
         {
             seed = 0;
-            return "does not hold a positive whole number";
+            return "does not hold a whole number other than 0";
         }
         return null;
     }

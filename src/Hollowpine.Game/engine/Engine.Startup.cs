@@ -34,6 +34,7 @@ public sealed partial class Engine
         DataPath = AppPaths.PersistentDataPath + "/Hollowpine/Worlds";
         WorldName = UsableWorldName(settings.GetString("WorldName"));
         UpdateWorldPath();
+        OpenWorldFolder();
         // The world may have changed with the scene; its seed is read from its own folder when needed.
         WorldSeed = 0;
 
@@ -41,6 +42,7 @@ public sealed partial class Engine
         CopySceneValues();
         ChunkDataFiles.LoadedRegions = new Dictionary<string, string[]>();
         ChunkDataFiles.TempChunkData = new Dictionary<string, string>();
+        ChunkDataFiles.RepairedRegions.Clear();
         // A time-sliced save stopped with the previous scene never cleared its flag.
         ChunkDataFiles.SavingChunks = false;
 
@@ -148,17 +150,42 @@ public sealed partial class Engine
         WorldName = UsableWorldName(worldName);
         WorldSeed = 0;
         UpdateWorldPath();
+        OpenWorldFolder();
     }
 
+    /// <summary>Under the data folder's lock, a world folder sheds the temporaries of writes a kill interrupted.</summary>
+    private static void OpenWorldFolder() => DataFolderLock.Current?.RemoveLeftoverTemporaries(WorldPath);
+
     /// <summary>
-    /// The name itself when it can serve as one folder directly inside the worlds folder; otherwise
-    /// the default world, with a log line. The stored setting is left as it is.
+    /// The name itself when it can serve as a world's name; otherwise the default world, with a log
+    /// line. The stored setting is left as it is.
     /// </summary>
     internal static string UsableWorldName(string? name)
     {
-        if (IsFolderName(name)) return name!;
-        Log.Error("Brickmoor: The world name \"" + Printable(name ?? "") + "\" cannot be used as a world folder; using \"" + DefaultWorldName + "\" for this run.");
+        string? problem = WorldNameProblem(name);
+        if (problem == null) return name!;
+        Log.Error("Brickmoor: The world name \"" + Printable(name ?? "") + "\" cannot be used (" + problem + "); using \"" + DefaultWorldName + "\" for this run.");
         return DefaultWorldName;
+    }
+
+    /// <summary>Longest world name, in characters and in UTF-8 bytes: its folder and files must fit the file system's limits.</summary>
+    public const int MaxWorldNameCharacters = 32, MaxWorldNameBytes = 120;
+
+    /// <summary>
+    /// Null when <paramref name="name"/> can be a world's name, else why not: it must be one folder
+    /// directly inside the worlds folder, short enough that its folder can exist, and unlike every
+    /// settings key, since the player's place is stored under the bare world name.
+    /// </summary>
+    public static string? WorldNameProblem(string? name)
+    {
+        if (name != null && name.Length > 0)
+        {
+            // Checked first: a name too long for a folder makes the path checks below fail for the wrong reason.
+            if (name.EnumerateRunes().Count() > MaxWorldNameCharacters || Encoding.UTF8.GetByteCount(name) > MaxWorldNameBytes)
+                return "longer than " + MaxWorldNameCharacters + " characters or " + MaxWorldNameBytes + " bytes";
+            if (StoredKeys.IsStoredKey(name)) return "it is the name of a setting";
+        }
+        return IsFolderName(name) ? null : "not a folder name";
     }
 
     internal static bool IsFolderName(string? name)

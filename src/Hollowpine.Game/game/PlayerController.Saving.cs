@@ -6,17 +6,20 @@ namespace Hollowpine.Game;
 
 public sealed partial class PlayerController
 {
-    /// <summary>Stores the player's world position and rotation under the world's name and writes the store to disk.</summary>
-    public void SavePlayerData()
+    /// <summary>
+    /// Stores the player's world position and rotation under the world's name and writes the store to
+    /// disk; false (logged by the store) when the write failed.
+    /// </summary>
+    public bool SavePlayerData()
     {
         var host = GameHost.Current;
-        if (host == null) return;
+        if (host == null) return true;
         var record = new PlayerPosition(Transform.Position, Transform.Rotation);
         // Lying or seated the body is raised and tipped onto the bed or sofa; the next run starts
         // standing, so it gets the place and turn the player stood up at.
         if (currentCondition != Condition.Stand) record = new PlayerPosition(standPos, StandRotation());
         host.Settings.SetString(Engine.WorldName, record.ToJson());
-        host.Settings.Save();
+        return host.Settings.Save();
     }
 
     /// <summary>

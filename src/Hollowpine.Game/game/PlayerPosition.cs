@@ -44,9 +44,14 @@ public sealed class PlayerPosition
         w.WriteEndArray();
     }
 
+    /// <summary>Farthest a saved place may lie from the origin on any axis: beyond it float steps grow toward a chunk's size.</summary>
+    public const float MaxCoordinate = 1_000_000f;
+
     /// <summary>
-    /// The record in <paramref name="json"/>, or null when it is not one: not JSON, not an object, a member
-    /// missing or not an array of 3 (pos) or 4 (rot) finite numbers, or a rotation of length 0.
+    /// The record in <paramref name="json"/>, or null when it is not a place a world can hold: not JSON,
+    /// not an object, a member missing or not an array of 3 (pos) or 4 (rot) finite numbers, a position
+    /// beyond ±<see cref="MaxCoordinate"/> on an axis, or a rotation that does not normalise to a finite
+    /// unit quaternion. A rotation that is not of unit length is returned normalised.
     /// </summary>
     public static PlayerPosition? FromJson(string? json)
     {
@@ -57,9 +62,16 @@ public sealed class PlayerPosition
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             if (!TryArray(root, "pos", 3, out var p) || !TryArray(root, "rot", 4, out var r)) return null;
-            var record = new PlayerPosition { pos = p, rot = r };
-            if (record.Rotation.LengthSquared() < 1e-12f) return null;
-            return record;
+            foreach (float v in p) if (MathF.Abs(v) > MaxCoordinate) return null;
+            var raw = new Quaternion(r[0], r[1], r[2], r[3]);
+            if (raw.LengthSquared() < 1e-12f) return null;
+            // Float arithmetic, as the transform does: [1e30, 0, 0, 1e30] overflows to nothing here.
+            var q = Quaternion.Normalize(raw);
+            if (!float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z) || !float.IsFinite(q.W) || MathF.Abs(q.Length() - 1f) > 1e-3f)
+                return null;
+            // A saved unit rotation comes back exactly as it was saved.
+            if (MathF.Abs(raw.Length() - 1f) > 1e-4f) r = new List<float> { q.X, q.Y, q.Z, q.W };
+            return new PlayerPosition { pos = p, rot = r };
         }
         catch (JsonException)
         {

@@ -47,6 +47,8 @@ public static class ProcessState
         ChunkDataFiles.SavingChunks = false;
         ChunkDataFiles.TempChunkData = new Dictionary<string, string>();
         ChunkDataFiles.LoadedRegions = new Dictionary<string, string[]>();
+        ChunkDataFiles.RepairedRegions.Clear();
+        ChunkDataFiles.LastWriteProblem = null;
 
         ChunkManager.ResetRegistry();
         ChunkManager.ChunkUpdateQueue = new List<Chunk>();

@@ -53,6 +53,46 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(File0 + ".corrupt-1"));
     }
 
+    /// <summary>
+    /// A file this user may not read (made so for real where the tests do not run with every right, else
+    /// by an injected failure) and a damaged file whose folder refuses the move aside: one error line,
+    /// defaults, and the file exactly as it was after a run that changes and saves settings.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_that_can_neither_be_read_nor_moved_aside_is_left_as_it_is(bool damaged)
+    {
+        Directory.CreateDirectory(dir);
+        string content = damaged ? "{ damaged" : "{\"Coins\": {\"int\": 900}}";
+        File.WriteAllText(File0, content);
+        bool realRights = !damaged && !Environment.IsPrivilegedProcess && !OperatingSystem.IsWindows();
+        if (realRights && !OperatingSystem.IsWindows()) File.SetUnixFileMode(File0, UnixFileMode.None);
+        else if (damaged) AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("the folder does not allow it");
+        else SettingsStore.BeforeRead = _ => throw new UnauthorizedAccessException("no read permission");
+        using var capture = Log.Capture();
+        try
+        {
+            var s = new SettingsStore(File0);
+            Assert.True(s.KeepsFileAsItIs);
+            Assert.Equal(0, s.GetInt("Coins"));
+            s.SetInt("Coins", 5);
+            Assert.True(s.Save());
+            s.DeleteAll();
+            s.Save();
+            Assert.Equal(content, File.ReadAllText(File0));
+        }
+        finally
+        {
+            AtomicFile.BeforeAside = null;
+            SettingsStore.BeforeRead = null;
+            if (realRights && !OperatingSystem.IsWindows()) File.SetUnixFileMode(File0, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Single(capture.Entries, e => e.Level != LogLevel.Info);
+        Assert.Single(capture.Messages(LogLevel.Error), m => m.StartsWith("Settings file " + File0, StringComparison.Ordinal) && m.Contains("left as it is"));
+        Assert.Equal(new[] { File0 }, Directory.GetFiles(dir));
+    }
+
     [Fact]
     public void An_interrupted_write_leaves_the_previous_file_whole()
     {

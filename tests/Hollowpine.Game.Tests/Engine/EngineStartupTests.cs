@@ -63,11 +63,41 @@ public class EngineStartupTests
         Assert.True(Engine.Initialized);
     }
 
+    /// <summary>Names whose folder cannot exist, and names of settings keys, under which the player's place would overwrite that setting.</summary>
+    public static TheoryData<string> RefusedNames => new()
+    {
+        new string('w', 300),
+        new string('w', 33),
+        // 31 characters, 124 bytes.
+        string.Concat(Enumerable.Repeat("\U0001F332", 31)),
+        StoredKeys.WorldName,
+        StoredKeys.TerrainType,
+        StoredKeys.AutoSave,
+        StoredKeys.Coins,
+        StoredKeys.Time,
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedNames))]
+    public void AStoredWorldNameTooLongOrNamedLikeASettingIsNotUsedButKept(string stored)
+    {
+        using var log = Log.Capture();
+        using var w = new WorldHost(new WorldHost.Options { Settings = s => s.SetString("WorldName", stored) });
+        Assert.Equal("Blank World", Engine.WorldName);
+        Assert.Equal(Engine.DataPath + "/Blank World/", Engine.WorldPath);
+        Assert.Equal(stored, w.Host.Settings.GetString("WorldName"));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Brickmoor: The world name \"", StringComparison.Ordinal));
+        Assert.NotNull(Engine.WorldNameProblem(stored));
+    }
+
     [Theory]
     [InlineData("My World")]
     [InlineData("世界 2")]
     [InlineData("a.b")]
     [InlineData("...")]
+    [InlineData("wwwwwwwwwwwwwwwwwwwwwwwwwwwwwwww")]
+    [InlineData("\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332\U0001F332")]
+    [InlineData("worldname")]
     public void UsualWorldNamesAreUsed(string name)
     {
         using var log = Log.Capture();
@@ -75,6 +105,41 @@ public class EngineStartupTests
         Assert.Equal(name, Engine.WorldName);
         Assert.Equal(Engine.DataPath + "/" + name + "/", Engine.WorldPath);
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void UnderTheDataFoldersLockAWorldFolderShedsTheTemporariesOfInterruptedWritesWhenOpened()
+    {
+        string data = WorldHost.NewDataPath();
+        string worlds = Path.Combine(data, "Hollowpine", "Worlds");
+        string[] leftovers = { "Blank World/.0,0,0,.region.tmp-1234", "Blank World/.seed.tmp-99", "Other/.seed.tmp-5" };
+        string[] kept = { "Blank World/0,0,0,.region", "Blank World/seed", "Blank World/CharacterData.bm", "Blank World/.seed.tmp-x", "Blank World/seed.corrupt-1", "Third/.seed.tmp-5" };
+        foreach (var f in leftovers.Concat(kept))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(worlds, f))!);
+            File.WriteAllText(Path.Combine(worlds, f), f);
+        }
+        try
+        {
+            // Without the lock another game may be writing them.
+            using (new WorldHost(new WorldHost.Options { DataPath = data })) { }
+            Assert.All(leftovers, f => Assert.True(File.Exists(Path.Combine(worlds, f)), f));
+
+            using (DataFolderLock.TryTake(data, out _))
+            using (new WorldHost(new WorldHost.Options { DataPath = data }))
+            {
+                Assert.False(File.Exists(Path.Combine(worlds, leftovers[0])));
+                Assert.False(File.Exists(Path.Combine(worlds, leftovers[1])));
+                Assert.True(File.Exists(Path.Combine(worlds, leftovers[2])));
+                Engine.SetWorldName("Other");
+                Assert.False(File.Exists(Path.Combine(worlds, leftovers[2])));
+            }
+            Assert.All(kept, f => Assert.Equal(f, File.ReadAllText(Path.Combine(worlds, f))));
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
     [Fact]

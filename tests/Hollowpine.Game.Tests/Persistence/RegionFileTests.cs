@@ -109,17 +109,17 @@ public class RegionFileTests
     }
 
     [Fact]
-    public void NoncharactersAndALeadingByteOrderMarkSurviveTheFileRoundTrip()
+    public void NoncharactersSurviveTheFileRoundTrip()
     {
         using var w = World();
-        // A slot may begin with U+FEFF (a count of 65279 in the older format); nothing may strip it.
-        string first = "\uFEFF\uFDE8\uFFFE\uFDD0\u0000\u007F\u0080\u07FF\u0800";
-        string second = "\U0001F332" + Example;
+        string first = "\uFDE8\uFFFE\uFDD0\u0000\u007F\u0080\u07FF\u0800";
+        // U+FEFF inside the file is data; only a byte-order mark at the very start is dropped on reading.
+        string second = "\uFEFF\U0001F332" + Example;
         ChunkDataFiles.WriteChunkData(new Index(0, 0, 0), first);
         ChunkDataFiles.WriteChunkData(new Index(1, 0, 0), second);
         ChunkDataFiles.WriteLoadedChunks();
         var bytes = File.ReadAllBytes(Engine.WorldPath + "0,0,0,.region");
-        Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, 0xEF, 0xB7, 0xA8, 0xEF, 0xBF, 0xBE }, bytes.Take(9));
+        Assert.Equal(new byte[] { 0xEF, 0xB7, 0xA8, 0xEF, 0xBF, 0xBE }, bytes.Take(6));
         Assert.Equal(ChunkDataFiles.SlotsPerRegion - 1, Encoding.UTF8.GetString(bytes).Count(c => c == '\uFFFF'));
 
         Assert.Equal(first, ChunkDataFiles.GetChunkData(new Index(0, 0, 0)));
@@ -128,6 +128,101 @@ public class RegionFileTests
         // A region without a file has no data, and reading it makes none.
         Assert.Equal("", ChunkDataFiles.GetChunkData(new Index(20, 0, 0)));
         Assert.False(File.Exists(Engine.WorldPath + "2,0,0,.region"));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsDroppedTheChunkLoadsAndTheFileIsKeptAsideBeforeItIsWrittenBack()
+    {
+        using var w = World();
+        Directory.CreateDirectory(Engine.WorldPath);
+        string path = Engine.WorldPath + "0,0,0,.region";
+        byte[] original = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(RegionBytes(0, ExampleBytes)).ToArray();
+        File.WriteAllBytes(path, original);
+        using var log = Log.Capture();
+
+        var chunk = w.Spawn(0, 0, 0);
+        Assert.Equal(new ushort[] { 5, 5, 5, 0, 0, 0, 0, 7 }, chunk.customVoxelData.Select(c => c.data));
+        Assert.Equal(2, chunk.customVoxelData[7].dir);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("Brickmoor: Region file " + path + " begins with a byte-order mark", StringComparison.Ordinal));
+        Assert.False(File.Exists(path + ".corrupt-1"));
+
+        ChunkDataFiles.SaveAllChunksInstant();
+        Assert.Equal(RegionBytes(0, ExampleBytes), File.ReadAllBytes(path));
+        Assert.Equal(original, File.ReadAllBytes(path + ".corrupt-1"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        // Written back repaired: the next save neither warns nor copies again.
+        log.Clear();
+        ChunkDataFiles.SaveAllChunksInstant();
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        Assert.False(File.Exists(path + ".corrupt-2"));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1005)]
+    public void ARegionFileReadWithTheWrongSlotCountIsCopiedAsideBeforeItsFirstRewrite(int count)
+    {
+        using var w = World();
+        Directory.CreateDirectory(Engine.WorldPath);
+        string path = Engine.WorldPath + "0,0,0,.region";
+        string text = string.Join('\uFFFF', Enumerable.Range(0, count).Select(i => i == 0 ? Example : "s" + i));
+        File.WriteAllText(path, text, new UTF8Encoding(false));
+        var original = File.ReadAllBytes(path);
+
+        Assert.Equal(Example, ChunkDataFiles.GetChunkData(new Index(0, 0, 0)));
+        Assert.Equal(original, File.ReadAllBytes(path));
+        Assert.True(ChunkDataFiles.WriteLoadedChunks());
+        Assert.Equal(original, File.ReadAllBytes(path + ".corrupt-1"));
+        Assert.Equal(1000, Encoding.UTF8.GetString(File.ReadAllBytes(path)).Split('\uFFFF').Length);
+    }
+
+    [Fact]
+    public void ARepairedRegionWhoseCopyCannotBeMadeIsNotWrittenOver()
+    {
+        using var w = World();
+        Directory.CreateDirectory(Engine.WorldPath);
+        string path = Engine.WorldPath + "0,0,0,.region";
+        File.WriteAllText(path, Example + "\uFFFFonly two", new UTF8Encoding(false));
+        var original = File.ReadAllBytes(path);
+        Assert.Equal(Example, ChunkDataFiles.GetChunkData(new Index(0, 0, 0)));
+        using var log = Log.Capture();
+        AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
+        try
+        {
+            Assert.False(ChunkDataFiles.WriteLoadedChunks());
+        }
+        finally
+        {
+            AtomicFile.BeforeAside = null;
+        }
+        Assert.Equal(original, File.ReadAllBytes(path));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("Could not keep a copy of region file " + path, StringComparison.Ordinal));
+        Assert.Contains("0,0,0", ChunkDataFiles.LoadedRegions.Keys);
+        Assert.StartsWith("Could not keep a copy", ChunkDataFiles.LastWriteProblem);
+    }
+
+    [Fact]
+    public void ADamagedRegionFileThatCannotBeMovedAsideIsReportedOncePerRun()
+    {
+        using var w = World();
+        Directory.CreateDirectory(Engine.WorldPath);
+        string path = Engine.WorldPath + "0,0,0,.region";
+        byte[] damaged = { 0xFF, 0xFE, 0x01 };
+        File.WriteAllBytes(path, damaged);
+        using var log = Log.Capture();
+        // As in a read-only world folder.
+        AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
+        try
+        {
+            for (int x = 0; x < 5; x++) Assert.Equal("", ChunkDataFiles.GetChunkData(new Index(x, 0, 0)));
+            w.Spawn(6, 0, 0);
+        }
+        finally
+        {
+            AtomicFile.BeforeAside = null;
+        }
+        Assert.Single(log.Entries, e => e.Message.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllBytes(path));
     }
 
     [Fact]

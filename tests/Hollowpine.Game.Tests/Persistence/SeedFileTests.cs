@@ -44,6 +44,8 @@ public class SeedFileTests
     [InlineData("+12", 12)]
     [InlineData("\t65534\n", 65534)]
     [InlineData("2147483647", 2147483647)]
+    [InlineData("-5", -5)]
+    [InlineData(" -70000", -70000)]
     public void AStoredSeedIsReadAsItIs(string text, int seed)
     {
         using var w = World();
@@ -58,13 +60,14 @@ public class SeedFileTests
 
     [Theory]
     [InlineData("")]
+    [InlineData(" ")]
     [InlineData("abc")]
     [InlineData("0")]
-    [InlineData("-5")]
+    [InlineData("-0")]
     [InlineData("1.5")]
     [InlineData("12 34")]
     [InlineData("99999999999")]
-    public void ASeedFileWithoutAPositiveWholeNumberCountsAsMissing(string text)
+    public void ASeedFileWithoutAWholeNumberOtherThanZeroCountsAsMissingAndIsMovedAside(string text)
     {
         using var w = World();
         WriteSeed("Blank World", text);
@@ -73,8 +76,52 @@ public class SeedFileTests
         Assert.True(chunk.VoxelsDone);
         Assert.InRange(Engine.WorldSeed, 1, 65534);
         Assert.Equal(Engine.WorldSeed.ToString(), File.ReadAllText(Engine.WorldPath + "seed"));
-        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("Brickmoor: The seed file " + Engine.WorldPath + "seed does not hold a positive whole number", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(Engine.WorldPath + "seed.corrupt-1"));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("Brickmoor: The seed file " + Engine.WorldPath + "seed does not hold a whole number other than 0; it was moved to " +
+                                                                        Engine.WorldPath + "seed.corrupt-1", StringComparison.Ordinal));
         Assert.Single(log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void ASeedFileThatCannotBeMovedAsideIsNeverWrittenOver()
+    {
+        using var w = World();
+        WriteSeed("Blank World", "twelve");
+        AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
+        try
+        {
+            w.Spawn(0, 0, 0);
+            Assert.NotEqual(0, Engine.WorldSeed);
+            ChunkDataFiles.WriteLoadedChunks();
+        }
+        finally
+        {
+            AtomicFile.BeforeAside = null;
+        }
+        Assert.Equal("twelve", File.ReadAllText(Engine.WorldPath + "seed"));
+        Assert.False(File.Exists(Engine.WorldPath + "seed.corrupt-1"));
+    }
+
+    [Fact]
+    public void ASeedWhoseFileWentIsWrittenBeforeTheRegionFilesOfTheNextSave()
+    {
+        using var w = World();
+        var chunk = w.Spawn(0, 0, 0);
+        int seed = Engine.WorldSeed;
+        File.Delete(Engine.WorldPath + "seed");
+        var replaced = new List<string>();
+        AtomicFile.BeforeReplace = p => replaced.Add(Path.GetFileName(p));
+        try
+        {
+            ChunkDataFiles.SaveAllChunksInstant();
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+        Assert.Equal("seed", replaced[0]);
+        Assert.All(replaced.Skip(1), n => Assert.Equal("0,0,0,.region", n));
+        Assert.Equal(seed.ToString(), File.ReadAllText(Engine.WorldPath + "seed"));
     }
 
     [Fact]

@@ -66,6 +66,10 @@ public class SavedPlaceTests
     [InlineData("{\"pos\":[1,2,\"3\"],\"rot\":[0,0,0,1]}")]
     [InlineData("{\"pos\":[1,2,3],\"rot\":[0,0,0,0]}")]
     [InlineData("{\"pos\":[1,2,3]}")]
+    [InlineData("{\"pos\":[1E+09,2,3],\"rot\":[0,0,0,1]}")]
+    [InlineData("{\"pos\":[1,-3E+38,3],\"rot\":[0,0,0,1]}")]
+    [InlineData("{\"pos\":[1,2,1000001],\"rot\":[0,0,0,1]}")]
+    [InlineData("{\"pos\":[1,2,3],\"rot\":[1E+30,0,0,1E+30]}")]
     public void ARejectedStoredPlaceIsReplacedAndNothingMoves(string stored)
     {
         using var log = Log.Capture();
@@ -75,6 +79,14 @@ public class SavedPlaceTests
         Assert.Equal(Quaternion.Identity, w.Body.Transform.Rotation);
         Assert.Equal(new PlayerPosition(Start, Quaternion.Identity).ToJson(), w.Host.Settings.GetString("Odd"));
         Assert.Single(log.Entries, e => e.Message.Contains("saved place", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APlaceAtTheEdgeOfTheWorldIsRestoredAndARotationOfOtherLengthIsNormalised()
+    {
+        using var w = new PlayWorld(new Options { World = "Edge", Settings = s => s.SetString("Edge", "{\"pos\":[-1000000,2,1000000],\"rot\":[0,0,0,2]}") });
+        Assert.Equal(new Vector3(-1_000_000f, 2f, 1_000_000f), w.Body.Transform.Position);
+        Assert.Equal(Quaternion.Identity, w.Body.Transform.Rotation);
     }
 
     [Fact]

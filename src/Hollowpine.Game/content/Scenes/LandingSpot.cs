@@ -28,9 +28,10 @@ public sealed class LandingSpot : Component
 
     protected override void Awake()
     {
-        // The engine (created first) has fixed the world's name; the player keeps its place under it.
+        // The engine (created first) has fixed the world's name; the player keeps its place under it. A
+        // stored value that is no place a world can hold counts as none.
         var host = GameHost.Current;
-        searching = host != null && !host.Settings.HasKey(Engine.WorldName);
+        searching = host != null && PlayerPosition.FromJson(host.Settings.GetString(Engine.WorldName, "")) == null;
     }
 
     protected override void Update()

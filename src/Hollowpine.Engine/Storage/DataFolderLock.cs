@@ -1,0 +1,83 @@
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// The one game allowed on a data folder: an exclusive OS lock on "Hollowpine/lock" below it, held
+/// open for the whole run. The OS drops the lock when the process ends however it ends, so a killed
+/// game never blocks the next. Taken on the main thread before anything else under the folder is read.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    [Frozen("games of every version must lock the same file, or two could share a folder")]
+    public const string LockFileName = "lock";
+
+    /// <summary>The lock this process holds, if any. Main thread only.</summary>
+    public static DataFolderLock? Current { get; private set; }
+
+    private FileStream? stream;
+
+    private DataFolderLock(string dataPath, FileStream stream)
+    {
+        DataPath = dataPath;
+        AppFolder = Path.Combine(dataPath, "Hollowpine");
+        this.stream = stream;
+    }
+
+    /// <summary>The locked data folder (full path).</summary>
+    public string DataPath { get; }
+    /// <summary>The app's folder under it, which holds the lock file and the settings.</summary>
+    public string AppFolder { get; }
+
+    /// <summary>
+    /// Locks <paramref name="dataPath"/> for this process, then removes the temporaries interrupted
+    /// writes left beside the settings. Null with the reason (one line naming the folder) when another
+    /// game holds it or the lock file cannot be made; nothing else has been touched then.
+    /// </summary>
+    public static DataFolderLock? TryTake(string dataPath, out string? problem)
+    {
+        string full = Path.GetFullPath(dataPath);
+        string app = Path.Combine(full, "Hollowpine");
+        string file = Path.Combine(app, LockFileName);
+        FileStream stream;
+        try
+        {
+            Directory.CreateDirectory(app);
+            // FileShare.None is an exclusive OS lock (flock on Unix); a second opener fails at once.
+            stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(file))
+        {
+            problem = "the data folder " + full + " is in use by another Hollowpine; close that game first.";
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = "the data folder " + full + " cannot be locked for this game (" + ex.Message + ").";
+            return null;
+        }
+        problem = null;
+        var taken = new DataFolderLock(full, stream);
+        Current = taken;
+        taken.RemoveLeftoverTemporaries(app);
+        return taken;
+    }
+
+    /// <summary>
+    /// Removes the leftover temporaries of interrupted writes from a folder this lock covers (the
+    /// settings folder or a world folder) when it is opened; a folder outside the data folder is left alone.
+    /// </summary>
+    public int RemoveLeftoverTemporaries(string folder)
+    {
+        if (stream == null) return 0;
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string app = Path.TrimEndingDirectorySeparator(AppFolder);
+        bool inside = full == app || full.StartsWith(app + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return inside ? AtomicFile.RemoveLeftoverTemporaries(full) : 0;
+    }
+
+    public void Dispose()
+    {
+        stream?.Dispose();
+        stream = null;
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,51 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Engine.Tests.Core;
+
+public class AtomicFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    [Fact]
+    public void The_folder_is_flushed_after_the_new_file_has_taken_the_old_name()
+    {
+        string path = Path.Combine(dir, "seed");
+        AtomicFile.WriteAllText(path, "1");
+        var seen = new List<(string Folder, string Content)>();
+        AtomicFile.FolderFlushed = f => seen.Add((f, File.ReadAllText(path)));
+        try
+        {
+            AtomicFile.WriteAllText(path, "2");
+            AtomicFile.WriteAllText(Path.Combine(dir, "other"), "x", flushFolder: false);
+        }
+        finally { AtomicFile.FolderFlushed = null; }
+        if (OperatingSystem.IsWindows()) Assert.Empty(seen);
+        else Assert.Equal(new[] { (dir, "2") }, seen);
+    }
+
+    [Theory]
+    [InlineData(".settings.json.tmp-1234", true)]
+    [InlineData(".0,-1,2,.region.tmp-7", true)]
+    [InlineData("..tmp-1", false)]
+    [InlineData(".seed.tmp-", false)]
+    [InlineData(".seed.tmp-12x", false)]
+    [InlineData("seed.tmp-12", false)]
+    [InlineData(".seed.corrupt-1", false)]
+    public void Temporaries_are_known_by_their_whole_name(string name, bool temporary) =>
+        Assert.Equal(temporary, AtomicFile.IsTemporaryName(name));
+
+    [Fact]
+    public void A_copy_aside_takes_the_first_free_number_and_leaves_the_file()
+    {
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "r");
+        File.WriteAllText(path, "now");
+        File.WriteAllText(path + ".corrupt-1", "before");
+        Assert.Equal(path + ".corrupt-2", AtomicFile.CopyAside(path));
+        Assert.Equal("now", File.ReadAllText(path + ".corrupt-2"));
+        Assert.Equal("now", File.ReadAllText(path));
+        Assert.Equal("before", File.ReadAllText(path + ".corrupt-1"));
+    }
+}

@@ -1,0 +1,79 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Engine.Tests.Core;
+
+/// <summary>The data folder's lock and the temporaries its holder removes. (Other processes: the app's tests.)</summary>
+public class DataFolderLockTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private string App => Path.Combine(data, "Hollowpine");
+
+    public DataFolderLockTests() => Log.ConsoleOutput = false;
+    public void Dispose() { try { Directory.Delete(data, true); } catch (IOException) { } }
+
+    [Fact]
+    public void A_second_taker_is_refused_with_a_line_naming_the_folder_until_the_first_lets_go()
+    {
+        using (var first = DataFolderLock.TryTake(data, out var none))
+        {
+            Assert.NotNull(first);
+            Assert.Null(none);
+            Assert.Same(first, DataFolderLock.Current);
+            Assert.True(File.Exists(Path.Combine(App, "lock")));
+
+            Assert.Null(DataFolderLock.TryTake(data + "/", out var problem));
+            Assert.Contains(Path.GetFullPath(data), problem);
+            Assert.DoesNotContain('\n', problem!);
+            Assert.Same(first, DataFolderLock.Current);
+        }
+        Assert.Null(DataFolderLock.Current);
+        using var again = DataFolderLock.TryTake(data, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void Taking_the_lock_removes_the_leftover_temporaries_beside_the_settings_and_nothing_else()
+    {
+        Directory.CreateDirectory(Path.Combine(App, ".sub.tmp-5"));
+        Directory.CreateDirectory(Path.Combine(App, "Worlds"));
+        string[] leftovers = { ".settings.json.tmp-1234", ".lock.tmp-1", "..x.tmp-99" };
+        string[] kept =
+        {
+            "settings.json", "settings.json.tmp-1234", ".settings.json.tmp-", ".settings.json.tmp-12a", "..tmp-7",
+            ".settings.json.tmp-1234.bak", "settings.json.corrupt-1", "notes.txt", "Worlds/.seed.tmp-1234",
+        };
+        foreach (var f in leftovers.Concat(kept)) File.WriteAllText(Path.Combine(App, f), f);
+
+        using var taken = DataFolderLock.TryTake(data, out _);
+        Assert.NotNull(taken);
+        foreach (var f in leftovers) Assert.False(File.Exists(Path.Combine(App, f)), f);
+        foreach (var f in kept) Assert.Equal(f, File.ReadAllText(Path.Combine(App, f)));
+        Assert.True(Directory.Exists(Path.Combine(App, ".sub.tmp-5")));
+
+        // A world folder is cleaned when it is opened; a folder outside the data folder never.
+        Assert.Equal(1, taken!.RemoveLeftoverTemporaries(Path.Combine(App, "Worlds") + "/"));
+        string outside = data + "-outside";
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, ".a.tmp-1"), "");
+            Assert.Equal(0, taken.RemoveLeftoverTemporaries(outside));
+            Assert.True(File.Exists(Path.Combine(outside, ".a.tmp-1")));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
+    [Fact]
+    public void A_refused_taker_touches_no_file_of_the_folder()
+    {
+        using var first = DataFolderLock.TryTake(data, out _);
+        string temp = Path.Combine(App, ".settings.json.tmp-77");
+        File.WriteAllText(temp, "a write in progress");
+        // The lock file itself cannot be read while it is held; its size and time stand for it.
+        Dictionary<string, string> Files() => Directory.GetFiles(App).ToDictionary(f => f,
+            f => Path.GetFileName(f) == "lock" ? new FileInfo(f).Length + "@" + File.GetLastWriteTimeUtc(f).Ticks : File.ReadAllText(f));
+        var before = Files();
+        Assert.Null(DataFolderLock.TryTake(data, out _));
+        Assert.Equal(before, Files());
+    }
+}
