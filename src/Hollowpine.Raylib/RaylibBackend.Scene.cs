@@ -114,19 +114,8 @@ public sealed partial class RaylibBackend
 
     private static void SetFrameUniforms(RenderRegistry scene, SceneShader sh, Vector3 eye)
     {
-        var settings = scene.Settings;
-        Vector3 towards = Vector3.UnitY, light = Vector3.Zero;
-        foreach (var l in scene.Lights)
-        {
-            if (!l.IsActiveAndEnabled) continue;
-            var f = l.Transform.Forward;
-            if (f.LengthSquared() > 1e-12f) towards = -Vector3.Normalize(f);
-            light = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
-            break;
-        }
-        var a = settings.AmbientColor;
-        var ambient = new Vector3(a.R, a.G, a.B) * settings.AmbientIntensity;
-        sh.SetFrame(eye, towards, light, ambient, settings);
+        var (towards, light) = SceneLighting.Sun(scene);
+        sh.SetFrame(eye, towards, light, SceneLighting.Ambient(scene.Settings), scene.Settings);
     }
 
     private unsafe void Draw(in DrawItem item, in Matrix4x4 viewProjection, SceneShader sh)

@@ -10,7 +10,7 @@ public static partial class GameSceneBuilder
     /// <summary>Where the fog is thickest: the nearest place the spawned chunks may end.</summary>
     public static float FogEnd => ViewerSceneBuilder.ReachDistance;
 
-    /// <summary>The world engine, the creature store, the sun and the sky; returns the chunks' materials, for blocks shown outside chunks.</summary>
+    /// <summary>The world engine, the creature store and the fogged sky; returns the chunks' materials, for blocks shown outside chunks.</summary>
     private static Material[] BuildWorld()
     {
         float reach = FogEnd;
@@ -26,10 +26,6 @@ public static partial class GameSceneBuilder
 
         var engine = WorldSetup.AddWorldEngine();
         new SceneObject("CharacterData").AddComponent<CharacterData>();
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.97f, 0.9f); l.Intensity = 0.85f; });
         return engine.GetComponent<ChunkManager>()?.ChunkObject?.GetComponent<MeshRenderer>()?.Materials ?? Array.Empty<Material>();
     }
 

@@ -3,9 +3,9 @@ using Hollowpine.Engine;
 namespace Hollowpine.Game;
 
 /// <summary>
-/// "Scene_01", the game scene: the world engine under a sun and a sky whose fog hides the edge of the
-/// spawned reach (GameSceneBuilder.World.cs), the player with its views, hand, characters and
-/// effects (.Player.cs), and the menu canvas with the in-play controls and the loading screen (.Menus.cs).
+/// "Scene_01", the game scene: the world engine under a sky whose fog hides the edge of the spawned
+/// reach (GameSceneBuilder.World.cs), the sun that turns with the day (.Sky.cs), the player with its
+/// views, hand, characters and effects (.Player.cs), and the menu canvas with the in-play controls and the loading screen (.Menus.cs).
 /// </summary>
 public static partial class GameSceneBuilder
 {
@@ -15,7 +15,9 @@ public static partial class GameSceneBuilder
     {
         ProcessState.ResetForGameScene();
         var blockMaterials = BuildWorld();
+        var sky = BuildSun();
         var player = BuildPlayer(blockMaterials);
+        ConnectSky(sky, player.Controller);
         BuildMenus(player, blockMaterials);
     }
 }
