@@ -4,8 +4,8 @@ namespace Hollowpine.Engine;
 
 /// <summary>
 /// How a lit surface is lit: the ambient term plus the first active directional light by Lambert's
-/// law. A light shining upward is under the horizon and lights nothing, so no face is ever lit from
-/// below; it fades out over the last few degrees above the horizon. The backend's scene shader
+/// law. A light that is a sun (<see cref="Light.OnlyAboveHorizon"/>) lights nothing while it shines
+/// upward and fades out over the last few degrees above the horizon. The backend's scene shader
 /// applies the same sum per pixel.
 /// </summary>
 public static class SceneLighting
@@ -22,8 +22,8 @@ public static class SceneLighting
             var f = l.Transform.Forward;
             if (f.LengthSquared() <= 1e-12f) return (Vector3.UnitY, Vector3.Zero);
             f = Vector3.Normalize(f);
-            // f.Y < 0: shining down. Its light fades while the light is close to the horizon and is gone below it.
-            float above = Math.Clamp(-f.Y / HorizonFade, 0f, 1f);
+            // f.Y < 0: shining down. A sun's light fades while it is close to the horizon and is gone below it.
+            float above = l.OnlyAboveHorizon ? Math.Clamp(-f.Y / HorizonFade, 0f, 1f) : 1f;
             return (-f, new Vector3(l.Color.R, l.Color.G, l.Color.B) * (l.Intensity * above));
         }
         return (Vector3.UnitY, Vector3.Zero);

@@ -12,7 +12,7 @@ public static partial class GameSceneBuilder
     private static DaySky BuildSun()
     {
         var sun = new SceneObject("Sun");
-        var light = sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.97f, 0.9f); l.Intensity = SunIntensity; });
+        var light = sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.97f, 0.9f); l.Intensity = SunIntensity; l.OnlyAboveHorizon = true; });
         var day = sun.AddComponent<DayNightController>(d =>
         {
             d.sun = light;
