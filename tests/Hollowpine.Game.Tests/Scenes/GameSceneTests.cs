@@ -101,6 +101,25 @@ public class GameSceneTests
         Assert.False(run.Player.GetComponent<LandingSpot>()!.Landed);
     }
 
+    [Theory]
+    [InlineData("{\"pos\":[1E+09,30,0],\"rot\":[0,0,0,1]}")]
+    [InlineData("{\"pos\":[20,30,-3],\"rot\":[1E+30,0,0,1E+30]}")]
+    public void A_saved_place_no_world_can_hold_counts_as_none_and_the_player_lands_near_the_start(string stored)
+    {
+        using var log = Log.Capture();
+        using var run = new GameSceneRun(settings: s =>
+        {
+            s.SetString("WorldName", "Far");
+            s.SetString("Far", stored);
+        });
+        run.StepUntil(() => run.Player.bLoaded && run.Player.characterController!.IsGrounded, 900);
+        var at = run.Player.Transform.Position;
+        Assert.True(run.Player.GetComponent<LandingSpot>()!.Landed);
+        Assert.Equal(GameSceneRun.FlatTop, at.Y, 0.1f);
+        Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(PlayerSceneValues.Start.X, PlayerSceneValues.Start.Z)), 0f, 1f);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("saved place", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Landing_avoids_water_and_takes_the_nearest_dry_column()
     {
