@@ -41,8 +41,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(app);
-            // FileShare.None is an exclusive OS lock (flock on Unix); a second opener fails at once.
-            stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream = Open(file);
         }
         catch (IOException) when (File.Exists(file))
         {
@@ -59,6 +58,23 @@ public sealed class DataFolderLock : IDisposable
         Current = taken;
         taken.RemoveLeftoverTemporaries(app);
         return taken;
+    }
+
+    /// <summary>
+    /// FileShare.None is an exclusive OS lock (flock on Unix), and a second opener fails at once. An
+    /// existing lock file this user may not write (a folder made read-only) is locked through a
+    /// read-only handle, which locks as well.
+    /// </summary>
+    private static FileStream Open(string file)
+    {
+        try
+        {
+            return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException) when (File.Exists(file))
+        {
+            return new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
     }
 
     /// <summary>
