@@ -92,6 +92,7 @@ public partial class VoxelWaterEvents
     }
 
     /// <summary>The flow direction an edge's <c>dir</c> stores; <see cref="Direction.up"/> (no flow) for any other value.</summary>
+    [Frozen("saved region files store flow edges with these direction values")]
     private static Direction FlowDirection(ushort dir) => dir switch
     {
         0 => Direction.forward,

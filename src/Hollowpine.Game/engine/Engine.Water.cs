@@ -5,8 +5,10 @@ namespace Hollowpine.Game;
 
 public sealed partial class Engine
 {
-    /// <summary>Cells waiting for the water rule, surface water first. Main thread only.</summary>
+    /// <summary>Cells waiting for the water rule, surface water first. Main thread only; changed only here.</summary>
     public List<VoxelInfo> updateWaterVoxels = new();
+    /// <summary>The cells in <see cref="updateWaterVoxels"/>, so a lake written at once is not checked cell against cell.</summary>
+    private readonly HashSet<(Chunk, Index)> queuedWaterCells = new();
     /// <summary>Game time of the last water evaluation.</summary>
     public float waterLastUpdateTime;
 
@@ -23,8 +25,7 @@ public sealed partial class Engine
     /// </summary>
     public void AddWaterVoxelToUpdate(VoxelInfo voxelInfo)
     {
-        foreach (var queued in updateWaterVoxels)
-            if (queued.chunk == voxelInfo.chunk && queued.index == voxelInfo.index) return;
+        if (!queuedWaterCells.Add((voxelInfo.chunk, voxelInfo.index))) return;
 
         ushort id = voxelInfo.GetVoxel().data;
         int at = -1;
@@ -49,6 +50,7 @@ public sealed partial class Engine
         // Out of the queue before its rule runs: a rule that fails cannot hold the head of the queue.
         var entry = updateWaterVoxels[0];
         updateWaterVoxels.RemoveAt(0);
+        queuedWaterCells.Remove((entry.chunk, entry.index));
         waterLastUpdateTime = Time.GameTime;
         if (!entry.chunk.IsAlive) return;
         // Each evaluation runs on a fresh copy of the cell's template, which the rule discards;

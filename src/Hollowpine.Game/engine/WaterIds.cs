@@ -1,6 +1,9 @@
+using Hollowpine.Engine;
+
 namespace Hollowpine.Game;
 
 /// <summary>The fixed block ids of the water family.</summary>
+[Frozen("saved region files hold these ids, and the terrain, queue order and hand display name them")]
 public static class WaterIds
 {
     /// <summary>A full cell at the top of a body of water.</summary>

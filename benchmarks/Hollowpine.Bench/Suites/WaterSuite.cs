@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Hollowpine.Engine;
+using Hollowpine.Game;
+using GameIndex = Hollowpine.Game.Index;
+using WorldEngine = Hollowpine.Game.Engine;
+
+namespace Hollowpine.Bench.Suites;
+
+/// <summary>
+/// The water queue under a flood: a 32 × 32 lake of surface water written at once (every cell queued)
+/// on a stone floor at sea level, beside a pit four deep dug into its shore, in chunks of the game's
+/// side, headless at 60 frames a second. Figures: the longest the queue got, the game seconds until
+/// it stayed empty, and the longest frame's water step (the engine's evaluation of one cell, timed
+/// between components that run just before and after the engine).
+/// </summary>
+public sealed class WaterSuite : IBenchSuite
+{
+    public string Name => "water";
+
+    private const int Lake = 32, Sea = 14, PitDepth = 4;
+    private const int NoTerrain = 2;
+
+    /// <summary>Times the engine's step: the opening bracket runs before the engine's object, the closing one after it.</summary>
+    private sealed class Bracket : Component
+    {
+        public Bracket? opening;
+        public long started, allocatedAtStart;
+        public double longestUs;
+        public long mostBytes;
+        /// <summary>The step's time on each frame that evaluated a cell; sized before the run, so recording allocates nothing.</summary>
+        public readonly List<double> evaluations = new(60 * 700);
+        public WorldEngine? engine;
+        private float lastEvaluation = float.NaN;
+
+        protected override void Update()
+        {
+            if (opening == null)
+            {
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                started = Stopwatch.GetTimestamp();
+                return;
+            }
+            double us = Stopwatch.GetElapsedTime(opening.started).TotalMicroseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - opening.allocatedAtStart;
+            if (us > longestUs) longestUs = us;
+            if (bytes > mostBytes) mostBytes = bytes;
+            if (engine != null && engine.waterLastUpdateTime != lastEvaluation)
+            {
+                lastEvaluation = engine.waterLastUpdateTime;
+                if (evaluations.Count < evaluations.Capacity) evaluations.Add(us);
+            }
+        }
+    }
+
+    public void Run(BenchReport report)
+    {
+        // A first, unreported round warms the runtime up.
+        Flood(out _, out _, out _, out _, out _, out _);
+        Flood(out int queueMax, out double settleS, out double stepUs, out long stepBytes, out double queueingMs, out double medianUs);
+        report.Figure("queue_max", queueMax, "cells");
+        report.Figure("settle_s", settleS, "s");
+        report.Figure("max_step_us", stepUs, "us");
+        report.Note("the median evaluation took " + medianUs.ToString("0.0") + " us; the most a step allocated was " + stepBytes + " bytes (its temporary copy of the water template); the frame that queued the whole lake took " +
+                    queueingMs.ToString("0.0") + " ms in all; figures are noisy while other work runs on the machine");
+    }
+
+    private static void Flood(out int queueMax, out double settleS, out double stepUs, out long stepBytes, out double queueingMs, out double medianUs)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-water-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+        Bracket close = null!;
+        using (var host = new GameHost(new NullBackend(), data))
+        {
+            host.Settings.SetInt(StoredKeys.TerrainType, NoTerrain);
+            host.Scenes.Register("Water", _ =>
+            {
+                var open = new SceneObject("Before water").AddComponent<Bracket>();
+                WorldSetup.AddWorldEngine(e =>
+                {
+                    e.lSaveVoxelData = false;
+                    e.lGenerateMeshes = false;
+                    e.lGenerateColliders = false;
+                });
+                close = new SceneObject("After water").AddComponent<Bracket>(b => b.opening = open);
+            });
+            host.LoadFirstScene("Water");
+            host.Step();
+            var engine = WorldEngine.EngineInstance!;
+            int s = WorldEngine.ChunkSideLength;
+            for (int x = -1; x <= (Lake + 8) / s; x++)
+                for (int y = 0; y <= 1; y++)
+                    for (int z = -1; z <= Lake / s; z++)
+                        ChunkManager.SpawnChunk(new GameIndex(x, y, z));
+            foreach (var c in ChunkManager.SnapshotChunks()) c.GetNeighbors();
+            var origin = ChunkManager.GetChunkComponent(new GameIndex(0, 0, 0))!;
+
+            // Stone up to the floor under the lake, a wall round the lake at its height, and the pit dug beside it.
+            for (int x = -2; x <= Lake + 4; x++)
+                for (int z = -2; z <= Lake + 1; z++)
+                    for (int y = 1; y <= Sea; y++)
+                    {
+                        bool lake = y == Sea && x >= 0 && x < Lake && z >= 0 && z < Lake;
+                        bool pit = y > Sea - PitDepth && x >= Lake && x < Lake + 3 && z >= Lake / 2 - 2 && z < Lake / 2 + 2;
+                        if (!lake && !pit) origin.SetVoxel(x, y, z, 1, 0, false);
+                    }
+            host.Step();
+
+            // The lake written at once: every cell goes to the queue a frame later.
+            var watch = Stopwatch.StartNew();
+            for (int x = 0; x < Lake; x++)
+                for (int z = 0; z < Lake; z++)
+                    origin.SetVoxel(new GameIndex(x, Sea, z), WaterIds.Surface, 0, false);
+            host.Step();
+            host.Step();
+            queueingMs = watch.Elapsed.TotalMilliseconds;
+            close.longestUs = 0;
+            close.mostBytes = 0;
+            close.evaluations.Clear();
+            close.engine = engine;
+
+            float startTime = Time.GameTime;
+            queueMax = engine.updateWaterVoxels.Count;
+            int quiet = 0;
+            float settledAt = Time.GameTime;
+            for (int frame = 0; frame < 60 * 600 && quiet < 10; frame++)
+            {
+                host.Step();
+                queueMax = Math.Max(queueMax, engine.updateWaterVoxels.Count);
+                if (engine.updateWaterVoxels.Count > 0) { quiet = 0; settledAt = Time.GameTime; }
+                else quiet++;
+            }
+            settleS = settledAt - startTime;
+            stepUs = close.longestUs;
+            stepBytes = close.mostBytes;
+            var sorted = close.evaluations.OrderBy(v => v).ToList();
+            medianUs = sorted.Count > 0 ? sorted[sorted.Count / 2] : 0;
+        }
+        ChunkManagerReset();
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    private static void ChunkManagerReset()
+    {
+        foreach (var c in ChunkManager.SnapshotChunks()) ChunkManager.UnregisterChunk(c);
+    }
+}
