@@ -17,7 +17,10 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// First person: the own camera, the hand and the body's rotator. Third person: the orbiting camera,
-    /// the character, and a look ray two units longer. Setting the view the player already has changes nothing.
+    /// the character, and a look ray two units longer. Setting the view the player already has changes
+    /// nothing. The first-person pitch is kept across a switch (a player looking down at a build expects
+    /// to look at it again): the eye's rotator rests while the third-person view is shown, so nothing
+    /// turns it behind that view, and coming back leaves the view where it was.
     /// </summary>
     public void SetCameraMode(CameraMode camMode)
     {
@@ -31,6 +34,7 @@ public sealed partial class PlayerController
             SetShown(thirdPersonCamera, true);
             SetShown(characterInventory, true);
             if (simpleRotator != null) simpleRotator.Enabled = false;
+            if (EyeRotator() is { } eye) eye.Enabled = false;
             if (currentThirdPersonAnimator.Alive())
                 HoldIn(currentThirdPersonAnimator!.SceneObject.FindChild(CharacterHandName), thrP_InventoryPosition, thrP_InventoryRotation, thrP_InventoryScale);
             return;
@@ -42,30 +46,16 @@ public sealed partial class PlayerController
         SetShown(thirdPersonCamera, false);
         SetShown(characterInventory, false);
         if (simpleRotator != null) simpleRotator.Enabled = true;
+        if (EyeRotator() is { } look) look.Enabled = true;
         if (firstPersonCamera.Alive())
-        {
-            var t = firstPersonCamera!.Transform;
-            LevelLookRotator(t);
-            var e = t.EulerAngles;
-            t.EulerAngles = new Vector3(0f, e.Y, e.Z);
-            HoldIn(firstPersonCamera.FindChild(FirstPersonHandName), fps_InventoryPosition, fps_InventoryRotation, fps_InventoryScale);
-        }
+            HoldIn(firstPersonCamera!.FindChild(FirstPersonHandName), fps_InventoryPosition, fps_InventoryRotation, fps_InventoryScale);
     }
 
-    /// <summary>
-    /// The view's rotator may have kept turning while the third-person view was shown; its pitch starts
-    /// from level again, together with the camera, or the next drag would jump back to the old pitch and
-    /// (where the rotator sits above the camera) its limits would no longer be the view's.
-    /// </summary>
-    private void LevelLookRotator(Transform camera)
+    /// <summary>The view's own rotator, when it is not the body's (which the views switch on and off themselves).</summary>
+    private SimpleMouseRotator? EyeRotator()
     {
         var look = cameraRotator;
-        if (!look.Alive()) return;
-        look!.rotationX = 0f;
-        var t = look.Transform;
-        if (!camera.IsChildOf(t)) return;
-        var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(0f, e.Y, e.Z);
+        return look.Alive() && !ReferenceEquals(look, simpleRotator) ? look : null;
     }
 
     /// <summary>Shows the held block in the hand: water and fire have models of their own, creature blocks their creature.</summary>

@@ -11,6 +11,9 @@ public sealed partial class SimpleMouseRotator
     /// </summary>
     public float mouseLookScale = 1f;
 
+    /// <summary>On an orbiting camera: keeps it in front of the blocks after every placement.</summary>
+    private ThirdPersonCameraGuard? guard;
+
     /// <summary>After the player's movement step, so the orbit is rebuilt around where the player now stands.</summary>
     public override int ExecutionOrder => 10;
 
@@ -20,6 +23,7 @@ public sealed partial class SimpleMouseRotator
         sensitivityY = lSensitivityY;
         startLocalPosition = Transform.LocalPosition;
         startLocalRotation = Transform.LocalRotation;
+        guard = GetComponent<ThirdPersonCameraGuard>();
     }
 
     protected override void Update()
@@ -141,6 +145,7 @@ public sealed partial class SimpleMouseRotator
         var centre = target.Position;
         Transform.RotateAround(centre, Vector3.UnitY, xAngle);
         Transform.RotateAround(centre, Transform.Right, yAngle);
+        if (guard != null && guard.IsActiveAndEnabled) guard.KeepInFront();
     }
 
     private static bool NaturalRotation()

@@ -30,7 +30,7 @@ public class ViewTests
     }
 
     [Fact]
-    public void FirstPersonLevelsTheViewAndHoldsTheBlockInTheCameraHand()
+    public void FirstPersonHoldsTheBlockInTheCameraHand()
     {
         using var w = new PlayWorld();
         w.Player.fps_InventoryPosition = new Vector3(0.1f, 0.2f, 0.3f);
@@ -42,29 +42,32 @@ public class ViewTests
         Assert.Same(hand1, w.Holder.Transform.Parent);
         Assert.Equal(new Vector3(0f, -0.6f, 0.2f), w.Holder.Transform.LocalPosition);
 
-        w.FirstCamera.Transform.LocalEulerAngles = new Vector3(30f, 0f, 0f);
         w.Player.SetCameraMode(PlayerController.CameraMode.FirstPerson);
-        Assert.Equal(0f, Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X), 3);
         Assert.Equal(PlayerController.FirstPersonHandName, w.Holder.Transform.Parent!.Name);
         Assert.Equal(new Vector3(0.1f, 0.2f, 0.3f), w.Holder.Transform.LocalPosition);
         Assert.Equal(new Vector3(0.15f), w.Holder.Transform.LocalScale);
     }
 
     /// <summary>
-    /// The eye's rotator keeps turning behind the third-person view. Back in first person the view is
-    /// level and its pitch limits are the eye's own again: a full drag down stops 85° below level.
+    /// The eye's rotator rests behind the third-person view, so a drag there cannot turn it. Back in
+    /// first person the view has the pitch it had, and its limits are the eye's own: a full drag down
+    /// stops 85° below level, a full drag up 85° above.
     /// </summary>
     [Fact]
-    public void BackInFirstPersonTheViewIsLevelAndKeepsItsPitchLimits()
+    public void BackInFirstPersonTheViewKeepsItsPitchAndItsLimits()
     {
         using var w = new PlayWorld();
         w.StepUntilLoaded();
-        w.Player.SetCameraMode(PlayerController.CameraMode.ThirdPerson);
-        w.Player.cameraRotator!.ApplyLookDelta(new Vector2(0f, -2000f));
-        Assert.Equal(85f, Euler.WrapSigned(w.Eye.Transform.EulerAngles.X), 2);
+        w.Player.cameraRotator!.ApplyLookDelta(new Vector2(0f, -300f));
+        float pitch = Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X);
+        Assert.InRange(pitch, 10f, 80f);
 
+        w.Player.SetCameraMode(PlayerController.CameraMode.ThirdPerson);
+        w.Player.cameraRotator.ApplyLookDelta(new Vector2(0f, -2000f));
+        w.Step();
         w.Player.SetCameraMode(PlayerController.CameraMode.FirstPerson);
-        Assert.Equal(0f, Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X), 2);
+        Assert.Equal(pitch, Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X), 2);
+
         w.Player.cameraRotator.ApplyLookDelta(new Vector2(0f, -2000f));
         Assert.Equal(85f, Euler.WrapSigned(w.FirstCamera.Transform.EulerAngles.X), 2);
         w.Player.cameraRotator.ApplyLookDelta(new Vector2(0f, 4000f));

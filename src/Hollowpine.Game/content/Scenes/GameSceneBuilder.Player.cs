@@ -41,6 +41,7 @@ public static partial class GameSceneBuilder
         thirdPerson.Transform.LocalPosition = V.ThirdPersonOffset;
         thirdPerson.Transform.LookAt(orbitCentre.Transform.Position);
         thirdPerson.AddComponent<Camera>(c => SetUpCamera(c, 1f));
+        thirdPerson.AddComponent<ThirdPersonCameraGuard>(g => g.head = orbitCentre.Transform);
         var orbit = thirdPerson.AddComponent<SimpleMouseRotator>(r =>
         {
             Look(r, SimpleMouseRotator.RotationType.VerticalNHorizondal, V.OrbitMinimumY, V.OrbitMaximumY);
