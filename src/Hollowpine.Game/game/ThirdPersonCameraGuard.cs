@@ -16,8 +16,10 @@ public sealed class ThirdPersonCameraGuard : Component
     public Transform? head;
     /// <summary>How far in front of a block face the camera stays, in world units (more than its near plane's reach).</summary>
     public float margin = 0.25f;
-    /// <summary>The nearest the camera comes to the head.</summary>
-    public float minimumDistance = 0.3f;
+    /// <summary>The character, hidden while the camera is so close that it would fill the view from inside.</summary>
+    public SceneObject? character;
+    /// <summary>Closer to the head than this, the character is not drawn.</summary>
+    public float hideCharacterDistance = 0.8f;
     /// <summary>How fast the camera moves back out once the way is clear, in units per second.</summary>
     public float easeOutSpeed = 6f;
 
@@ -43,7 +45,7 @@ public sealed class ThirdPersonCameraGuard : Component
 
         float allowed = wanted;
         if (Physics.Raycast(from, dir, out var hit, wanted + margin, BlockMask))
-            allowed = Math.Clamp(hit.Distance - margin, MathF.Min(minimumDistance, wanted), wanted);
+            allowed = Math.Clamp(hit.Distance - margin, 0f, wanted);
 
         int frame = Time.FrameCount;
         if (distance < 0f || allowed <= distance) distance = allowed;
@@ -54,7 +56,19 @@ public sealed class ThirdPersonCameraGuard : Component
         }
         else distance = MathF.Min(distance, allowed);
         Transform.Position = from + dir * distance;
+        ShowCharacter(distance >= hideCharacterDistance);
     }
 
     protected override void OnEnable() => distance = -1f;
+
+    protected override void OnDisable() => ShowCharacter(true);
+
+    private bool characterHidden;
+
+    private void ShowCharacter(bool shown)
+    {
+        if (characterHidden == !shown || !character.Alive()) return;
+        characterHidden = !shown;
+        foreach (var r in character!.GetComponentsInChildren<MeshRenderer>(true)) r.Enabled = shown;
+    }
 }

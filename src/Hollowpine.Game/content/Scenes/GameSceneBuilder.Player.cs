@@ -41,7 +41,6 @@ public static partial class GameSceneBuilder
         thirdPerson.Transform.LocalPosition = V.ThirdPersonOffset;
         thirdPerson.Transform.LookAt(orbitCentre.Transform.Position);
         thirdPerson.AddComponent<Camera>(c => SetUpCamera(c, 1f));
-        thirdPerson.AddComponent<ThirdPersonCameraGuard>(g => g.head = orbitCentre.Transform);
         var orbit = thirdPerson.AddComponent<SimpleMouseRotator>(r =>
         {
             Look(r, SimpleMouseRotator.RotationType.VerticalNHorizondal, V.OrbitMinimumY, V.OrbitMaximumY);
@@ -53,6 +52,7 @@ public static partial class GameSceneBuilder
 
         var characters = SceneObject.Instantiate(PlayerContent.BuildCharacterInventory(), player.Transform);
         characters.SetActive(false);
+        thirdPerson.AddComponent<ThirdPersonCameraGuard>(g => { g.head = orbitCentre.Transform; g.character = characters; });
 
         player.AddComponent<CharacterController>(c =>
         {
