@@ -16,8 +16,17 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
-        Rl.InitAudioDevice();
-        Available = Rl.IsAudioDeviceReady();
+        // Without a device the sound library and raylib complain at length; only our one line stays.
+        Available = QuietStart.Run(() =>
+        {
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
+            try
+            {
+                Rl.InitAudioDevice();
+                return Rl.IsAudioDeviceReady();
+            }
+            finally { Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
+        });
         if (!Available) Log.Warning("No sound device is ready; the game runs silent.");
     }
 

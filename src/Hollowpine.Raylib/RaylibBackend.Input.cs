@@ -13,9 +13,10 @@ public sealed partial class RaylibBackend
     private void WaitForFrameStart()
     {
         double now = Rl.GetTime();
-        if (targetFrameRate > 0 && frameStart >= 0)
+        int rate = PacedFrameRate;
+        if (rate > 0 && frameStart >= 0)
         {
-            double due = frameStart + 1.0 / targetFrameRate;
+            double due = frameStart + 1.0 / rate;
             if (due > now)
             {
                 Rl.WaitTime(due - now);

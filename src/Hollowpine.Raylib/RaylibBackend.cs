@@ -24,18 +24,23 @@ public sealed partial class RaylibBackend : IBackend
     private readonly GpuTextureCache textures = new();
     private bool pointerCaptured;
     private int targetFrameRate = 60;
+    private readonly FramePacing pacing;
+    /// <summary>The display's refresh rate, read when the window opens; 0 when it reports none.</summary>
+    private readonly int displayRate;
     /// <summary>raylib's clock when the current frame began; main thread only.</summary>
     private double frameStart = -1;
     private int frame;
     private bool disposed;
 
-    public RaylibBackend(int width, int height, string title)
+    /// <param name="pacing">How frames are paced; by default to the display's refresh (see <see cref="FramePacing"/>).</param>
+    public RaylibBackend(int width, int height, string title, FramePacing? pacing = null)
     {
+        this.pacing = pacing ?? FramePacing.Display;
         if (windowOpen) throw new InvalidOperationException("A window is already open; raylib supports one per process.");
         if (!DisplayAvailable()) throw new InvalidOperationException("No display (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run.");
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No MSAA: on a software rasteriser it costs about a fifth of the frame rate.
-        Rl.SetConfigFlags(RlFlags.ResizableWindow | RlFlags.VSyncHint);
+        Rl.SetConfigFlags(this.pacing.VerticalSync ? RlFlags.ResizableWindow | RlFlags.VSyncHint : RlFlags.ResizableWindow);
         Rl.InitWindow(Math.Max(width, 1), Math.Max(height, 1), title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no GL 3.3 context?).");
         windowOpen = true;
@@ -44,6 +49,7 @@ public sealed partial class RaylibBackend : IBackend
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         // Frames are paced at their start (see PollInput), never inside the swap.
         Rl.SetTargetFPS(0);
+        displayRate = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
 
         shader = SceneShader.Load();
         var ttf = FontLocator.LoadCjkFont(out string? fontPath);
@@ -75,15 +81,22 @@ public sealed partial class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Frames per second the loop waits for; 0 runs as fast as it can (vsync still applies where the
-    /// driver honours it). The wait comes at the start of the next frame, so work timed from a frame's
-    /// updates to its end (the chunk spawn budget) does not count it.
+    /// The frame rate the game asks for. With the default pacing it is a floor under the display's
+    /// rate; a command-line limit overrides it (<see cref="FramePacing"/>). The wait comes at the start
+    /// of the next frame, so work timed from a frame's updates to its end (the chunk spawn budget)
+    /// does not count it.
     /// </summary>
     public int TargetFrameRate
     {
         get => targetFrameRate;
         set => targetFrameRate = Math.Max(0, value);
     }
+
+    /// <summary>Frames per second the loop is held to now; 0 for no wait.</summary>
+    public int PacedFrameRate => pacing.Rate(targetFrameRate, displayRate);
+
+    /// <summary>The display's refresh rate as the window found it; 0 when it reports none.</summary>
+    public int DisplayRate => displayRate;
 
     /// <summary>GL vertex arrays and buffers held for meshes (for leak checks).</summary>
     internal int LiveMeshGlObjects => meshes.LiveGlObjects;

@@ -13,10 +13,19 @@ public sealed record AppOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? InputFile { get; init; }
+    /// <summary>The window's frame-rate limit (0: none); null paces to the display.</summary>
+    public int? Fps { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Said by a headless run without <c>--scene</c>.</summary>
+    public const string HeadlessStartNote =
+        "Hollowpine: headless, the start scene waits for a click on \"开始游戏\"; add --scene Scene_01 to start in the world.";
+
+    /// <summary>The smallest and largest window sizes <c>--size</c> takes.</summary>
+    public const int MinWidth = 160, MinHeight = 120, MaxSide = 8192;
+
     public const string Usage =
-        "usage: Hollowpine [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--scene NAME] [--size WxH] [--input FILE]\n" +
+        "usage: Hollowpine [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--scene NAME] [--size WxH] [--input FILE] [--fps N]\n" +
         "  --data DIR         persistent data folder (worlds go to DIR/Hollowpine/Worlds)\n" +
         "  --headless         no window; the clock advances 1/60 s per frame\n" +
         "  --frames N         run N frames, then quit as a closing window would\n" +
@@ -24,7 +33,9 @@ public sealed record AppOptions
         "  --scene NAME       start in that scene\n" +
         "  --size WxH         window size in pixels (default 1280x720)\n" +
         "  --input FILE       replay a script of input events, one a line: FRAME down|up|key NAME,\n" +
-        "                     FRAME move DX DY, FRAME point X Y, FRAME click TARGET, FRAME type TEXT, FRAME wheel N";
+        "                     FRAME move DX DY, FRAME point X Y, FRAME click TARGET, FRAME type TEXT, FRAME wheel N\n" +
+        "  --fps N            the window draws at most N frames per second, 0 for no limit\n" +
+        "                     (default: the display's refresh, with vertical sync)";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -78,15 +89,23 @@ public sealed record AppOptions
                         o = o with { InputFile = v };
                         break;
                     }
+                case "--fps":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 1000) { error = "--fps needs a whole number from 0 (no limit) to 1000"; return null; }
+                        o = o with { Fps = n };
+                        break;
+                    }
                 case "--size":
                     {
                         var v = Value() ?? "";
                         var parts = v.Split('x', 'X');
                         if (parts.Length != 2
                             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-                            || w < 160 || h < 120 || w > 8192 || h > 8192)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
                         { error = "--size needs WIDTHxHEIGHT, for example 1280x720"; return null; }
+                        if (w < MinWidth || h < MinHeight) { error = "--size is at least " + MinWidth + "x" + MinHeight + " (the smallest window the game lays out)"; return null; }
+                        if (w > MaxSide || h > MaxSide) { error = "--size is at most " + MaxSide + "x" + MaxSide; return null; }
                         o = o with { Width = w, Height = h };
                         break;
                     }

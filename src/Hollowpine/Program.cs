@@ -41,6 +41,9 @@ if (dataLock == null)
 IBackend backend;
 if (options.Headless)
 {
+    // Headless, nobody clicks the start screen's button unless a script does.
+    if (options.Scene == null)
+        Console.WriteLine(AppOptions.HeadlessStartNote);
     backend = new NullBackend(options.Width, options.Height);
 }
 else
@@ -51,7 +54,7 @@ else
                                 "Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" ./play");
         return 1;
     }
-    backend = new RaylibBackend(options.Width, options.Height, "Hollowpine");
+    backend = new RaylibBackend(options.Width, options.Height, "Hollowpine", options.Fps is int fps ? new FramePacing(fps) : null);
 }
 
 return GameRunner.Run(backend, dataPath, options.Scene, options.Frames, options.Screenshot, script);

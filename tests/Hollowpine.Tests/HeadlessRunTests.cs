@@ -24,9 +24,15 @@ public class HeadlessRunTests
         string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, _, err) = RunGame("--headless", "--frames", "120", "--data", data);
+            var (code, output, err) = RunGame("--headless", "--frames", "120", "--data", data);
             Assert.True(code == 0, err);
             Assert.DoesNotContain("error:", err);
+            // The start scene waits for a click: one line says so and names the way into the world.
+            Assert.Single(output.Split('\n'), l => l.Contains("--scene Scene_01") && l.Contains("开始游戏"));
+
+            (code, output, _) = RunGame("--headless", "--frames", "3", "--scene", "Scene_01", "--data", data);
+            Assert.Equal(0, code);
+            Assert.DoesNotContain("--scene Scene_01", output);
         }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }

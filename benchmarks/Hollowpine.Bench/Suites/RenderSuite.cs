@@ -30,7 +30,7 @@ public sealed class RenderSuite : IBenchSuite
             return;
         }
         var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-render-" + Environment.ProcessId);
-        var backend = new TimedBackend(new RaylibBackend(1280, 720, "Hollowpine render bench"));
+        var backend = new TimedBackend(new RaylibBackend(1280, 720, "Hollowpine render bench", new FramePacing(0)));
         try
         {
             using var host = new GameHost(backend, data);
@@ -40,8 +40,7 @@ public sealed class RenderSuite : IBenchSuite
             host.Scenes.Register("Viewer", s => cam = ViewerSceneBuilder.Build(s, settleHeight: -1f));
             host.LoadFirstScene("Viewer");
             var camera = cam!.GetComponent<Camera>()!;
-            // The engine caps the frame rate at its start; the figure is the uncapped one.
-            backend.TargetFrameRate = 0;
+            // No vertical sync and no wait (the engine's request is only a floor): the figure is the uncapped one.
 
             // The world comes in without drawing, so the spawn budget is not spent on the software rasteriser.
             camera.Enabled = false;

@@ -1,0 +1,37 @@
+namespace Hollowpine.Backend.Tests;
+
+/// <summary>The window's frame pacing: the game's request a floor under the display's rate, or the command line's limit.</summary>
+public class FramePacingTests
+{
+    [Theory]
+    // Default: vertical sync, and the wait holds the loop to the display (the world's 30 is only a floor).
+    [InlineData(null, 30, 60, 60)]
+    [InlineData(null, 30, 144, 144)]
+    [InlineData(null, 60, 0, 60)]      // a display that reports no rate counts as 60
+    [InlineData(null, 120, 60, 120)]   // a request above the display's rate is kept
+    // --fps N: N whatever the game asks; 0 never waits.
+    [InlineData(45, 30, 60, 45)]
+    [InlineData(240, 30, 60, 240)]
+    [InlineData(0, 30, 60, 0)]
+    public void The_rate_the_loop_is_held_to(int? limit, int requested, int display, int rate)
+    {
+        var pacing = new FramePacing(limit);
+        Assert.Equal(rate, pacing.Rate(requested, display));
+        Assert.Equal(limit == null, pacing.VerticalSync);
+    }
+
+    [WindowFact]
+    public void The_window_applies_its_pacing_to_the_games_request()
+    {
+        using (var paced = new RaylibBackend(160, 120, "Hollowpine"))
+        {
+            paced.TargetFrameRate = 30;
+            Assert.Equal(Math.Max(30, paced.DisplayRate > 0 ? paced.DisplayRate : FramePacing.FallbackDisplayRate), paced.PacedFrameRate);
+        }
+        using (var free = new RaylibBackend(160, 120, "Hollowpine", new FramePacing(0)))
+        {
+            free.TargetFrameRate = 30;
+            Assert.Equal(0, free.PacedFrameRate);
+        }
+    }
+}
