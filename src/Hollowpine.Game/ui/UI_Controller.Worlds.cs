@@ -6,6 +6,8 @@ public sealed partial class UI_Controller
 {
     /// <summary>Shown instead of creating a world when the typed name cannot be a world folder.</summary>
     public const string NameRefusedHint = "世界名称不可用";
+    /// <summary>The delete confirmation's text, which names the world.</summary>
+    public const string DeleteMessageName = "Message";
 
     /// <summary>Whether a world is selected: there is at least one and the index lies on it.</summary>
     public bool HasSelectedWorld => currentWorldIndex >= 0 && currentWorldIndex < worldNames.Length;
@@ -61,6 +63,7 @@ public sealed partial class UI_Controller
         var settings = Settings;
         if (settings == null) return;
         Engine.SaveWorldInstant();
+        KeepPlayedTerrain();
         // After the save, so the played world's folder counts as taken even on its first run.
         string? name = WorldFolders.NewWorldName(inputField_TerrainName?.Text, Engine.DataPath, new[] { Engine.WorldName });
         if (name == null)
@@ -89,6 +92,7 @@ public sealed partial class UI_Controller
         string? name = SelectedWorldName;
         if (settings == null || name == null) return;
         Engine.SaveWorldInstant();
+        KeepPlayedTerrain();
         if (WorldFolders.ReadTerrainType(Engine.DataPath, name) is int terrain)
         {
             settings.SetInt(StoredKeys.TerrainType, terrain);
@@ -114,6 +118,8 @@ public sealed partial class UI_Controller
             Restart(hint_TerrainDelete);
             return;
         }
+        var message = msgBox_ConfirmDelete.Alive() ? Descendant(msgBox_ConfirmDelete, DeleteMessageName)?.GetComponent<Text>() : null;
+        if (message != null) message.Content = "删除世界“" + name + "”吗？删除后无法恢复。";
         ShowDialog(msgBox_ConfirmDelete);
     }
 
@@ -140,6 +146,19 @@ public sealed partial class UI_Controller
         Engine.SaveWorldInstant();
         GameHost.Current?.Scenes.LoadScene(LoadingSceneBuilder.SceneName);
         // TODO(advert bridge): show its loading panel for 2 s here: AdEmpty.Instance.Input(AdEmpty.Instance.Loading2).
+    }
+
+    /// <summary>
+    /// A saved world without a terrain file (the first world, or one from before the file existed) gets
+    /// the terrain type it was played with, before "TerrainType" changes for another world: its
+    /// unexplored land then grows as before when it is loaded again.
+    /// </summary>
+    private static void KeepPlayedTerrain()
+    {
+        string folder = Path.Combine(Engine.DataPath, Engine.WorldName);
+        if (!Engine.IsFolderName(Engine.WorldName) || !Directory.Exists(folder) || File.Exists(Path.Combine(folder, WorldFolders.TerrainFileName))) return;
+        if (Engine.TerrainType >= 0 && Engine.TerrainType < WorldFolders.TerrainTypeCount)
+            WorldFolders.WriteTerrainType(Engine.DataPath, Engine.WorldName, Engine.TerrainType);
     }
 
     /// <summary>Hides and shows a hint at once, which restarts its timer.</summary>

@@ -81,6 +81,22 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_and_leaves_the_held_block()
+    {
+        using var m = new MenuRun();
+        m.Click("Btn_Menu");
+        var view = m.Ui.scrollView[0]!;
+        float before = view.VerticalScrollbar!.Value;
+        m.Run.MouseTo(GameSceneRun.CentreOf(view.GetComponent<RectTransform>()!));
+        m.Run.Input.ScrollDelta = -3;
+        m.Run.Step();
+        m.Run.Input.ScrollDelta = 0;
+        m.Run.Step();
+        Assert.True(view.VerticalScrollbar.Value < before);
+        Assert.Equal(UI_Controller.DefaultBlock, Inventory.HeldBlock);
+    }
+
+    [Fact]
     public void A_new_world_becomes_an_existing_one_after_its_first_save_so_edits_come_back_after_walking_away()
     {
         using var run = new GameSceneRun(scene: LoadingSceneBuilder.SceneName);

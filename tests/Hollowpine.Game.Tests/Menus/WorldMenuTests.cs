@@ -129,6 +129,19 @@ public class WorldMenuTests
         Assert.Equal(LoadType.Existed, Global.loadType);
     }
 
+    [Fact]
+    public void Leaving_a_world_without_a_terrain_file_for_another_writes_the_type_it_was_played_with()
+    {
+        using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta" }, settings: s => s.SetInt(StoredKeys.TerrainType, 1));
+        File.WriteAllText(Path.Combine(m.Worlds, "Alpha", WorldFolders.TerrainFileName), "0");
+        m.Ui.EnableMenu(true);
+        m.Ui.EnableSelectTerrain(true);
+        m.Ui.SelectPreviousWorld();
+        m.Ui.LoadSelectedWorld();
+        Assert.Equal("1", File.ReadAllText(Path.Combine(m.Worlds, "Beta", WorldFolders.TerrainFileName)));
+        Assert.Equal(0, m.Settings.GetInt(StoredKeys.TerrainType, -1));
+    }
+
     [Theory]
     [InlineData(null, 1)]
     [InlineData("x", 1)]

@@ -15,17 +15,17 @@ public static class ShopIcons
         return new Sprite(atlas, BlockAtlas.TileRect(def.Tiles.Forward), "block " + id);
     }
 
-    /// <summary>A 12 × 16 pixel front view of character <paramref name="n"/>, transparent around the figure.</summary>
+    /// <summary>A 16 × 16 pixel front view of character <paramref name="n"/> (a 12 pixel wide figure in the middle), transparent around it.</summary>
     public static Sprite Character(int n)
     {
         var looks = CharacterLooks.All;
         var look = looks[((n % looks.Length) + looks.Length) % looks.Length];
-        const int w = 12, h = 16;
+        const int w = 16, h = 16, ox = 2;
         var t = new Texture2D(w, h, "character icon " + n) { Filter = FilterMode.Point };
         void Fill(int x0, int y0, int x1, int y1, Color c)
         {
             for (int y = y0; y < y1; y++)
-                for (int x = x0; x < x1; x++) t.SetPixel(x, y, c.ToColor32());
+                for (int x = x0; x < x1; x++) t.SetPixel(x + ox, y, c.ToColor32());
         }
         // Rows from the top: head 0–5, body 6–10, legs 11–14, shoes 15.
         Fill(3, 0, 9, 6, look.Skin);
@@ -33,8 +33,8 @@ public static class ShopIcons
         Fill(3, 0, 9, 2, top);
         if (look.Headwear == Headwear.StrawHat) Fill(2, 1, 10, 2, top);
         if (look.Headwear == Headwear.LongHair) { Fill(3, 2, 4, 6, look.Hair); Fill(8, 2, 9, 6, look.Hair); }
-        t.SetPixel(4, 3, look.Eyes.ToColor32());
-        t.SetPixel(7, 3, look.Eyes.ToColor32());
+        t.SetPixel(4 + ox, 3, look.Eyes.ToColor32());
+        t.SetPixel(7 + ox, 3, look.Eyes.ToColor32());
         Fill(2, 6, 10, 11, look.Shirt);
         Fill(3, 6, 9, 7, look.Trim);
         Fill(2, 9, 3, 11, look.LongSleeves ? look.Shirt : look.Skin);

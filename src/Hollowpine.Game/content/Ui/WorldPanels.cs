@@ -26,14 +26,14 @@ public static class WorldPanels
         var panel = UiFactory.CreatePanel(canvas, NewWorldName, GameMenuPanel.Backdrop).SceneObject;
         var box = CentreBox(panel, "新建世界", new Vector2(620, 440));
 
-        Label(box, "世界名称", new Vector2(-250, 100));
+        Label(box, "世界名称", new Vector2(-215, 100));
         var name = UiFactory.CreateInputField(box, "InputField_WorldName", WorldFolders.DefaultNewName, new Vector2(360, 52), 26f);
-        name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(70, 100), new Vector2(360, 52));
+        name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 100), new Vector2(360, 52));
         name.CharacterLimit = NameLimit;
 
-        Label(box, "地形", new Vector2(-250, 20));
+        Label(box, "地形", new Vector2(-215, 20));
         var terrain = UiFactory.CreateDropdown(box, "Dropdown_TerrainType", TerrainLabels, new Vector2(360, 52), 26f);
-        terrain.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(70, 20), new Vector2(360, 52));
+        terrain.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 20), new Vector2(360, 52));
 
         var hint = Hint(box, "Hint_WorldName", UI_Controller.NameRefusedHint, new Vector2(0, -50));
         var create = GameMenuPanel.FaceButton(box, "Btn_CreateWorld", "创建", new Vector2(0.5f, 0), new Vector2(-110, 40), new Vector2(200, 64), new Vector2(0.5f, 0));
