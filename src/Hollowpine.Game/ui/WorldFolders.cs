@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
@@ -35,23 +36,32 @@ public static class WorldFolders
 
     /// <summary>
     /// The folder name a new world gets from what the player typed: trimmed, "新世界" when empty, and the
-    /// first free "NAME 2", "NAME 3" … when the name is taken by a world or is one of the game's settings
-    /// keys (the player's place is stored under the bare world name). Null when the name cannot be a
-    /// world folder at all.
+    /// first free "NAME 2", "NAME 3" … (NAME shortened to keep the whole within the world name limits)
+    /// when the name is taken by a world or is one of the game's settings keys (the player's place is
+    /// stored under the bare world name). Null when the name cannot be a world folder at all.
     /// </summary>
     public static string? NewWorldName(string? typed, string dataPath, IReadOnlyCollection<string> taken)
     {
         string name = (typed ?? "").Trim();
         if (name.Length == 0) name = DefaultNewName;
-        if (!Engine.IsFolderName(name)) return null;
-        bool Free(string n) => !StoredKeys.IsStoredKey(n) && !taken.Contains(n, StringComparer.Ordinal) && !Directory.Exists(Path.Combine(dataPath, n));
+        if (!Engine.IsFolderName(name) || !FitsLimits(name)) return null;
+        bool Free(string n) => Engine.WorldNameProblem(n) == null && !taken.Contains(n, StringComparer.Ordinal) && !Directory.Exists(Path.Combine(dataPath, n));
         if (Free(name)) return name;
         for (int i = 2; ; i++)
         {
-            string candidate = name + " " + i.ToString(CultureInfo.InvariantCulture);
+            string suffix = " " + i.ToString(CultureInfo.InvariantCulture);
+            string stem = name;
+            while (stem.Length > 1 && !FitsLimits(stem + suffix)) stem = DropLastCharacter(stem).TrimEnd();
+            string candidate = stem + suffix;
             if (Free(candidate)) return candidate;
         }
     }
+
+    private static bool FitsLimits(string name) =>
+        name.EnumerateRunes().Count() <= Engine.MaxWorldNameCharacters && Encoding.UTF8.GetByteCount(name) <= Engine.MaxWorldNameBytes;
+
+    private static string DropLastCharacter(string s) =>
+        s.Length >= 2 && char.IsLowSurrogate(s[^1]) && char.IsHighSurrogate(s[^2]) ? s[..^2] : s[..^1];
 
     /// <summary>Writes the world's terrain file, creating its folder; false (with a log line) when it cannot.</summary>
     public static bool WriteTerrainType(string dataPath, string world, int terrainType)

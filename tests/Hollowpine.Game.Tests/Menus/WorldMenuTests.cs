@@ -57,6 +57,9 @@ public class WorldMenuTests
     [InlineData("a/b", new string[0], null)]
     [InlineData("..", new string[0], null)]
     [InlineData("a\\b", new string[0], null)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz012345", new[] { "abcdefghijklmnopqrstuvwxyz012345" }, "abcdefghijklmnopqrstuvwxyz0123 2")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz0123456", new string[0], null)]
+    [InlineData("世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界", new[] { "世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界" }, "世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界 2")]
     public void A_new_world_takes_the_typed_name_or_the_first_free_numbered_one_and_path_names_are_refused(string typed, string[] existing, string? expected)
     {
         string data = WorldHost.NewDataPath();
