@@ -23,15 +23,11 @@ public class FramePacingTests
     [WindowFact]
     public void The_window_applies_its_pacing_to_the_games_request()
     {
-        using (var paced = new RaylibBackend(160, 120, "Hollowpine"))
-        {
-            paced.TargetFrameRate = 30;
-            Assert.Equal(Math.Max(30, paced.DisplayRate > 0 ? paced.DisplayRate : FramePacing.FallbackDisplayRate), paced.PacedFrameRate);
-        }
-        using (var free = new RaylibBackend(160, 120, "Hollowpine", new FramePacing(0)))
-        {
-            free.TargetFrameRate = 30;
-            Assert.Equal(0, free.PacedFrameRate);
-        }
+        // One window only: raylib opens one per process, and every open starts the sound device again.
+        using var paced = new RaylibBackend(160, 120, "Hollowpine");
+        paced.TargetFrameRate = 30;
+        Assert.Equal(Math.Max(30, paced.DisplayRate > 0 ? paced.DisplayRate : FramePacing.FallbackDisplayRate), paced.PacedFrameRate);
+        paced.TargetFrameRate = 240;
+        Assert.Equal(240, paced.PacedFrameRate);
     }
 }

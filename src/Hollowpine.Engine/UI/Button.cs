@@ -22,6 +22,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         base.OnPointerDown(e);
         open.Add(e);
         PointerDown.Invoke(e);
+        EventSystem.Current?.ReportButtonPressed(this);
     }
 
     public override void OnPointerUp(PointerEventData e)

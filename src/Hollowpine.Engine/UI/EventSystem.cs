@@ -34,6 +34,23 @@ public sealed partial class EventSystem : IFrameSystem
         return es;
     }
 
+    /// <summary>
+    /// Every press a button reports (after its own listeners), for what all buttons share, such as
+    /// their click sound. A failing listener is logged; the press stands.
+    /// </summary>
+    public event Action<Button>? ButtonPressed;
+
+    internal void ReportButtonPressed(Button button)
+    {
+        var listeners = ButtonPressed;
+        if (listeners == null) return;
+        foreach (Action<Button> l in listeners.GetInvocationList())
+        {
+            try { l(button); }
+            catch (Exception ex) { Log.Error("ButtonPressed listener failed for " + button + ": " + ex); }
+        }
+    }
+
     /// <summary>Pixels a press must travel before a drag of an object other than the pressed one begins.</summary>
     public float DragThreshold { get; set; } = 8f;
 

@@ -83,6 +83,9 @@ public static partial class GameSceneBuilder
         player.AddComponent<ColliderEventsSender>(s => s.height = V.ProbeHeight);
         player.AddComponent<SoundController>(s => s.clips = new[] { GameSounds.Jump });
         player.AddComponent<Inventory>();
+        var steps = new SceneObject("Footsteps", player);
+        var stepSound = steps.AddComponent<SoundController>(s => s.clips = new[] { GameSounds.Footstep });
+        player.AddComponent<Footsteps>(f => { f.player = controller; f.sound = stepSound; });
         player.AddComponent<LandingSpot>();
         player.AddComponent<PostureView>(v =>
         {

@@ -44,6 +44,7 @@ public static class LoadingSceneBuilder
 
         var canvas = UiFactory.CreateCanvas("Canvas");
         var c = canvas.SceneObject;
+        ButtonClickSound.AddTo(c);
         var title = UiFactory.CreateText(c, "Title", Title, 96f, TextAnchor.MiddleCenter);
         title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(700, 130), new Vector2(0.5f, 1f));
         title.ShadowColor = new Color(0.05f, 0.12f, 0.25f, 0.6f);

@@ -28,6 +28,7 @@ public static class MenuCanvas
         foreach (var panel in new[] { menu.Panel, newWorld.Panel, selectWorld.Panel }) panel.SetActive(false);
 
         o.AddComponent<SoundController>(s => s.clips = new[] { MenuSounds.Refused, MenuSounds.Purchased });
+        ButtonClickSound.AddTo(o);
         var ui = o.AddComponent<UI_Controller>(u =>
         {
             u.mainPanel = inPlay.Panel;
