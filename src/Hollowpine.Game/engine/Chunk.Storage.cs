@@ -155,6 +155,8 @@ public sealed partial class Chunk
         // A released chunk has no cells left to write.
         if ((uint)raw >= (uint)cells.Length) return;
         cells[raw] = new CustomVoxelData(data, dir);
+        // A block arriving in an empty chunk makes it one the mesh queue must build.
+        if (data != 0) Empty = false;
         if (!updateMesh) return;
         UpdateNeighborsIfNeeded(x, y, z);
         FlaggedToUpdate = true;

@@ -35,6 +35,7 @@ public sealed partial class Chunk : Component
     // Life-cycle flags; main thread only.
     public bool Fresh = true;
     public bool VoxelsDone;
+    /// <summary>Every cell 0 as generated or decoded; a block written later clears it.</summary>
     public bool Empty;
     public bool FlaggedToUpdate;
     public bool FlaggedToRemove;

@@ -103,6 +103,9 @@ public sealed partial class ChunkManager
                             }
 
                             var present = GetChunkComponent(x, y, z);
+                            // Back in range: a chunk still waiting to be saved and removed (a world
+                            // save holds removals back) stays, or it would leave a hole near the player.
+                            if (present != null) present.FlaggedToRemove = false;
                             var currentChunk = present == null ? CreateChunk(new Index(x, y, z)) : present.Fresh ? present : null;
                             if (currentChunk != null)
                             {
