@@ -10,7 +10,9 @@ namespace Hollowpine.Game;
 public sealed class Dynamite : Component
 {
     /// <summary>Deep fill: no blast breaks it.</summary>
+    [Frozen("saved worlds hold this block id")]
     public const ushort DeepFill = 140;
+    [Frozen("saved worlds hold this block id")]
     public const ushort DynamiteId = 87;
     private const string ExplosionCall = nameof(Explosion);
 

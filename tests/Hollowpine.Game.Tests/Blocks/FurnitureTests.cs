@@ -108,4 +108,34 @@ public class FurnitureTests
         Voxel.PlaceBlock(new VoxelInfo(w.Info(2, 0, 1).index, w.ChunkAt(2, 0, 1)) { bPlaySound = true }, Flower, 0);
         Assert.Equal(1, w.CopiesOf(w.PlaceSound));
     }
+
+    /// <summary>In a doorway two cells high, the closed door stops the player walking at it and the open one lets it through, without a hop.</summary>
+    [Fact]
+    public void TheClosedDoorStopsThePlayerAndTheOpenOneLetsItThrough()
+    {
+        using var w = World(OakDoor, OakDoorOpen);
+        w.Ground(6);
+        // A wall across z = 2 with a doorway at x = 0, closed by a door turned toward the player.
+        w.Fill(-3, 0, 2, 3, 2, 2, Stone);
+        w.Set(0, 1, 2, Air);
+        w.Set(0, 0, 2, OakDoor, 1);
+        w.StepUntilMeshed();
+        w.StepUntilMovable();
+        w.Look(0f, 0f);
+
+        w.Input.KeysHeld.Add(Key.W);
+        w.Step(90);
+        Assert.InRange(w.Body.Transform.Position.Z, 1f, 2.2f);
+        Assert.Equal(-0.5f, w.Body.Transform.Position.Y, 2);
+
+        w.Input.KeysHeld.Remove(Key.W);
+        Toggle(w, 0, 0, 2);
+        Assert.Equal(OakDoorOpen, w.Cell(0, 0, 2).data);
+        w.StepUntilMeshed();
+        w.Input.KeysHeld.Add(Key.W);
+        w.Step(60);
+        w.Input.KeysHeld.Remove(Key.W);
+        Assert.True(w.Body.Transform.Position.Z > 3f, "through the doorway: " + w.Body.Transform.Position);
+        Assert.Equal(-0.5f, w.Body.Transform.Position.Y, 2);
+    }
 }
