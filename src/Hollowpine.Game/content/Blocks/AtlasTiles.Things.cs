@@ -170,11 +170,15 @@ internal static partial class AtlasTiles
         c.Set(12, 9, Paint.Hex(0x5A5C60)); c.Set(11, 9, Paint.Hex(0x5A5C60));
     }
 
-    /// <summary>A bed seen from above: pillow at the head, then the folded-back sheet and the blanket.</summary>
+    /// <summary>
+    /// A bed seen from above: pillow at the head, then the folded-back sheet and the blanket. The head is
+    /// the tile's left edge, the bed's −x end, where a lying player's head goes whichever way the bed faces.
+    /// </summary>
     private static void BedTop(TileCanvas c, Color blanket)
     {
         var sheet = Paint.Hex(0xEDEAE2);
-        c.Fill((x, y) =>
+        // Painted head-up with the axes swapped, so the head lands on the left edge.
+        c.Fill((y, x) =>
         {
             if (y < 5)
             {
