@@ -73,20 +73,22 @@ public sealed class MeshSuite : IBenchSuite
         var cubeVertices = cube.Vertices.ToArray();
         var cubeTriangles = cube.GetTriangles(0).ToArray();
         var lists = new Lists();
-        long vertices = 0;
+        long vertices = 0, faces = 0;
         void Mesh(int i)
         {
             lists.Clear();
             var worker = lists.Worker(surface[i], cubeVertices, cubeTriangles);
             worker.DoWork(null);
             vertices += worker.FaceCount;
+            faces += worker.VisibleFaces;
         }
         double meshMs = Measure(surface.Count, Mesh, out int meshed);
         // Measure counted the vertices of its warm-up as well; take those of the measured builds only.
-        vertices = 0;
+        vertices = faces = 0;
         var once = Stopwatch.StartNew();
         for (int i = 0; i < surface.Count; i++) Mesh(i);
         double perVertex = once.Elapsed.TotalSeconds / vertices;
+        double perFace = once.Elapsed.TotalSeconds / faces;
 
         // The pool: a few builds in flight per processor, each slot reusing its lists, as the mesh creator does.
         int builds = Math.Max(4000, surface.Count * 40), slots = Environment.ProcessorCount * 2;
@@ -114,8 +116,9 @@ public sealed class MeshSuite : IBenchSuite
         report.Figure("gen_ms_per_chunk", genMs, "ms");
         report.Figure("mesh_ms_per_chunk", meshMs, "ms");
         report.Figure("vertices_per_s", 1.0 / perVertex, "1/s");
+        report.Figure("faces_per_s", 1.0 / perFace, "1/s");
         report.Figure("pool_chunks_per_s", builds / poolS, "1/s");
-        report.Note(surface.Count + " surface chunks of seed " + Seed + ", " + vertices / surface.Count + " render vertices each on average; " +
+        report.Note(surface.Count + " surface chunks of seed " + Seed + ", " + vertices / surface.Count + " render vertices and " + faces / surface.Count + " visible faces each on average; " +
                     meshed + " builds measured; " + Environment.ProcessorCount + " processors for the pool");
     }
 
@@ -138,8 +141,8 @@ public sealed class MeshSuite : IBenchSuite
     /// <summary>A chunk the land surface passes through: it holds a dry or wet surface block.</summary>
     private static bool HoldsSurface(Chunk c)
     {
-        foreach (var cell in c.customVoxelData)
-            if (cell.data is 25 or 167) return true;
+        for (int i = 0; i < c.GetDataLength(); i++)
+            if (c.GetVoxelSimple(i).data is 25 or 167) return true;
         return false;
     }
 
@@ -193,9 +196,10 @@ public sealed class MeshSuite : IBenchSuite
 
         var wanted = Hollowpine.Bench.Reach.ChunksAround(WorldEngine.PositionToChunkIndex(PlayerPosition), range, (int)WorldSceneValues.HeightRange);
         var frame = new Stopwatch();
+        long allocated = GC.GetTotalAllocatedBytes(true);
         var total = Stopwatch.StartNew();
-        double maxMs = 0, maxGcMs = 0;
-        int frames = 0;
+        double maxMs = 0, maxGcMs = 0, budgetMs = 1000.0 / WorldSceneValues.TargetFPS;
+        int frames = 0, overBudget = 0;
         while (frames < 100000)
         {
             var pause = GC.GetTotalPauseDuration();
@@ -205,10 +209,12 @@ public sealed class MeshSuite : IBenchSuite
             double gcMs = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
             if (ms > maxMs) maxGcMs = gcMs;
             maxMs = Math.Max(maxMs, ms);
+            if (ms > budgetMs) overBudget++;
             frames++;
             if (AllMeshed(wanted)) break;
         }
         double seconds = total.Elapsed.TotalSeconds;
+        long allocatedBytes = GC.GetTotalAllocatedBytes(true) - allocated;
         if (!print) return;
         int meshed = wanted.Count(i => ChunkManager.GetChunkComponent(i) is { Empty: false });
         long vertices = wanted.Sum(i => (long)(ChunkManager.GetChunkComponent(i)?.MeshCreator?.RenderMesh?.VertexCount ?? 0));
@@ -224,13 +230,15 @@ public sealed class MeshSuite : IBenchSuite
             meshBytes += c.MeshCreator?.RenderMesh?.ManagedBytes ?? 0;
             solidBytes += c.GetComponent<MeshCollider>()?.ManagedBytes ?? 0;
             noCollideBytes += c.MeshCreator?.noCollideCollider?.GetComponent<MeshCollider>()?.ManagedBytes ?? 0;
-            cellBytes += c.customVoxelData.Length * 4L;
+            cellBytes += c.CellBytes;
         }
         report.Note("managed bytes per chunk: render meshes " + meshBytes / chunks + ", solid colliders " + solidBytes / chunks + ", no-collide colliders " + noCollideBytes / chunks + ", cells " + cellBytes / chunks);
         report.Figure("reach_frames", frames, "frames");
         report.Figure("reach_s", seconds, "s");
         report.Figure("reach_max_frame_ms", maxMs, "ms");
+        report.Figure("reach_frames_over_budget", overBudget, "frames");
         report.Figure("bytes_per_chunk", (after - before) / (double)chunks, "B");
+        report.Figure("alloc_bytes_per_chunk", allocatedBytes / (double)chunks, "B");
         report.Note("the longest frame spent " + maxGcMs.ToString("0.0") + " ms in collector pauses; frames run to the spawn budget of " +
                     (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0") + " ms measured from the chunk manager's update");
         report.Note(wanted.Count + " chunks in range, " + meshed + " of them with blocks, " + vertices + " render vertices; triangles opaque " + perMaterial[0] + ", cut-out " + perMaterial[1] + ", translucent " + perMaterial[2] + "; " + chunks +

@@ -10,7 +10,7 @@ namespace Hollowpine.Bench.Suites;
 /// <summary>
 /// The viewer standing on terrain type 0 with the whole reach meshed, drawn by the desktop backend at
 /// 1280 × 720 without a frame cap: frames per second over 300 frames, triangles drawn per frame after
-/// view culling, and where the frame time goes.
+/// view culling, and where the frame time goes; looking out over the sea, and looking down on the land.
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
@@ -21,6 +21,7 @@ public sealed class RenderSuite : IBenchSuite
     private const float EyeHeight = 1.6f;
     /// <summary>With the bench's seed this looks from the shore out over the sea, beaches and islands.</summary>
     private const float LookYaw = -100f;
+    private const float DownHeight = 40f;
 
     public void Run(BenchReport report)
     {
@@ -52,30 +53,52 @@ public sealed class RenderSuite : IBenchSuite
             spawnFrames += StepUntilMeshed(host);
             camera.Enabled = true;
 
-            for (int i = 0; i < 30; i++) host.Step();
-            backend.Reset();
-            long triangles = 0, calls = 0;
-            int gc0 = GC.CollectionCount(0);
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < Frames; i++)
-            {
-                host.Step();
-                triangles += host.Rendering.LastFrameTriangles;
-                calls += host.Rendering.LastFrameDrawCalls;
-            }
-            double seconds = sw.Elapsed.TotalSeconds;
-            report.Figure("fps", Frames / seconds, "1/s");
-            report.Figure("triangles", triangles / (double)Frames, "1/frame");
-            report.Note("stood at " + Fmt(cam.Transform.Position) + " looking " + LookYaw + "°; " + calls / Frames + " draw calls per frame; " +
+            var sea = Measure(host, backend);
+            report.Figure("fps", sea.Fps, "1/s");
+            report.Figure("triangles", sea.Triangles, "1/frame");
+            report.Note("stood at " + Fmt(cam.Transform.Position) + " looking " + LookYaw + "°; " + sea.Calls + " draw calls per frame; " +
                         ChunkManager.ChunkCount + " chunks loaded, reached in " + spawnFrames + " frames");
-            report.Note("per frame: " + (seconds * 1000 / Frames).ToString("0.0") + " ms, of which drawing (culling, submission, rasterising, swap) " +
-                        (backend.RenderSeconds * 1000 / Frames).ToString("0.0") + " ms and the rest of the frame loop " +
-                        ((seconds - backend.RenderSeconds) * 1000 / Frames).ToString("0.0") + " ms; " + (GC.CollectionCount(0) - gc0) + " collections");
+            report.Note("per frame: " + sea.FrameMs.ToString("0.0") + " ms, of which drawing (culling, submission, rasterising, swap) " +
+                        sea.DrawMs.ToString("0.0") + " ms and the rest of the frame loop " + (sea.FrameMs - sea.DrawMs).ToString("0.0") + " ms; " +
+                        sea.Collections + " collections");
+
+            // Looking straight down on the land from 40 units above the standing place.
+            cam.Transform.Position = stand + Vector3.UnitY * DownHeight;
+            cam.Transform.EulerAngles = new Vector3(90f, LookYaw, 0f);
+            camera.Enabled = false;
+            StepUntilMeshed(host);
+            camera.Enabled = true;
+            var down = Measure(host, backend);
+            report.Figure("fps_down", down.Fps, "1/s");
+            report.Figure("triangles_down", down.Triangles, "1/frame");
+            report.Note("looking down from " + Fmt(cam.Transform.Position) + ": " + down.Calls + " draw calls per frame, " + down.FrameMs.ToString("0.0") + " ms per frame, drawing " +
+                        down.DrawMs.ToString("0.0") + " ms");
         }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    private readonly record struct Figures(double Fps, double Triangles, long Calls, double FrameMs, double DrawMs, int Collections);
+
+    /// <summary>Thirty frames to settle, then <see cref="Frames"/> frames measured.</summary>
+    private static Figures Measure(GameHost host, TimedBackend backend)
+    {
+        for (int i = 0; i < 30; i++) host.Step();
+        backend.Reset();
+        long triangles = 0, calls = 0;
+        int gc0 = GC.CollectionCount(0);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            host.Step();
+            triangles += host.Rendering.LastFrameTriangles;
+            calls += host.Rendering.LastFrameDrawCalls;
+        }
+        double seconds = sw.Elapsed.TotalSeconds;
+        return new Figures(Frames / seconds, triangles / (double)Frames, calls / Frames, seconds * 1000 / Frames, backend.RenderSeconds * 1000 / Frames,
+            GC.CollectionCount(0) - gc0);
     }
 
     private static string Fmt(Vector3 v) => "(" + v.X.ToString("0.#") + ", " + v.Y.ToString("0.#") + ", " + v.Z.ToString("0.#") + ")";

@@ -30,6 +30,7 @@ public sealed partial class Chunk
         Transform.Position = ChunkIndex.ToVector3() * SideLength * scale;
 
         if (!Engine.SaveVoxelData || !TryLoadVoxelData()) GenerateVoxelData();
+        Compact();
     }
 
     /// <summary>Fills the cells from stored data; never for a world that is being created new.</summary>

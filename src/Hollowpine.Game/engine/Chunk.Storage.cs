@@ -10,8 +10,14 @@ public sealed partial class Chunk
     // ---- Reads ----
 
     /// <summary>The stored cell; the index must lie inside the chunk.</summary>
-    public CustomVoxelData GetVoxelSimple(int rawIndex) => customVoxelData[rawIndex];
-    public CustomVoxelData GetVoxelSimple(int x, int y, int z) => customVoxelData[x + y * SideLength + z * SquaredSideLength];
+    public CustomVoxelData GetVoxelSimple(int rawIndex)
+    {
+        if (uniformCount == 0) return cells[rawIndex];
+        if ((uint)rawIndex >= (uint)uniformCount) throw new IndexOutOfRangeException("cell " + rawIndex + " is outside " + this);
+        return uniformCell;
+    }
+
+    public CustomVoxelData GetVoxelSimple(int x, int y, int z) => GetVoxelSimple(x + y * SideLength + z * SquaredSideLength);
     public CustomVoxelData GetVoxelSimple(Index index) => GetVoxelSimple(index.x, index.y, index.z);
 
     public CustomVoxelData GetVoxel(Index index) => GetVoxel(index.x, index.y, index.z);
@@ -19,18 +25,58 @@ public sealed partial class Chunk
     /// <summary>Copies the row of cells at (0…S − 1, y, z) into <paramref name="to"/>; a released chunk's cells read as empty.</summary>
     public void CopyRow(int y, int z, Span<CustomVoxelData> to)
     {
-        var cells = customVoxelData;
         int from = y * SideLength + z * SquaredSideLength;
-        if (from >= 0 && from + to.Length <= cells.Length) cells.AsSpan(from, to.Length).CopyTo(to);
+        if (uniformCount > 0 && from >= 0 && from + to.Length <= uniformCount) to.Fill(uniformCell);
+        else if (from >= 0 && from + to.Length <= cells.Length) cells.AsSpan(from, to.Length).CopyTo(to);
         else to.Clear();
     }
 
     /// <summary>The stored cell at an index inside the chunk; 65535 once the chunk has been released.</summary>
     public CustomVoxelData GetStoredCell(int x, int y, int z)
     {
-        var cells = customVoxelData;
         int raw = x + y * SideLength + z * SquaredSideLength;
-        return (uint)raw < (uint)cells.Length ? cells[raw] : MissingCell;
+        if (uniformCount > 0) return (uint)raw < (uint)uniformCount ? uniformCell : MissingCell;
+        var all = cells;
+        return (uint)raw < (uint)all.Length ? all[raw] : MissingCell;
+    }
+
+    /// <summary>Bytes the cells take: one value for a chunk of one value, else four per cell.</summary>
+    public long CellBytes => uniformCount > 0 ? 4 : cells.Length * 4L;
+
+    /// <summary>Whether the chunk keeps one value for all its cells.</summary>
+    public bool IsUniform => uniformCount > 0;
+
+    /// <summary>Keeps a single value when every cell holds the same one (after filling; main thread).</summary>
+    public void Compact()
+    {
+        var all = cells;
+        if (uniformCount > 0 || all.Length == 0) return;
+        var first = all[0];
+        for (int i = 1; i < all.Length; i++)
+            if (all[i].data != first.data || all[i].dir != first.dir) return;
+        uniformCell = first;
+        uniformCount = all.Length;
+        cells = Array.Empty<CustomVoxelData>();
+    }
+
+    /// <summary>The cells in storage order for reading, without giving a chunk of one value all its cells back (main thread; valid until the next call).</summary>
+    public ReadOnlySpan<CustomVoxelData> ReadCells()
+    {
+        if (uniformCount == 0) return cells;
+        if (readScratch.Length < uniformCount) readScratch = new CustomVoxelData[uniformCount];
+        var span = readScratch.AsSpan(0, uniformCount);
+        span.Fill(uniformCell);
+        return span;
+    }
+
+    [KeptAcrossScenes("scratch")] private static CustomVoxelData[] readScratch = Array.Empty<CustomVoxelData>();
+
+    private void Expand()
+    {
+        var all = new CustomVoxelData[uniformCount];
+        all.AsSpan().Fill(uniformCell);
+        cells = all;
+        uniformCount = 0;
     }
 
     /// <summary>
@@ -46,9 +92,7 @@ public sealed partial class Chunk
             c = c.Neighbor(d);
             if (c == null) return MissingCell;
         }
-        var cells = c.customVoxelData;
-        int raw = x + y * c.SideLength + z * c.SquaredSideLength;
-        return (uint)raw < (uint)cells.Length ? cells[raw] : MissingCell;
+        return c.GetStoredCell(x, y, z);
     }
 
     /// <summary>A reference resolved at most one chunk toward the cell.</summary>

@@ -11,8 +11,24 @@ namespace Hollowpine.Game;
 /// </summary>
 public sealed partial class Chunk : Component
 {
-    /// <summary>The cells, raw index x + y·S + z·S². Written in place on the main thread; read by mesh builds.</summary>
-    public CustomVoxelData[] customVoxelData = Array.Empty<CustomVoxelData>();
+    /// <summary>
+    /// The cells, raw index x + y·S + z·S², written in place on the main thread. A chunk whose cells all
+    /// hold one value keeps that value alone (most loaded chunks are all air or all ground); asking for
+    /// this array gives it all its cells again, so callers that write into it see no difference.
+    /// </summary>
+    public CustomVoxelData[] customVoxelData
+    {
+        get
+        {
+            if (uniformCount > 0) Expand();
+            return cells;
+        }
+        set
+        {
+            cells = value;
+            uniformCount = 0;
+        }
+    }
     /// <summary>Set at creation, before registration; fixed afterwards.</summary>
     public Index ChunkIndex;
     /// <summary>
@@ -50,6 +66,12 @@ public sealed partial class Chunk : Component
     private volatile bool removed;
     private MeshRenderer? meshRenderer;
 
+    // The storage behind customVoxelData; main thread only. While uniformCount is above 0 the chunk has
+    // that many cells, all equal to uniformCell, and cells is empty.
+    private CustomVoxelData[] cells = Array.Empty<CustomVoxelData>();
+    private CustomVoxelData uniformCell;
+    private int uniformCount;
+
     /// <summary>False once the chunk has been released or removed.</summary>
     public bool IsLive => !removed;
 
@@ -59,7 +81,7 @@ public sealed partial class Chunk : Component
     /// <summary>Whether the chunk has shown a mesh, so neighbours linked later must mesh it again.</summary>
     public bool HasRenderMesh => meshRenderer?.Mesh != null;
 
-    public int GetDataLength() => customVoxelData.Length;
+    public int GetDataLength() => uniformCount > 0 ? uniformCount : cells.Length;
 
     public override string ToString() => "Chunk " + ChunkIndex;
 }

@@ -20,7 +20,7 @@ public sealed partial class ChunkDataFiles
     /// <summary>The chunk data string of a chunk: the marker, then (count, id, direction) per run in storage order.</summary>
     public static string CompressData(Chunk chunk)
     {
-        string data = CompressData(chunk.customVoxelData, out bool replaced);
+        string data = CompressData(chunk.ReadCells(), out bool replaced);
         if (replaced)
             Log.Warning("Brickmoor: Chunk " + chunk.ChunkIndex + " holds cell values that chunk data cannot carry (65535 or a surrogate code unit); they are saved as 0.");
         return data;

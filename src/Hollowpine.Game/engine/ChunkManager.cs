@@ -22,9 +22,11 @@ public sealed partial class ChunkManager : Component
     public static bool StopSpawning;
     public static bool Initialized;
 
-    // ---- Scene value ----
+    // ---- Scene values ----
     /// <summary>The chunk template.</summary>
     public SceneObject? ChunkObject;
+    /// <summary>The spawn sequence's work budget per frame in seconds; 0 for the whole frame, 1 / <see cref="Engine.TargetFPS"/>.</summary>
+    public float SpawnBudget;
 
     // ---- Instance state ----
     public bool Done = true;
@@ -32,7 +34,7 @@ public sealed partial class ChunkManager : Component
     public Index LastRequest;
     /// <summary>1 while such a request waits.</summary>
     public int SpawnQueue;
-    /// <summary>Work budget per frame in seconds: 1 / <see cref="Engine.TargetFPS"/> (infinite for 0).</summary>
+    /// <summary>Work budget per frame in seconds: <see cref="SpawnBudget"/>, or 1 / <see cref="Engine.TargetFPS"/> (infinite for 0) without one.</summary>
     public float targetFrameDuration;
     /// <summary>Time since the end of the manager's last per-frame step.</summary>
     public Stopwatch frameStopwatch = new();
@@ -45,7 +47,7 @@ public sealed partial class ChunkManager : Component
 
     protected override void Start()
     {
-        targetFrameDuration = 1f / Engine.TargetFPS;
+        targetFrameDuration = SpawnBudget > 0f ? SpawnBudget : 1f / Engine.TargetFPS;
         ResetRegistry();
         ChunkUpdateQueue = new List<Chunk>();
         ChunksToDestroy = new List<Chunk>();

@@ -11,7 +11,7 @@ public sealed partial class ChunkMeshCreator
     /// would take the frame past it waits for the next frame; the first result of a frame always goes.
     /// </summary>
     [KeptAcrossScenes("a tuning value, not world state")]
-    public static double ApplyBudgetMs { get; set; } = 8.0;
+    public static double ApplyBudgetMs { get; set; } = WorldSceneValues.ApplyBudgetMs;
 
     /// <summary>Forgets the frame the apply budget counts and the previous scene's collider cube.</summary>
     internal static void ResetForGameScene()

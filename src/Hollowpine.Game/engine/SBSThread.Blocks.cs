@@ -122,8 +122,9 @@ public sealed partial class SBSThread
         public bool FullCube;
         /// <summary>Per quad: the cell face it lies in the outer half of and faces out of (−1: none).</summary>
         public sbyte[] Face = Array.Empty<sbyte>();
-        /// <summary>Per quad: its merge kind, 0 when it does not merge.</summary>
+        /// <summary>Per quad: its merge kind, 0 when it does not merge, and the face of that kind.</summary>
         public int[] Merge = Array.Empty<int>();
+        public int[] MergeFace = Array.Empty<int>();
 
         public static TurnedMesh Of(Voxel v, int direction, Dictionary<MergeKind, int> kinds, List<MergeKind> list)
         {
@@ -147,6 +148,7 @@ public sealed partial class SBSThread
             if (!m.Quads) return m;
             m.Face = new sbyte[quads];
             m.Merge = new int[quads];
+            m.MergeFace = new int[quads];
             int fullFaces = 0;
             for (int q = 0; q < quads; q++)
             {
@@ -163,6 +165,7 @@ public sealed partial class SBSThread
                     kinds.Add(kind, k);
                 }
                 m.Merge[q] = k;
+                m.MergeFace[q] = face;
             }
             m.FullCube = quads == 6 && fullFaces == 63;
             return m;

@@ -4,9 +4,9 @@ namespace Hollowpine.Game;
 
 public sealed partial class SBSThread
 {
-    // Build state: written and read by the thread running the build only.
-    private sbyte[]? cubeTriangleFaces;
-    private int[]? cubeTrianglesSeen;
+    /// <summary>The collider cube's kept triangles per set of left-out faces, for the cube arrays they were made from; one per pool thread.</summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("rebuilt whenever the cube is another")] private static int[][]? cubeKept;
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("rebuilt whenever the cube is another")] private static int[]? cubeKeptOf;
 
     /// <summary>The padded-index step to the neighbour across each face, in the direction order.</summary>
     private int Step(int face) => face switch
@@ -62,27 +62,46 @@ public sealed partial class SBSThread
         return left;
     }
 
-    /// <summary>The face of each triangle of the collider cube (−1 for one that is not parallel to a face), worked out once per cube.</summary>
-    private sbyte[] CubeTriangleFaces()
+    /// <summary>
+    /// The collider cube's triangle indices without the faces in <paramref name="leftOut"/>: one list per
+    /// set of faces, worked out once per cube (a triangle not parallel to a face always stays).
+    /// </summary>
+    private int[] CubeTrianglesKept(int leftOut)
     {
-        if (cubeTriangleFaces != null && ReferenceEquals(cubeTrianglesSeen, m_CubeTriangles)) return cubeTriangleFaces;
-        var v = m_CubeVertices;
         var t = m_CubeTriangles;
-        var faces = new sbyte[t.Length / 3];
-        for (int i = 0; i < faces.Length; i++)
+        if (cubeKept == null || !ReferenceEquals(cubeKeptOf, t))
         {
-            faces[i] = -1;
-            int a = t[3 * i], b = t[3 * i + 1], c = t[3 * i + 2];
-            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
-            var n = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-            float len = n.Length();
-            if (len < 1e-12f) continue;
-            n /= len;
-            for (int axis = 0; axis < 3; axis++)
-                if (MathF.Abs(n[axis]) > 0.999f) faces[i] = (sbyte)FaceIndex(axis, n[axis] > 0);
+            var v = m_CubeVertices;
+            var faceOf = new int[t.Length / 3];
+            for (int i = 0; i < faceOf.Length; i++)
+            {
+                faceOf[i] = -1;
+                int a = t[3 * i], b = t[3 * i + 1], c = t[3 * i + 2];
+                if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
+                var n = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+                float len = n.Length();
+                if (len < 1e-12f) continue;
+                n /= len;
+                for (int axis = 0; axis < 3; axis++)
+                    if (MathF.Abs(n[axis]) > 0.999f) faceOf[i] = FaceIndex(axis, n[axis] > 0);
+            }
+            var lists = new int[64][];
+            for (int mask = 0; mask < 64; mask++)
+            {
+                lists[mask] = KeepTriangles(t, faceOf, mask);
+            }
+            cubeKept = lists;
+            cubeKeptOf = t;
         }
-        cubeTrianglesSeen = t;
-        return cubeTriangleFaces = faces;
+        return cubeKept[leftOut & 63];
+    }
+
+    private static int[] KeepTriangles(int[] t, int[] faceOf, int mask)
+    {
+        var keep = new List<int>(t.Length);
+        for (int i = 0; i < faceOf.Length; i++)
+            if (faceOf[i] < 0 || (mask & (1 << faceOf[i])) == 0) keep.AddRange(new[] { t[3 * i], t[3 * i + 1], t[3 * i + 2] });
+        return keep.ToArray();
     }
 
     /// <summary>The normals of a block type's mesh; the registry's cache, or worked out now for a worker without one.</summary>

@@ -26,23 +26,25 @@ public sealed partial class SBSThread
         layerCounts = layerScratch;
     }
 
-    /// <summary>Takes a whole-tile face into the merging; false when its place is taken (it is then emitted as it is).</summary>
-    private bool Offer(MergeKind kind, int kindIndex, int p)
+    /// <summary>Takes a whole-tile face of the cell into the merging; false when its place is taken (it is then emitted as it is).</summary>
+    private bool Offer(int face, int kindIndex, int x, int y, int z)
     {
         if (merge.Length == 0) return false;
         int s = SideLength;
-        int x = p % stride - 1, y = p / stride % stride - 1, z = p / stride2 - 1;
-        var (a, b) = PlaneAxes(kind.Face);
-        int axis = AxisOf(kind.Face);
-        int layer = Coord(axis, x, y, z);
-        int at = kind.Face * s * s * s + layer * s * s + Coord(a, x, y, z) + Coord(b, x, y, z) * s;
+        // Layer along the face's axis, then the plane axes A and B.
+        int layer, a, b;
+        switch (face)
+        {
+            case (int)Direction.up or (int)Direction.down: layer = y; a = x; b = z; break;
+            case (int)Direction.right or (int)Direction.left: layer = x; a = y; b = z; break;
+            default: layer = z; a = x; b = y; break;
+        }
+        int at = ((face * s + layer) * s + b) * s + a;
         if (merge[at] != 0) return false;
         merge[at] = kindIndex;
-        layerCounts[kind.Face * s + layer]++;
+        layerCounts[face * s + layer]++;
         return true;
     }
-
-    private static int Coord(int axis, int x, int y, int z) => axis == 0 ? x : axis == 1 ? y : z;
 
     /// <summary>
     /// Emits the offered faces as rectangles: each grows along A while the same kind follows, then along
@@ -79,10 +81,11 @@ public sealed partial class SBSThread
         for (int face = 0; face < 6; face++)
             for (int layer = 0; layer < s; layer++)
             {
-                if (counts[face * s + layer] == 0) continue;
+                int left = counts[face * s + layer];
+                if (left == 0) continue;
                 counts[face * s + layer] = 0;
                 int plane = face * s3 + layer * s2;
-                for (int b = 0; b < s; b++)
+                for (int b = 0; b < s && left > 0; b++)
                     for (int a = 0; a < s; a++)
                     {
                         int k = m[plane + a + b * s];
@@ -92,6 +95,7 @@ public sealed partial class SBSThread
                         int h = 1;
                         while (b + h < s && RowHolds(m, plane + a + (b + h) * s, w, k)) h++;
                         for (int j = 0; j < h; j++) Array.Clear(m, plane + a + (b + j) * s, w);
+                        left -= w * h;
                         EmitRectangle(kinds[k], layer, a, b, w, h);
                         a += w - 1;
                     }

@@ -5,10 +5,15 @@ public sealed partial class SBSThread
     /// <summary>The cells (raw index) and ids of the blocks a build shows; one pair of arrays per pool thread.</summary>
     [ThreadStatic] private static int[]? shownScratch;
     [ThreadStatic] private static ushort[]? shownIdScratch;
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static byte[]? shownHiddenScratch;
 
     // Build state: written and read by the thread running the build only.
     private int[] shownCells = Array.Empty<int>();
     private ushort[] shownIds = Array.Empty<ushort>();
+    /// <summary>The hidden faces of each shown block (see <see cref="HiddenFaces"/>), found while sizing.</summary>
+    private byte[] shownHidden = Array.Empty<byte>();
+    /// <summary>The hidden faces of the block being emitted, or −1 when they are still to be found.</summary>
+    private int emitHidden = -1;
 
     /// <summary>
     /// Collects the blocks that are not enclosed by six solid neighbours, in emission order. A failure
@@ -23,7 +28,9 @@ public sealed partial class SBSThread
         {
             shownScratch = found = new int[s3];
             shownIdScratch = new ushort[s3];
+            shownHiddenScratch = new byte[s3];
         }
+        shownHidden = shownHiddenScratch!;
         shownCells = found;
         var ids = shownIds = shownIdScratch!;
         var c = cells;
@@ -75,6 +82,7 @@ public sealed partial class SBSThread
             if (turned != null && turned.Quads && (registry!.Flags[id] & FaceFlags.Culled) != 0 && ReferenceEquals(blockTypes[id], type))
             {
                 int hidden = HiddenFaces(id, p), visible = 0;
+                shownHidden[k] = (byte)hidden;
                 foreach (int face in turned.Face) if (face < 0 || (hidden & (1 << face)) == 0) visible++;
                 vertices += 4 * visible;
                 if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += 6 * visible;

@@ -97,7 +97,9 @@ public sealed partial class SBSThread
                 {
                     int raw = shownCells[k];
                     int z = raw / s2, y = (raw - z * s2) / s, x = raw - z * s2 - y * s;
+                    emitHidden = shownHidden[k];
                     CreateCustomMesh(shownIds[k], x, y, z, TypeOf(shownIds[k]));
+                    emitHidden = -1;
                 }
             }
             finally
@@ -168,7 +170,7 @@ public sealed partial class SBSThread
             var at = new Vector3(x, y, z);
             var turned = registry != null && ReferenceEquals(type, mesh) ? registry.Turned(voxel, direction) : null;
             if (turned != null && turned.Quads && (registry!.Flags[voxel] & FaceFlags.Culled) != 0 && faces != null)
-                EmitFaces(turned, uv, p, at, sub, faces, HiddenFaces(voxel, p));
+                EmitFaces(turned, uv, x, y, z, sub, faces, emitHidden >= 0 ? emitHidden : HiddenFaces(voxel, p));
             else
                 EmitWhole(mesh, pos, uv, tris, faces, direction, at, voxel);
             if (Engine.GenerateColliders && NeedType(type, voxel, x, y, z).VColliderType == ColliderType.mesh)
@@ -203,16 +205,16 @@ public sealed partial class SBSThread
     }
 
     /// <summary>The visible quads of a cube or water block: mergeable ones into the merging, the rest as they are.</summary>
-    private void EmitFaces(TurnedMesh m, Vector2[] uv, int p, Vector3 at, int sub, List<int> faces, int hidden)
+    private void EmitFaces(TurnedMesh m, Vector2[] uv, int x, int y, int z, int sub, List<int> faces, int hidden)
     {
-        var kinds = registry!.MergeKinds;
+        var at = new Vector3(x, y, z);
         for (int q = 0; q < m.Face.Length; q++)
         {
             int face = m.Face[q];
             if (face >= 0 && (hidden & (1 << face)) != 0) continue;
             VisibleFaces++;
             int kind = m.Merge[q];
-            if (kind != 0 && Offer(kinds[kind], kind, p)) continue;
+            if (kind != 0 && Offer(m.MergeFace[q], kind, x, y, z)) continue;
             int i = 4 * q;
             Turn(m.Positions.AsSpan(i, 4), Append(Vertices, 4), 0, at);
             m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
@@ -234,27 +236,12 @@ public sealed partial class SBSThread
     /// <summary>A collider cube without the triangles of the faces in <paramref name="leftOut"/> (bit per direction); nothing when none is left.</summary>
     private void AddCollider(int x, int y, int z, bool solid, int leftOut)
     {
+        var kept = leftOut == 0 ? m_CubeTriangles : CubeTrianglesKept(leftOut);
+        if (kept.Length == 0) return;
         var verts = solid ? SolidColliderVertices : NoCollideVertices;
         var faces = solid ? SolidColliderFaces : NoCollideFaces;
         int baseIndex = solid ? SolidFaceCount : NoCollideFaceCount;
-        if (leftOut == 0)
-            AddOffset(m_CubeTriangles, Append(faces, m_CubeTriangles.Length), baseIndex);
-        else
-        {
-            var cubeFaces = CubeTriangleFaces();
-            int kept = 0;
-            for (int t = 0; t < cubeFaces.Length; t++) if (cubeFaces[t] < 0 || (leftOut & (1 << cubeFaces[t])) == 0) kept++;
-            if (kept == 0) return;
-            var dst = Append(faces, kept * 3);
-            int j = 0;
-            for (int t = 0; t < cubeFaces.Length; t++)
-            {
-                if (cubeFaces[t] >= 0 && (leftOut & (1 << cubeFaces[t])) != 0) continue;
-                dst[j++] = m_CubeTriangles[3 * t] + baseIndex;
-                dst[j++] = m_CubeTriangles[3 * t + 1] + baseIndex;
-                dst[j++] = m_CubeTriangles[3 * t + 2] + baseIndex;
-            }
-        }
+        AddOffset(kept, Append(faces, kept.Length), baseIndex);
         Turn(m_CubeVertices, Append(verts, m_CubeVertices.Length), 0, new Vector3(x, y, z));
         if (solid) SolidFaceCount += m_CubeVertexCount;
         else NoCollideFaceCount += m_CubeVertexCount;

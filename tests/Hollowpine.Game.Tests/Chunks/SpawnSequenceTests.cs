@@ -21,7 +21,12 @@ public class SpawnSequenceTests
                 e.lSaveVoxelData = false;
                 engine?.Invoke(e);
             },
-            Manager = manager,
+            // The budget the frame rate gives, so the budget checks below count against 1 / TargetFPS.
+            Manager = m =>
+            {
+                m.SpawnBudget = 0f;
+                manager?.Invoke(m);
+            },
             Player = player,
             ChunkTemplate = template,
         });

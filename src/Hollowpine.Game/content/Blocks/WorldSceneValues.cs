@@ -10,6 +10,12 @@ public static class WorldSceneValues
     public const int ChunkDespawnDistance = 2;
     public const float HeightRange = 3f;
     public const int TargetFPS = 60;
+    /// <summary>
+    /// Per-frame budgets of the chunk manager's spawn sequence and of applying finished meshes, in
+    /// milliseconds. Both are measured from the chunk manager's update, so they overlap; together with the
+    /// last unit of work and the rest of the frame they stay inside 1 / <see cref="TargetFPS"/>.
+    /// </summary>
+    public const double SpawnBudgetMs = 12.5, ApplyBudgetMs = 5.0;
     public const int MaxChunkSaves = 8;
     public const float SeaLevel = 14f;
     public const bool GenerateColliders = true;

@@ -29,6 +29,7 @@ public static class WorldSetup
         obj.AddComponent<ChunkManager>(m =>
         {
             m.ChunkObject = template;
+            m.SpawnBudget = (float)(WorldSceneValues.SpawnBudgetMs / 1000.0);
             adjustManager?.Invoke(m);
         });
         return obj;
