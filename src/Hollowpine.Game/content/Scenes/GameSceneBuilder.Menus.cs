@@ -7,7 +7,7 @@ public static partial class GameSceneBuilder
     /// <summary>The menu canvas, with the on-screen controls wired to the player as an editor would wire them.</summary>
     private static MenuCanvas.Parts BuildMenus(PlayerParts player, Material[] blockMaterials)
     {
-        var menus = MenuCanvas.Build();
+        var menus = MenuCanvas.Build(blockMaterials.Length > 0 ? blockMaterials[0].MainTexture : null);
         var ui = menus.InPlay;
         var controller = player.Controller;
         var sender = player.Sender;

@@ -14,11 +14,12 @@ public static class MenuCanvas
 
     public sealed record Parts(Canvas Canvas, UI_Controller Controller, InPlayPanel.Parts InPlay, SceneObject LoadingScreen);
 
-    public static Parts Build()
+    /// <summary>The canvas; the shop's block icons come from <paramref name="atlas"/> (the chunks' block atlas), or a fresh copy.</summary>
+    public static Parts Build(Texture2D? atlas = null)
     {
         var canvas = UiFactory.CreateCanvas(ObjectName);
         var o = canvas.SceneObject;
-        var atlas = BlockAtlas.CreateTexture();
+        atlas ??= BlockAtlas.CreateTexture();
         var inPlay = InPlayPanel.Build(o);
         var menu = GameMenuPanel.Build(o, atlas);
         var newWorld = WorldPanels.BuildNewWorld(o);

@@ -3,17 +3,12 @@ using Hollowpine.Engine;
 namespace Hollowpine.Game;
 
 /// <summary>
-/// The pictures on the shop's buttons: a block shows the tile of its front face from the block atlas,
-/// a character a small front view painted from its look (headwear, face, shirt, trousers, shoes).
+/// The pictures on the shop's buttons: a block shows its atlas icon (<see cref="BlockIcon"/>), a
+/// character a small front view painted from its look (headwear, face, shirt, trousers, shoes).
 /// </summary>
 public static class ShopIcons
 {
-    /// <summary>The block's front tile in <paramref name="atlas"/>.</summary>
-    public static Sprite Block(Texture2D atlas, ushort id)
-    {
-        var def = BlockCatalogue.Blocks[id];
-        return new Sprite(atlas, BlockAtlas.TileRect(def.Tiles.Forward), "block " + id);
-    }
+    public static Sprite Block(Texture2D atlas, ushort id) => BlockIcon.SpriteOf(id, atlas);
 
     /// <summary>A 16 × 16 pixel front view of character <paramref name="n"/> (a 12 pixel wide figure in the middle), transparent around it.</summary>
     public static Sprite Character(int n)
