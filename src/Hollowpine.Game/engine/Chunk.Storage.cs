@@ -178,6 +178,13 @@ public sealed partial class Chunk
         SetVoxel(index.x, index.y, index.z, data, dir, updateMesh);
     }
 
+    /// <summary>Waits 0.3 s, then places block <paramref name="data"/> (facing 0) in the cell, with its place events; start it on this chunk.</summary>
+    public IEnumerator PlaceNewWaterBlock(VoxelInfo voxelInfo, ushort data)
+    {
+        yield return new WaitSeconds(0.3f);
+        Voxel.PlaceBlock(voxelInfo, data, 0);
+    }
+
     public void FlagToUpdate() => FlaggedToUpdate = true;
 
     /// <summary>Flags the neighbours that share a face with a border cell.</summary>

@@ -25,8 +25,9 @@ public sealed class DaySky : Component
     public Color sunLight = new(1f, 0.97f, 0.9f);
     public Color lowSunLight = new(1f, 0.62f, 0.38f);
     public Color water = new(0.1f, 0.3f, 0.55f);
-    /// <summary>How far one sees under water: the fog is thick from here on.</summary>
-    public float underwaterFogEnd = 7f;
+    /// <summary>Under water the fog starts this close and is thick from <see cref="underwaterFogEnd"/> on: one sees a few cells.</summary>
+    public float underwaterFogStart = 1f;
+    public float underwaterFogEnd = 8f;
     /// <summary>How much of the underwater sheet's colour is left at night.</summary>
     public float nightSheetShade = 0.4f;
 
@@ -58,7 +59,7 @@ public sealed class DaySky : Component
         var shade = nightSheetShade + (1f - nightSheetShade) * daylight;
         var deep = (water * shade).WithAlpha(1f);
         settings.FogColor = under ? deep : sky;
-        settings.FogStart = under ? 0f : dayFogStart;
+        settings.FogStart = under ? underwaterFogStart : dayFogStart;
         settings.FogEnd = under ? underwaterFogEnd : dayFogEnd;
         foreach (var c in cameras)
             if (c != null) c.BackgroundColor = under ? deep : sky;

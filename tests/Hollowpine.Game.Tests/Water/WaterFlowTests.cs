@@ -137,6 +137,23 @@ public class WaterFlowTests
         Assert.Equal(new[] { (1, 1, 1), (2, 1, 1) }, w.Queued());
     }
 
+    /// <summary>A new water block is placed 0.3 s after the routine starts, and is queued as placed water is.</summary>
+    [Fact]
+    public void PlaceNewWaterBlockPlacesTheWaterAfterAThirdOfASecond()
+    {
+        using var w = new WaterWorld();
+        w.Fill(-4, -4, -4, 7, 0, 7, Stone);
+        var chunk = ChunkOf(1, 1, 1);
+        chunk.StartRoutine(chunk.PlaceNewWaterBlock(w.Info(1, 1, 1), Surface));
+        w.World.Step(17);
+        Assert.Equal(Air, w.Cell(1, 1, 1).data);
+        w.World.Step(3);
+        Assert.Equal(Surface, w.Cell(1, 1, 1).data);
+        // Queued as placed water is: its turn comes and it spreads.
+        w.Settle();
+        Assert.Equal((Edge, (ushort)3), (w.Cell(2, 1, 1).data, w.Cell(2, 1, 1).dir));
+    }
+
     /// <summary>The drain routine empties only flowing water: anything else now in the cell stays, and its copy goes either way.</summary>
     [Theory]
     [InlineData(Edge, Air)]
