@@ -26,12 +26,11 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec3 cameraPos;
         out vec2 fragUv;
         out vec4 fragTile;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out float fragDistance;
+        out vec3 fragWorld;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -39,7 +38,7 @@ internal sealed class SceneShader : IDisposable
             fragTile = vertexTile;
             fragColor = vertexColor;
             fragNormal = mat3(matNormal) * vertexNormal;
-            fragDistance = length(world.xyz - cameraPos);
+            fragWorld = world.xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -52,7 +51,10 @@ internal sealed class SceneShader : IDisposable
         in vec4 fragTile;             // xy origin, zw size of the atlas tile a merged face repeats; zero size: none
         in vec4 fragColor;
         in vec3 fragNormal;
-        in float fragDistance;
+        // The distance is taken per pixel: interpolated from the corners of a long merged quad it
+        // would put the fog of its far ends onto the part right in front of the eye.
+        in vec3 fragWorld;
+        uniform vec3 cameraPos;
         uniform sampler2D texture0;
         uniform vec4 materialColor;
         uniform vec4 materialFlags;   // x lit, y fogged, z alpha cutoff (negative: none), w opaque
@@ -82,6 +84,7 @@ internal sealed class SceneShader : IDisposable
             }
             if (materialFlags.y > 0.5 && fogRange.z > 0.5)
             {
+                float fragDistance = length(fragWorld - cameraPos);
                 float f = clamp((fogRange.y - fragDistance) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
                 rgb = mix(fogColor, rgb, f);
             }

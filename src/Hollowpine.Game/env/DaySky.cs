@@ -26,8 +26,8 @@ public sealed class DaySky : Component
     public Color lowSunLight = new(1f, 0.62f, 0.38f);
     public Color water = new(0.1f, 0.3f, 0.55f);
     /// <summary>Under water the fog starts this close and is thick from <see cref="underwaterFogEnd"/> on: one sees a few cells.</summary>
-    public float underwaterFogStart = 1f;
-    public float underwaterFogEnd = 8f;
+    public float underwaterFogStart = 1.5f;
+    public float underwaterFogEnd = 9f;
     /// <summary>How much of the underwater sheet's colour is left at night.</summary>
     public float nightSheetShade = 0.4f;
 
@@ -61,8 +61,9 @@ public sealed class DaySky : Component
         settings.FogColor = under ? deep : sky;
         settings.FogStart = under ? underwaterFogStart : dayFogStart;
         settings.FogEnd = under ? underwaterFogEnd : dayFogEnd;
+        // The sky stays behind the water: seen from below, the translucent surface shows against it.
         foreach (var c in cameras)
-            if (c != null) c.BackgroundColor = under ? deep : sky;
+            if (c != null) c.BackgroundColor = sky;
         for (int i = 0; i < underwaterSheets.Length; i++)
         {
             var m = underwaterSheets[i]?.Material;

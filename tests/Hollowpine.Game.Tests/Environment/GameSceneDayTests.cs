@@ -117,7 +117,8 @@ public class GameSceneDayTests
         ShowTime(run, 0.5f);
         Assert.True(settings.FogEnd <= 10f, "fog ends at " + settings.FogEnd);
         Assert.True(settings.FogColor.B > settings.FogColor.R);
-        Assert.Equal(settings.FogColor, run.Player.firstPersonCamera!.GetComponent<Camera>()!.BackgroundColor);
+        // The sky stays behind the surface, so the surface shows from below.
+        Near(GameSceneBuilder.Sky, run.Player.firstPersonCamera!.GetComponent<Camera>()!.BackgroundColor);
         var dayWater = settings.FogColor;
 
         ShowTime(run, 0f);
