@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hollowpine.Backend;
 using Hollowpine.Bench;
 using Hollowpine.Engine;
 
@@ -19,8 +20,11 @@ foreach (var a in args)
 {
     if (a == "all")
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool display = RaylibBackend.DisplayAvailable();
         chosen.AddRange(suites.Where(s => display || !s.NeedsWindow));
+        var left = suites.Where(s => !display && s.NeedsWindow).Select(s => s.Name).ToList();
+        if (left.Count > 0)
+            Console.Error.WriteLine("# all: leaves out " + string.Join(", ", left) + " (no display); run under xvfb-run -a -s \"-screen 0 1280x720x24\" ./bench all to include it");
         continue;
     }
     var s = suites.FirstOrDefault(x => x.Name == a);

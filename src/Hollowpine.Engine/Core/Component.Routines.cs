@@ -15,7 +15,7 @@ public abstract partial class Component
         (routines ??= new()).Add(r);
         if (IsDestroyed || owner is not { IsRunning: true })
         {
-            // Unity-like: an inactive object cannot run routines.
+            // A routine belongs to a running object: one asked for by a destroyed or inactive object ends at once, unrun.
             r.Finish();
             return r;
         }

@@ -130,7 +130,7 @@ public sealed partial class ChunkMeshCreator : Component
         }
         catch (Exception ex)
         {
-            Log.Error("Error: " + ex.Message);
+            Log.Error("Error: " + ex.Message + " (storing the mesh build of chunk " + worker.m_Chunk?.ChunkIndex + ")\n" + ex);
         }
     }
 

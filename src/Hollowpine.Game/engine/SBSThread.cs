@@ -110,7 +110,7 @@ public sealed partial class SBSThread
         }
         catch (Exception ex)
         {
-            Log.Error("Thread Error: " + ex.Message);
+            Log.Error(Failure("mesh build", ex));
         }
         finally
         {
@@ -123,9 +123,13 @@ public sealed partial class SBSThread
         catch (Exception ex)
         {
             // Nothing may escape a pool thread: it would end the process.
-            Log.Error("Thread Error: " + ex.Message);
+            Log.Error(Failure("completion handler", ex));
         }
     }
+
+    /// <summary>"Thread Error: " and the failure's text, then where it happened and the whole exception with its stack.</summary>
+    private string Failure(string operation, Exception ex) =>
+        "Thread Error: " + ex.Message + " (" + operation + " of " + (m_Chunk != null ? "chunk " + m_Chunk.ChunkIndex : "no chunk") + ")\n" + ex;
 
     /// <summary>True when all six neighbours of the cell hold solid blocks (cells outside a missing chunk read as block 0).</summary>
     public bool CheckAllAdjacent(int x, int y, int z)

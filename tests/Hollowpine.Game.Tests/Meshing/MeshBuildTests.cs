@@ -192,7 +192,11 @@ public class MeshBuildTests
         worker.OnWorkComplete += _ => raised++;
         worker.DoWork(null);
         Assert.Equal(1, raised);
-        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Thread Error: ", StringComparison.Ordinal));
+        var error = Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Thread Error: ", StringComparison.Ordinal));
+        // It says where, and carries the whole exception: its type and its stack.
+        Assert.Contains("(mesh build of chunk 0,0,0)", error);
+        Assert.Matches(@"\n\S*Exception: ", error);
+        Assert.Contains("   at ", error);
         // The stone before the fault, with its face toward the opaque faulty cube left out.
         int faces = fault == "material" ? 5 : 6;
         Assert.Equal(4 * faces, worker.FaceCount);
@@ -216,6 +220,21 @@ public class MeshBuildTests
         Assert.True(raised);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Message == "Error No Faces");
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Thread Error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failing_completion_handler_is_logged_as_an_error_with_the_chunk_and_the_whole_exception()
+    {
+        using var w = World();
+        var c = w.Spawn(1, 0, 0);
+        using var log = Log.Capture();
+        var worker = new SBSThread(c) { SideLength = 2, Faces = new List<List<int>> { new(), new(), new() } };
+        worker.OnWorkComplete += _ => throw new InvalidOperationException("handler broke");
+        worker.DoWork(null);
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.StartsWith("Thread Error: handler broke (completion handler of chunk 1,0,0)", error);
+        Assert.Contains("System.InvalidOperationException: handler broke", error);
+        Assert.Contains("   at ", error);
     }
 
     /// <summary>The extent of texture coordinates, in tiles.</summary>
