@@ -6,6 +6,7 @@ namespace Hollowpine.Game;
 
 public sealed partial class UI_Controller
 {
+    [Frozen("item buttons are found by these names, read back for their numbers and clicked by scripted runs")]
     public const string BlockButtonPrefix = "Btn_Block_";
     public const string CharacterButtonPrefix = "Btn_Character_";
     public const string LockName = "NeedToBuy";

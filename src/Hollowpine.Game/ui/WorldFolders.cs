@@ -13,6 +13,7 @@ public static class WorldFolders
     /// <summary>The name a new world takes when the player typed none.</summary>
     public const string DefaultNewName = "新世界";
     /// <summary>Holds the world's terrain type as one decimal digit, so a world keeps its land kind whatever "TerrainType" says later.</summary>
+    [Frozen("the terrain file of saved worlds")]
     public const string TerrainFileName = "terrain";
     /// <summary>Terrain types the generator knows: 0 rolling land, 1 flat land.</summary>
     public const int TerrainTypeCount = 2;

@@ -31,6 +31,7 @@ public static class GameMenuPanel
     public sealed record Parts(SceneObject Panel, Text Coins, Button[] Tabs, ScrollRect[] Views, List<Item> Items,
         SceneObject DefaultBlock, SceneObject DefaultCharacter, Button NewWorld, Button SelectWorld, Button Leave, Button Close);
 
+    [Frozen("scripted runs click its objects by name: Btn_NewWorld, Btn_SelectWorld, Btn_Leave, Btn_CloseMenu, Btn_Tab_0 to Btn_Tab_2")]
     public static Parts Build(SceneObject canvas, Texture2D atlas)
     {
         var panel = UiFactory.CreatePanel(canvas, ObjectName, Backdrop).SceneObject;

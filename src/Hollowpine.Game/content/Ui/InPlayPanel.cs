@@ -44,6 +44,7 @@ public static class InPlayPanel
         var add = RoundButton(panel, "Btn_Add", UiIcons.Place, corner, new Vector2(-118, 300), 108, "放置 · 右键");
         var toggle = RoundButton(panel, "Btn_Toggle", UiIcons.Use, corner, new Vector2(-284, 252), 100, "使用 · F");
         var view = RoundButton(panel, "Btn_View", UiIcons.View, new Vector2(1, 1), new Vector2(-62, -58), 76, "视角 · V");
+        // "Btn_Menu": scripted runs click it by name.
         var menu = RoundButton(panel, "Btn_Menu", UiIcons.Menu, new Vector2(1, 1), new Vector2(-162, -58), 76, "菜单 · Esc");
 
         var hint = UiFactory.CreateText(panel, "Hint", "", 19f, TextAnchor.UpperLeft, CaptionColor);

@@ -19,6 +19,7 @@ public static class MenuDialogs
         SceneObject NoEnoughCoins, Button CloseNoCoins, SceneObject ConfirmDelete, Button Delete, Button CancelDelete,
         SceneObject Info, Button InfoOk, Button InfoNever);
 
+    [Frozen("scripted runs click its objects by name: Btn_Purchase, Btn_ConfirmDelete")]
     public static Parts Build(SceneObject canvas, Texture2D atlas)
     {
         var purchase = Dialog(canvas, "MsgBox_ConfirmPurchase", "购买这个物品吗？", out var box);

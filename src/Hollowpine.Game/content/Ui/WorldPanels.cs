@@ -21,6 +21,7 @@ public static class WorldPanels
 
     public sealed record SelectWorldParts(SceneObject Panel, Text[] Slots, Button Previous, Button Next, Button Load, Button Delete, Button Back, SceneObject Hint);
 
+    [Frozen("scripted runs click its objects by name: InputField_WorldName, Dropdown_TerrainType, Btn_CreateWorld")]
     public static NewWorldParts BuildNewWorld(SceneObject canvas)
     {
         var panel = UiFactory.CreatePanel(canvas, NewWorldName, GameMenuPanel.Backdrop).SceneObject;
@@ -42,6 +43,7 @@ public static class WorldPanels
         return new NewWorldParts(panel, name, terrain, create, back, hint);
     }
 
+    [Frozen("scripted runs click its objects by name: Btn_PreviousWorld, Btn_NextWorld, Btn_LoadWorld, Btn_DeleteWorld")]
     public static SelectWorldParts BuildSelectWorld(SceneObject canvas)
     {
         var panel = UiFactory.CreatePanel(canvas, SelectWorldName, GameMenuPanel.Backdrop).SceneObject;
