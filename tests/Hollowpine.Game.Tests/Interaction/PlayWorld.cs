@@ -276,12 +276,7 @@ internal sealed class PlayWorld : IDisposable
     public void StepUntilMeshed()
     {
         Step();
-        StepUntil(() =>
-        {
-            bool busy = ChunkManager.SnapshotChunks().Any(c => c.FlaggedToUpdate || c.MeshCreator!.IsBuilding);
-            if (busy) Thread.Sleep(1);
-            return !busy;
-        });
+        StepUntil(WorldHost.MeshesSettled);
     }
 
     // ---- Cells ----

@@ -62,12 +62,7 @@ internal sealed class GameSceneRun : IDisposable
     public void StepUntilMeshed()
     {
         Step();
-        StepUntil(() =>
-        {
-            bool busy = ChunkManager.SnapshotChunks().Any(c => c.FlaggedToUpdate || c.MeshCreator!.IsBuilding);
-            if (busy) Thread.Sleep(1);
-            return !busy;
-        });
+        StepUntil(WorldHost.MeshesSettled);
     }
 
     /// <summary>Writes one cell of the loaded world.</summary>

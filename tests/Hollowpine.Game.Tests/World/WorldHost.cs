@@ -124,4 +124,12 @@ internal sealed class WorldHost : IDisposable
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
+
+    /// <summary>Whether no chunk waits for or is building a mesh; a moment's sleep when one is, so pool builds get on.</summary>
+    public static bool MeshesSettled()
+    {
+        bool busy = ChunkManager.SnapshotChunks().Any(c => c.FlaggedToUpdate || c.MeshCreator!.IsBuilding);
+        if (busy) Thread.Sleep(1);
+        return !busy;
+    }
 }
