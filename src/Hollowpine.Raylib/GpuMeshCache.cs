@@ -9,64 +9,28 @@ namespace Hollowpine.Backend;
 /// was never released and has been collected gets its buffers freed by <see cref="SweepCollected"/>.
 /// Main thread only (the GL context lives there).
 /// </summary>
-internal sealed class GpuMeshCache : IDisposable
+internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMeshCache.Handle>
 {
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    private readonly List<Handle> live = new();
     private readonly MeshSplitter splitter = new();
 
     /// <summary>GL vertex arrays and buffers currently allocated.</summary>
     public int LiveGlObjects { get; private set; }
-    public int LiveMeshes => live.Count;
+    public int LiveMeshes => LiveEntries;
 
     /// <summary>The uploaded form of a mesh, current with its version.</summary>
     public Handle Get(Mesh mesh)
     {
-        if (mesh.NativeHandle is not Handle h || h.Owner != this)
-        {
-            h = new Handle(this, mesh) { Slot = live.Count };
-            live.Add(h);
-            mesh.NativeHandle = h;
-        }
+        var h = EntryOf(mesh);
         if (h.Version != mesh.Version) Upload(h, mesh);
         return h;
     }
 
-    public void Release(Mesh mesh)
-    {
-        if (mesh.NativeHandle is not Handle h || h.Owner != this) return;
-        Forget(h);
-        mesh.NativeHandle = null;
-    }
-
-    /// <summary>Frees the buffers of meshes that were dropped without being released.</summary>
-    public void SweepCollected()
-    {
-        for (int i = live.Count - 1; i >= 0; i--)
-            if (!live[i].Mesh.TryGetTarget(out _)) Forget(live[i]);
-    }
-
-    public void Dispose()
-    {
-        for (int i = live.Count - 1; i >= 0; i--)
-        {
-            var h = live[i];
-            if (h.Mesh.TryGetTarget(out var m) && m.NativeHandle == h) m.NativeHandle = null;
-            Forget(h);
-        }
-    }
-
-    private void Forget(Handle h)
-    {
-        FreePieces(h);
-        // Swap-remove keeps release O(1) with thousands of chunk meshes.
-        int last = live.Count - 1;
-        live[h.Slot] = live[last];
-        live[h.Slot].Slot = h.Slot;
-        live.RemoveAt(last);
-        h.Slot = -1;
-    }
+    protected override object? HandleOf(Mesh mesh) => mesh.NativeHandle;
+    protected override void SetHandle(Mesh mesh, object? handle) => mesh.NativeHandle = handle;
+    protected override Handle NewEntry(Mesh mesh) => new(this, mesh);
+    protected override void Free(Handle h) => FreePieces(h);
 
     private void Upload(Handle h, Mesh mesh)
     {
@@ -134,19 +98,8 @@ internal sealed class GpuMeshCache : IDisposable
         public int IndexCount;
     }
 
-    public sealed class Handle
+    public sealed class Handle(GpuMeshCache owner, Mesh mesh) : GpuEntry<Mesh>(owner, mesh)
     {
-        public Handle(GpuMeshCache owner, Mesh mesh)
-        {
-            Owner = owner;
-            Mesh = new WeakReference<Mesh>(mesh);
-        }
-
-        public readonly GpuMeshCache Owner;
-        /// <summary>Weak, so that a mesh dropped without release can be found and freed.</summary>
-        public readonly WeakReference<Mesh> Mesh;
-        public int Version = int.MinValue;
-        public int Slot;
         public Piece[] Pieces = new Piece[1];
         public int PieceCount;
         public int[] SubFirst = Array.Empty<int>();

@@ -9,58 +9,22 @@ namespace Hollowpine.Backend;
 /// changes, freed at once by <see cref="Release"/>; collected textures are swept like meshes.
 /// Main thread only.
 /// </summary>
-internal sealed class GpuTextureCache : IDisposable
+internal sealed class GpuTextureCache : GpuCache<Texture2D, GpuTextureCache.Handle>
 {
-    private readonly List<Handle> live = new();
-
     public int LiveTextures { get; private set; }
 
     /// <summary>The GL texture id for a texture, or raylib's 1×1 white texture when it cannot be uploaded.</summary>
     public uint Get(Texture2D texture)
     {
-        if (texture.NativeHandle is not Handle h || h.Owner != this)
-        {
-            h = new Handle(this, texture) { Slot = live.Count };
-            live.Add(h);
-            texture.NativeHandle = h;
-        }
+        var h = EntryOf(texture);
         if (h.Version != texture.Version) Upload(h, texture);
         if (h.Id != 0 && h.Filter != texture.Filter) ApplyFilter(h, texture.Filter);
         return h.Id != 0 ? h.Id : Rlgl.GetTextureIdDefault();
     }
 
-    public void Release(Texture2D texture)
-    {
-        if (texture.NativeHandle is not Handle h || h.Owner != this) return;
-        Forget(h);
-        texture.NativeHandle = null;
-    }
-
-    public void SweepCollected()
-    {
-        for (int i = live.Count - 1; i >= 0; i--)
-            if (!live[i].Texture.TryGetTarget(out _)) Forget(live[i]);
-    }
-
-    public void Dispose()
-    {
-        for (int i = live.Count - 1; i >= 0; i--)
-        {
-            var h = live[i];
-            if (h.Texture.TryGetTarget(out var t) && t.NativeHandle == h) t.NativeHandle = null;
-            Forget(h);
-        }
-    }
-
-    private void Forget(Handle h)
-    {
-        Free(h);
-        int last = live.Count - 1;
-        live[h.Slot] = live[last];
-        live[h.Slot].Slot = h.Slot;
-        live.RemoveAt(last);
-        h.Slot = -1;
-    }
+    protected override object? HandleOf(Texture2D texture) => texture.NativeHandle;
+    protected override void SetHandle(Texture2D texture, object? handle) => texture.NativeHandle = handle;
+    protected override Handle NewEntry(Texture2D texture) => new(this, texture);
 
     private unsafe void Upload(Handle h, Texture2D texture)
     {
@@ -90,7 +54,7 @@ internal sealed class GpuTextureCache : IDisposable
         h.Filter = filter;
     }
 
-    private void Free(Handle h)
+    protected override void Free(Handle h)
     {
         if (h.Id != 0)
         {
@@ -101,19 +65,9 @@ internal sealed class GpuTextureCache : IDisposable
         h.Version = int.MinValue;
     }
 
-    public sealed class Handle
+    public sealed class Handle(GpuTextureCache owner, Texture2D texture) : GpuEntry<Texture2D>(owner, texture)
     {
-        public Handle(GpuTextureCache owner, Texture2D texture)
-        {
-            Owner = owner;
-            Texture = new WeakReference<Texture2D>(texture);
-        }
-
-        public readonly GpuTextureCache Owner;
-        public readonly WeakReference<Texture2D> Texture;
-        public int Version = int.MinValue;
         public uint Id;
         public FilterMode Filter;
-        public int Slot;
     }
 }

@@ -9,7 +9,7 @@ public enum ScrollbarDirection { BottomToTop, TopToBottom, LeftToRight, RightToL
 /// whose length is <see cref="Size"/> of the track. For the default bottom-to-top direction, 1 is the
 /// top. The track is the handle's parent rectangle (or the bar's own). Copies start without listeners.
 /// </summary>
-public sealed class Scrollbar : Selectable, IDragHandler
+public sealed class Scrollbar : ValueSelectable
 {
     private float value, size = 0.2f;
     // Pixels between the press and the handle's centre, so a grabbed handle does not jump.
@@ -17,7 +17,6 @@ public sealed class Scrollbar : Selectable, IDragHandler
 
     public RectTransform? HandleRect { get; set; }
     public ScrollbarDirection Direction { get; set; } = ScrollbarDirection.BottomToTop;
-    public UiEvent<float> ValueChanged { get; private set; } = new();
 
     public float Value
     {
@@ -62,12 +61,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
         FollowPointer(e.Position);
     }
 
-    public void OnDrag(PointerEventData e)
-    {
-        if (IsInteractable() && IsPressedBy(e.FingerId)) FollowPointer(e.Position);
-    }
-
-    private void FollowPointer(Vector2 p)
+    protected override void FollowPointer(Vector2 p)
     {
         var track = Track;
         float len = Vertical ? track.Height : track.Width;
@@ -78,24 +72,12 @@ public sealed class Scrollbar : Selectable, IDragHandler
         Value = Reversed ? 1f - t : t;
     }
 
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         if (HandleRect == null) return;
         float start = (Reversed ? 1f - value : value) * (1f - size);
         var lo = HandleRect.AnchorMin; var hi = HandleRect.AnchorMax;
         if (Vertical) { lo.Y = start; hi.Y = start + size; } else { lo.X = start; hi.X = start + size; }
         HandleRect.AnchorMin = lo; HandleRect.AnchorMax = hi;
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        UpdateVisuals();
-    }
-
-    protected override void OnCopied(Component original)
-    {
-        base.OnCopied(original);
-        ValueChanged = new UiEvent<float>();
     }
 }

@@ -11,7 +11,7 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// by their anchors. The pointer maps onto the handle's parent rectangle (the fill's, or the slider's own).
 /// Copies start without listeners (<see cref="UiEvent"/>).
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : ValueSelectable
 {
     private float min, max = 1f, value;
     private bool wholeNumbers;
@@ -19,7 +19,6 @@ public sealed class Slider : Selectable, IDragHandler
     public RectTransform? FillRect { get; set; }
     public RectTransform? HandleRect { get; set; }
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
-    public UiEvent<float> ValueChanged { get; private set; } = new();
 
     public float MinValue { get => min; set { if (!Finite(value, "minimum")) return; min = value; Set(this.value, true); } }
     public float MaxValue { get => max; set { if (!Finite(value, "maximum")) return; max = value; Set(this.value, true); } }
@@ -73,12 +72,7 @@ public sealed class Slider : Selectable, IDragHandler
         if (IsInteractable()) FollowPointer(e.Position);
     }
 
-    public void OnDrag(PointerEventData e)
-    {
-        if (IsInteractable() && IsPressedBy(e.FingerId)) FollowPointer(e.Position);
-    }
-
-    private void FollowPointer(Vector2 p)
+    protected override void FollowPointer(Vector2 p)
     {
         var track = (HandleRect ?? FillRect)?.Transform.Parent is { } parent ? UiTree.ScreenRectOf(parent.SceneObject) : UiTree.ScreenRectOf(SceneObject);
         bool horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
@@ -89,7 +83,7 @@ public sealed class Slider : Selectable, IDragHandler
         NormalizedValue = t;
     }
 
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         float t = NormalizedValue;
         bool horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
@@ -108,17 +102,5 @@ public sealed class Slider : Selectable, IDragHandler
             if (horizontal) lo.X = hi.X = at; else lo.Y = hi.Y = at;
             HandleRect.AnchorMin = lo; HandleRect.AnchorMax = hi;
         }
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        UpdateVisuals();
-    }
-
-    protected override void OnCopied(Component original)
-    {
-        base.OnCopied(original);
-        ValueChanged = new UiEvent<float>();
     }
 }

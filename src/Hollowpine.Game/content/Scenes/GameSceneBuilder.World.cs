@@ -5,24 +5,15 @@ namespace Hollowpine.Game;
 
 public static partial class GameSceneBuilder
 {
-    public static readonly Color Sky = ViewerSceneBuilder.Sky;
+    public static readonly Color Sky = FoggedSky.Sky;
 
     /// <summary>Where the fog is thickest: the nearest place the spawned chunks may end.</summary>
-    public static float FogEnd => ViewerSceneBuilder.ReachDistance;
+    public static float FogEnd => FoggedSky.ReachDistance;
 
     /// <summary>The world engine, the creature store and the fogged sky; returns the chunks' materials, for blocks shown outside chunks.</summary>
     private static Material[] BuildWorld()
     {
-        float reach = FogEnd;
-        GameHost.Current!.Rendering.Settings = new RenderSettings
-        {
-            AmbientColor = new Color(0.5f, 0.53f, 0.6f),
-            AmbientIntensity = 1f,
-            Fog = true,
-            FogColor = Sky,
-            FogStart = reach * 0.45f,
-            FogEnd = reach,
-        };
+        FoggedSky.Apply();
 
         var engine = WorldSetup.AddWorldEngine();
         new SceneObject("CharacterData").AddComponent<CharacterData>();
@@ -34,8 +25,7 @@ public static partial class GameSceneBuilder
     {
         c.FieldOfView = PlayerSceneValues.FieldOfView;
         c.NearClip = PlayerSceneValues.NearClip;
-        // Past the end of the fog everything is sky-coloured anyway.
-        c.FarClip = FogEnd + 8f;
+        c.FarClip = FoggedSky.FarClip;
         c.BackgroundColor = Sky;
         c.Depth = depth;
     }
