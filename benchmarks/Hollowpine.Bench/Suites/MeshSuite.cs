@@ -237,6 +237,8 @@ public sealed class MeshSuite : IBenchSuite
         report.Figure("reach_s", seconds, "s");
         report.Figure("reach_max_frame_ms", maxMs, "ms");
         report.Figure("reach_frames_over_budget", overBudget, "frames");
+        // The translucent material draws water and tinted glass; generated land holds no glass.
+        report.Figure("reach_water_triangles", perMaterial[BlockLook.TranslucentMaterial], "triangles");
         report.Figure("bytes_per_chunk", (after - before) / (double)chunks, "B");
         report.Figure("alloc_bytes_per_chunk", allocatedBytes / (double)chunks, "B");
         report.Note("the longest frame spent " + maxGcMs.ToString("0.0") + " ms in collector pauses; frames run to the spawn budget of " +

@@ -220,7 +220,13 @@ public class DefaultVoxelEvents : VoxelEvents
         if (aboveId != 0 && aboveId != CustomVoxelData.Missing && Engine.GetVoxelType(aboveId)?.VPlant == true)
             chunk.SetVoxel(above, 0, 0, true);
 
-        var cell = chunk.GetVoxelInfo(i);
+        DestroySpawned(voxelInfo);
+    }
+
+    /// <summary>Destroys the object spawned for the cell, recorded in the chunk that owns the cell, if there is one.</summary>
+    protected static void DestroySpawned(VoxelInfo voxelInfo)
+    {
+        var cell = voxelInfo.chunk.GetVoxelInfo(voxelInfo.index);
         var spawned = cell.chunk.GetSpawnedObject(cell.index);
         if (spawned != null) SceneObject.Destroy(spawned);
     }

@@ -115,13 +115,6 @@ public partial class VoxelWaterEvents : DefaultVoxelEvents
         if (engine.Alive()) engine!.StartRoutine(engine.IEAddWaterVoxelToUpdate(cell));
     }
 
-    private static void DestroySpawned(VoxelInfo voxelInfo)
-    {
-        var cell = voxelInfo.chunk.GetVoxelInfo(voxelInfo.index);
-        var spawned = cell.chunk.GetSpawnedObject(cell.index);
-        if (spawned != null) SceneObject.Destroy(spawned);
-    }
-
     private bool IsFull(ushort id) => id == WaterIds.Surface || id == emptyID;
 
     /// <summary>Empty or a plant: water may flow in. A cell whose chunk is missing is neither.</summary>

@@ -68,12 +68,7 @@ internal sealed class WaterWorld : IDisposable
     }
 
     public void Fill(int x0, int y0, int z0, int x1, int y1, int z1, ushort id)
-    {
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int z = z0; z <= z1; z++)
-                    Set(x, y, z, id);
-    }
+        => TestBlocks.Box(x0, y0, z0, x1, y1, z1, (x, y, z) => Set(x, y, z, id));
 
     public CustomVoxelData Cell(int x, int y, int z)
     {

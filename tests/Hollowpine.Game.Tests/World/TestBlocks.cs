@@ -37,6 +37,15 @@ public sealed class SolidBelowZero : Component
 /// <summary>Small block lists for tests that watch behaviours.</summary>
 internal static class TestBlocks
 {
+    /// <summary>Calls <paramref name="set"/> for every cell of a box, both corners included.</summary>
+    public static void Box(int x0, int y0, int z0, int x1, int y1, int z1, Action<int, int, int> set)
+    {
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                    set(x, y, z);
+    }
+
     public static SceneObject Block(string name, Action<Voxel>? voxel = null, VoxelEvents? events = null)
     {
         var t = SceneObject.CreateTemplate(name);
