@@ -69,6 +69,47 @@ public class HeadlessRunTests
         finally { Directory.Delete(dir, true); }
     }
 
+    /// <summary>The block id the saved region file holds at a cell of chunk 0,0,0 of the default world.</summary>
+    private static ushort SavedCell(string data, int x, int y, int z)
+    {
+        string region = Path.Combine(data, "Hollowpine", "Worlds", "Blank World", "0,0,0,.region");
+        string chunk = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(region)).Split('\uFFFF')[0];
+        int cell = x + y * 16 + z * 256, at = 0;
+        for (int i = 1; i + 3 <= chunk.Length; i += 3)
+        {
+            at += chunk[i];
+            if (cell < at) return chunk[i + 1];
+        }
+        throw new Xunit.Sdk.XunitException("cell " + cell + " is not in the chunk string");
+    }
+
+    [Fact]
+    public void A_script_that_captures_looks_down_and_holds_the_left_button_digs_out_the_block_under_the_feet()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string script = Path.Combine(root, "dig.txt");
+            Directory.CreateDirectory(root);
+            File.WriteAllText(script, "# capture, look straight down, dig\n400 key tab\n401 move 0 1000\n410 down mouse0\n413 up mouse0\n");
+            ushort Run(string name, bool scripted)
+            {
+                string data = Path.Combine(root, name);
+                // Flat land: the player lands on the dry top row (y = 7) at 8, 8, far from any water.
+                Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
+                File.WriteAllText(Path.Combine(data, "Hollowpine", "settings.json"), "{\"TerrainType\": {\"int\": 1}}");
+                var args = new List<string> { "--headless", "--scene", "Scene_01", "--frames", "600", "--data", data };
+                if (scripted) args.AddRange(new[] { "--input", script });
+                var (code, _, err) = RunGame(args.ToArray());
+                Assert.True(code == 0, err);
+                return SavedCell(data, 8, 7, 8);
+            }
+            Assert.NotEqual(0, Run("plain", scripted: false));
+            Assert.Equal(0, Run("dug", scripted: true));
+        }
+        finally { if (Directory.Exists(root)) Directory.Delete(root, true); }
+    }
+
     [Fact]
     public void An_unknown_scene_exits_with_code_2()
     {
