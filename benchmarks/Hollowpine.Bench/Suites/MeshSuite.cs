@@ -242,7 +242,8 @@ public sealed class MeshSuite : IBenchSuite
         report.Figure("bytes_per_chunk", (after - before) / (double)chunks, "B");
         report.Figure("alloc_bytes_per_chunk", allocatedBytes / (double)chunks, "B");
         report.Note("the longest frame spent " + maxGcMs.ToString("0.0") + " ms in collector pauses; frames run to the spawn budget of " +
-                    (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0") + " ms measured from the chunk manager's update");
+                    WorldSceneValues.SpawnBudgetMs.ToString("0.0") + " ms measured from the chunk manager's update; over budget means above " +
+                    (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0") + " ms");
         report.Note(wanted.Count + " chunks in range, " + meshed + " of them with blocks, " + vertices + " render vertices; triangles opaque " + perMaterial[0] + ", cut-out " + perMaterial[1] + ", translucent " + perMaterial[2] + "; " + chunks +
                     " chunks loaded in all; " + (frames / 60.0).ToString("0.00") + " s of game time at 60 frames per second; apply budget " +
                     ChunkMeshCreator.ApplyBudgetMs + " ms per frame");

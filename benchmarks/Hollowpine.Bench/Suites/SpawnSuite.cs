@@ -26,7 +26,7 @@ public sealed class SpawnSuite : IBenchSuite
         report.Figure("frames", frames, "frames");
         report.Figure("ms", ms, "ms");
         report.Figure("max_frame_ms", maxFrameMs, "ms");
-        report.Note(inRange + " chunks in range; budget " + (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0") + " ms per frame");
+        report.Note(inRange + " chunks in range; spawn budget " + WorldSceneValues.SpawnBudgetMs.ToString("0.0") + " ms per frame of " + (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0"));
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 

@@ -25,7 +25,7 @@ public sealed partial class Chunk
             return;
         }
 
-        customVoxelData = new CustomVoxelData[Math.Max(0, SideLength) * Math.Max(0, SquaredSideLength)];
+        customVoxelData = NewCells(Math.Max(0, SideLength) * Math.Max(0, SquaredSideLength));
         var scale = Transform.LocalScale;
         Transform.Position = ChunkIndex.ToVector3() * SideLength * scale;
 

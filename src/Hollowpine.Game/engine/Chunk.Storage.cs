@@ -57,7 +57,25 @@ public sealed partial class Chunk
         uniformCell = first;
         uniformCount = all.Length;
         cells = Array.Empty<CustomVoxelData>();
+        // Nobody else has seen this array since the chunk filled it, so the next chunk can fill it again.
+        if (SpareCells.Count < SpareCellLimit) SpareCells.Push(all);
     }
+
+    /// <summary>Empty cells for a new chunk: an array a compacted chunk gave back, cleared, or a new one (main thread).</summary>
+    private static CustomVoxelData[] NewCells(int count)
+    {
+        while (SpareCells.Count > 0)
+        {
+            var spare = SpareCells.Pop();
+            if (spare.Length != count) continue;
+            Array.Clear(spare);
+            return spare;
+        }
+        return new CustomVoxelData[count];
+    }
+
+    private const int SpareCellLimit = 16;
+    [KeptAcrossScenes("empty arrays kept for reuse")] private static readonly Stack<CustomVoxelData[]> SpareCells = new();
 
     /// <summary>The cells in storage order for reading, without giving a chunk of one value all its cells back (main thread; valid until the next call).</summary>
     public ReadOnlySpan<CustomVoxelData> ReadCells()

@@ -7,6 +7,17 @@ public sealed partial class SBSThread
     /// <summary>The collider cube's kept triangles per set of left-out faces, for the cube arrays they were made from; one per pool thread.</summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("rebuilt whenever the cube is another")] private static int[][]? cubeKept;
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("rebuilt whenever the cube is another")] private static int[]? cubeKeptOf;
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("rebuilt whenever the cube is another")] private static bool cubeUnitBox;
+
+    /// <summary>
+    /// Whether the collider cube is the cell's own box: corners at ±0.5 and every triangle on a face
+    /// plane, facing out. Such a cube can be emitted face by face.
+    /// </summary>
+    private bool CubeIsUnitBox()
+    {
+        CubeTrianglesKept(0);
+        return cubeUnitBox;
+    }
 
     /// <summary>The padded-index step to the neighbour across each face, in the direction order.</summary>
     private int Step(int face) => face switch
@@ -85,6 +96,17 @@ public sealed partial class SBSThread
                 for (int axis = 0; axis < 3; axis++)
                     if (MathF.Abs(n[axis]) > 0.999f) faceOf[i] = FaceIndex(axis, n[axis] > 0);
             }
+            bool unit = v.Length > 0 && faceOf.Length > 0;
+            foreach (var p in v) unit &= MathF.Abs(p.X) == 0.5f && MathF.Abs(p.Y) == 0.5f && MathF.Abs(p.Z) == 0.5f;
+            for (int i = 0; unit && i < faceOf.Length; i++)
+            {
+                int f = faceOf[i];
+                if (f < 0) { unit = false; break; }
+                int axis = AxisOf(f);
+                float side = f is (int)Direction.up or (int)Direction.right or (int)Direction.forward ? 0.5f : -0.5f;
+                for (int k = 0; k < 3; k++) unit &= v[t[3 * i + k]][axis] == side;
+            }
+            cubeUnitBox = unit;
             var lists = new int[64][];
             for (int mask = 0; mask < 64; mask++)
             {
@@ -93,7 +115,7 @@ public sealed partial class SBSThread
             cubeKept = lists;
             cubeKeptOf = t;
         }
-        return cubeKept[leftOut & 63];
+        return cubeKept![leftOut & 63];
     }
 
     private static int[] KeepTriangles(int[] t, int[] faceOf, int mask)

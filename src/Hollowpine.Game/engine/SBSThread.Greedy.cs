@@ -5,29 +5,34 @@ namespace Hollowpine.Game;
 public sealed partial class SBSThread
 {
     /// <summary>
-    /// Merge kind + 1 of the face offered at each cell, per face direction: index
-    /// face·S³ + layer·S² + a + b·S (layer along the face's axis, a and b along its plane axes A and B).
-    /// One per pool thread; every entry is 0 again when a build ends.
+    /// The faces offered for merging at each cell, per target (render faces by merge kind, solid and
+    /// no-collide collider faces by 1) and face direction: index
+    /// ((target·6 + face)·S + layer)·S² + b·S + a (layer along the face's axis, a and b along its plane
+    /// axes A and B). One per pool thread; every entry is 0 again when a build ends.
     /// </summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static int[]? mergeScratch;
-    /// <summary>Faces offered per face direction and layer, so empty layers are skipped.</summary>
+    /// <summary>Faces offered per target, face direction and layer, so empty layers are skipped.</summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static int[]? layerScratch;
 
     // Build state: written and read by the thread running the build only.
     private int[] merge = Array.Empty<int>();
     private int[] layerCounts = Array.Empty<int>();
 
+    private const int RenderTarget = 0, SolidTarget = 1, NoCollideTarget = 2, Targets = 3;
+
     private void BeginMerging()
     {
         int s = Math.Max(SideLength, 0), s3 = s * s * s;
-        if (mergeScratch == null || mergeScratch.Length < 6 * s3) mergeScratch = new int[6 * s3];
-        if (layerScratch == null || layerScratch.Length < 6 * s) layerScratch = new int[6 * s];
+        if (mergeScratch == null || mergeScratch.Length < Targets * 6 * s3) mergeScratch = new int[Targets * 6 * s3];
+        if (layerScratch == null || layerScratch.Length < Targets * 6 * s) layerScratch = new int[Targets * 6 * s];
         merge = mergeScratch;
         layerCounts = layerScratch;
     }
 
     /// <summary>Takes a whole-tile face of the cell into the merging; false when its place is taken (it is then emitted as it is).</summary>
-    private bool Offer(int face, int kindIndex, int x, int y, int z)
+    private bool Offer(int face, int kindIndex, int x, int y, int z) => Offer(RenderTarget, face, kindIndex, x, y, z);
+
+    private bool Offer(int target, int face, int kindIndex, int x, int y, int z)
     {
         if (merge.Length == 0) return false;
         int s = SideLength;
@@ -39,10 +44,11 @@ public sealed partial class SBSThread
             case (int)Direction.right or (int)Direction.left: layer = x; a = y; b = z; break;
             default: layer = z; a = x; b = y; break;
         }
-        int at = ((face * s + layer) * s + b) * s + a;
+        int plane = (target * 6 + face) * s + layer;
+        int at = (plane * s + b) * s + a;
         if (merge[at] != 0) return false;
         merge[at] = kindIndex;
-        layerCounts[face * s + layer]++;
+        layerCounts[plane]++;
         return true;
     }
 
@@ -65,8 +71,8 @@ public sealed partial class SBSThread
         catch
         {
             // The scratch must be clean for the next build on this thread.
-            Array.Clear(m, 0, 6 * s3);
-            Array.Clear(counts, 0, 6 * s);
+            Array.Clear(m, 0, Targets * 6 * s3);
+            Array.Clear(counts, 0, Targets * 6 * s);
             throw;
         }
         finally
@@ -77,14 +83,16 @@ public sealed partial class SBSThread
 
     private void EmitPlanes(int[] m, int[] counts, List<MergeKind> kinds, int s)
     {
-        int s2 = s * s, s3 = s2 * s;
+        int s2 = s * s;
+        for (int target = 0; target < Targets; target++)
         for (int face = 0; face < 6; face++)
             for (int layer = 0; layer < s; layer++)
             {
-                int left = counts[face * s + layer];
+                int at = (target * 6 + face) * s + layer;
+                int left = counts[at];
                 if (left == 0) continue;
-                counts[face * s + layer] = 0;
-                int plane = face * s3 + layer * s2;
+                counts[at] = 0;
+                int plane = at * s2;
                 for (int b = 0; b < s && left > 0; b++)
                     for (int a = 0; a < s; a++)
                     {
@@ -96,10 +104,41 @@ public sealed partial class SBSThread
                         while (b + h < s && RowHolds(m, plane + a + (b + h) * s, w, k)) h++;
                         for (int j = 0; j < h; j++) Array.Clear(m, plane + a + (b + j) * s, w);
                         left -= w * h;
-                        EmitRectangle(kinds[k], layer, a, b, w, h);
+                        if (target == RenderTarget) EmitRectangle(kinds[k], layer, a, b, w, h);
+                        else EmitColliderRectangle(target == SolidTarget, face, layer, a, b, w, h);
                         a += w - 1;
                     }
             }
+    }
+
+    /// <summary>A merged face of collider cubes: two triangles facing out of the cubes, on the cells' face plane.</summary>
+    private void EmitColliderRectangle(bool solid, int face, int layer, int a, int b, int w, int h)
+    {
+        int axis = AxisOf(face);
+        var (axisA, axisB) = PlaneAxes(face);
+        bool positive = face is (int)Direction.up or (int)Direction.right or (int)Direction.forward;
+        float planeAt = layer + (positive ? 0.5f : -0.5f);
+        Vector3 Corner(int da, int db)
+        {
+            var v = Vector3.Zero;
+            v[axis] = planeAt;
+            v[axisA] = a - 0.5f + da;
+            v[axisB] = b - 0.5f + db;
+            return v;
+        }
+        Vector3 p0 = Corner(0, 0), p1 = Corner(0, h), p2 = Corner(w, h), p3 = Corner(w, 0);
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if ((n[axis] > 0) != positive) (p1, p3) = (p3, p1);
+        var verts = solid ? SolidColliderVertices : NoCollideVertices;
+        var faces = solid ? SolidColliderFaces : NoCollideFaces;
+        int at = solid ? SolidFaceCount : NoCollideFaceCount;
+        var dst = Append(verts, 4);
+        dst[0] = p0; dst[1] = p1; dst[2] = p2; dst[3] = p3;
+        var tri = Append(faces, 6);
+        tri[0] = at; tri[1] = at + 1; tri[2] = at + 2;
+        tri[3] = at; tri[4] = at + 2; tri[5] = at + 3;
+        if (solid) SolidFaceCount += 4;
+        else NoCollideFaceCount += 4;
     }
 
     private static bool RowHolds(int[] m, int from, int w, int k)

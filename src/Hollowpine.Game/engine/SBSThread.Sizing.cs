@@ -96,7 +96,8 @@ public sealed partial class SBSThread
             switch (type.VColliderType)
             {
                 case ColliderType.cube:
-                    solidVertices += m_CubeVertices.Length;
+                    // At most six faces of four corners, or the whole cube.
+                    solidVertices += Math.Max(24, m_CubeVertices.Length);
                     solidIndices += m_CubeTriangles.Length;
                     break;
                 case ColliderType.mesh:
@@ -116,7 +117,7 @@ public sealed partial class SBSThread
         for (int i = 0; i < perMaterial.Length; i++) faces![i]?.EnsureCapacity(faces[i].Count + perMaterial[i]);
         SolidColliderVertices.EnsureCapacity(SolidColliderVertices.Count + solidVertices);
         SolidColliderFaces.EnsureCapacity(SolidColliderFaces.Count + solidIndices);
-        NoCollideVertices.EnsureCapacity(NoCollideVertices.Count + noCollideCubes * m_CubeVertices.Length);
+        NoCollideVertices.EnsureCapacity(NoCollideVertices.Count + noCollideCubes * Math.Max(24, m_CubeVertices.Length));
         NoCollideFaces.EnsureCapacity(NoCollideFaces.Count + noCollideCubes * m_CubeTriangles.Length);
     }
 }

@@ -191,7 +191,14 @@ public sealed partial class SBSThread
         {
             var t = NeedType(type, voxel, x, y, z);
             bool solid = t.VColliderType == ColliderType.cube;
-            AddCollider(x, y, z, solid, ColliderFacesLeftOut(voxel, p, solid));
+            int leftOut = ColliderFacesLeftOut(voxel, p, solid);
+            // A unit collider cube goes in as its faces, which merge with those of the cubes beside it.
+            if (merge.Length > 0 && CubeIsUnitBox())
+            {
+                for (int face = 0; face < 6; face++)
+                    if ((leftOut & (1 << face)) == 0) Offer(solid ? SolidTarget : NoCollideTarget, face, 1, x, y, z);
+            }
+            else AddCollider(x, y, z, solid, leftOut);
         }
     }
 

@@ -82,6 +82,66 @@ public class ChunkMeshCreatorTests : IDisposable
         Assert.Equal(0.5f, hit.Point.Y, 3);
     }
 
+    /// <summary>
+    /// The colliders leave out hidden faces and merge the rest, yet rays from outside hit exactly where
+    /// the whole collider cubes of the shown blocks would be hit: a table of rays over stone ground, a
+    /// pillar, a pool of water, glass and a plant, against the cells' boxes worked out directly.
+    /// </summary>
+    [Fact]
+    public void RaysHitTheCollidersWhereWholeBlockCubesWouldBe()
+    {
+        using var w = World(side: 4);
+        var c = w.Spawn(0, 0, 0);
+        for (int x = 0; x < 4; x++)
+            for (int z = 0; z < 4; z++) c.SetVoxelSimple(x, 0, z, Stone, 0);
+        c.SetVoxelSimple(0, 1, 0, Stone, 0);
+        c.SetVoxelSimple(0, 2, 0, Stone, 0);
+        c.SetVoxelSimple(3, 1, 3, Glass, 0);
+        c.SetVoxelSimple(2, 1, 0, Plant, 0);
+        c.SetVoxelSimple(1, 0, 2, Air, 0);
+        c.RebuildMesh();
+        StepUntilMeshed(w, c);
+        var boxes = new List<Vector3>();
+        for (int i = 0; i < 64; i++)
+            if (c.GetVoxelSimple(i).data != Air) boxes.Add(c.GetVoxelIndex(i).ToVector3());
+
+        var rnd = new Random(7);
+        int hits = 0;
+        for (int k = 0; k < 200; k++)
+        {
+            var origin = new Vector3(rnd.NextSingle() * 8f - 2f, 5f + rnd.NextSingle() * 2f, rnd.NextSingle() * 8f - 2f);
+            var target = new Vector3(rnd.NextSingle() * 4f - 0.5f, rnd.NextSingle() * 3f - 0.5f, rnd.NextSingle() * 4f - 0.5f);
+            var dir = Vector3.Normalize(target - origin);
+            float expected = boxes.Select(b => Entry(origin, dir, b)).DefaultIfEmpty(float.PositiveInfinity).Min();
+            bool hit = Physics.Raycast(origin, dir, out var h, 50f);
+            Assert.Equal(!float.IsPositiveInfinity(expected), hit);
+            if (!hit) continue;
+            hits++;
+            Assert.Equal(expected, h.Distance, 3);
+            Assert.True(Vector3.Distance(origin + dir * expected, h.Point) < 1e-3f, "ray " + k + " hit at " + h.Point);
+        }
+        Assert.True(hits > 150, hits + " of 200 rays hit");
+    }
+
+    /// <summary>Where a ray enters the unit box around a cell, or infinity when it misses.</summary>
+    private static float Entry(Vector3 o, Vector3 d, Vector3 cell)
+    {
+        float near = 0f, far = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float lo = cell[axis] - 0.5f, hi = cell[axis] + 0.5f;
+            if (MathF.Abs(d[axis]) < 1e-9f)
+            {
+                if (o[axis] < lo || o[axis] > hi) return float.PositiveInfinity;
+                continue;
+            }
+            float t1 = (lo - o[axis]) / d[axis], t2 = (hi - o[axis]) / d[axis];
+            near = Math.Max(near, Math.Min(t1, t2));
+            far = Math.Min(far, Math.Max(t1, t2));
+        }
+        return near <= far ? near : float.PositiveInfinity;
+    }
+
     [Fact]
     public void ACapsuleFallsThroughAPlantAndStandsOnTheMeshedGround()
     {

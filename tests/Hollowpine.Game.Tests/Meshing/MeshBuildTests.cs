@@ -48,7 +48,7 @@ public class MeshBuildTests
         var normals = new HashSet<Vector3>(b.Normals);
         Assert.Equal(new HashSet<Vector3> { -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ }, normals);
         Assert.All(b.Vertices, v => Assert.True(v.X == 0.5f || v.Y == 0.5f || v.Z == 0.5f, "vertex " + v));
-        Assert.Equal(3 * ColliderVertices, b.SolidFaceCount);
+        Assert.Equal(3 * 4, b.SolidFaceCount);
         Assert.Equal(3 * 6, b.SolidColliderFaces.Count);
         Assert.Empty(b.NoCollideVertices);
     }
@@ -132,11 +132,12 @@ public class MeshBuildTests
     /// <summary>
     /// A cube-collider block gets a solid cube; a mesh-collider block its own mesh as solid collider and a
     /// no-collide cube; a block without collider a no-collide cube only. With colliders off, none of them.
+    /// Collider cubes come as their six faces of four corners each.
     /// </summary>
     [Theory]
-    [InlineData(Stone, true, ColliderVertices, 0)]
-    [InlineData(Slab, true, CubeVertices, ColliderVertices)]
-    [InlineData(Plant, true, 0, ColliderVertices)]
+    [InlineData(Stone, true, 24, 0)]
+    [InlineData(Slab, true, CubeVertices, 24)]
+    [InlineData(Plant, true, 0, 24)]
     [InlineData(Stone, false, 0, 0)]
     [InlineData(Slab, false, 0, 0)]
     [InlineData(Plant, false, 0, 0)]
