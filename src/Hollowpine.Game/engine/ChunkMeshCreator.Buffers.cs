@@ -68,12 +68,14 @@ public sealed partial class ChunkMeshCreator
 
     /// <summary>
     /// One build's lists, kept between builds so a build rarely grows a list. Rented and returned on the
-    /// main thread only; the pool is small and drops very large lists, so it never holds much.
+    /// main thread only. The pool keeps as many as builds are in flight while the reach loads, so loading
+    /// rarely makes new lists; lists are sized by visible faces and very large ones are dropped, so it
+    /// never holds much.
     /// </summary>
     private sealed class BuildLists
     {
-        private const int PoolLimit = 8;
-        private const int KeepCapacity = 1 << 16;
+        private const int PoolLimit = 96;
+        private const int KeepCapacity = 1 << 14;
         [KeptAcrossScenes("empty lists kept for their capacity")]
         private static readonly Stack<BuildLists> Pool = new();
 
@@ -100,6 +102,7 @@ public sealed partial class ChunkMeshCreator
             Reset(Vertices); Reset(Normals); Reset(UVs); Reset(Tiles); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
             foreach (var f in Faces) Reset(f);
             if (Pool.Count < PoolLimit) Pool.Push(this);
+
         }
 
         private static void Reset<T>(List<T> list)

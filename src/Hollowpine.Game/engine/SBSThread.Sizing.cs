@@ -58,13 +58,17 @@ public sealed partial class SBSThread
         return count;
     }
 
+    /// <summary>How many merging faces are taken to make one quad when sizing the lists.</summary>
+    private const int MergeShare = 4;
+
     /// <summary>
-    /// Grows every list once to what the shown blocks' visible faces will add (merging only makes it
-    /// less), so emitting never reallocates.
+    /// Grows every list once to what the shown blocks' visible faces will add, counting merging faces
+    /// at a share of a quad each, so emitting rarely grows a list and pooled lists do not keep room
+    /// for faces that merged away.
     /// </summary>
     private void Reserve(int shown)
     {
-        int vertices = 0, solidVertices = 0, solidIndices = 0, noCollideCubes = 0;
+        int vertices = 0, solidVertices = 0, solidIndices = 0, noCollideVertices = 0, noCollideIndices = 0;
         var faces = Faces;
         Span<int> perMaterial = stackalloc int[Math.Min(faces?.Count ?? 0, 64)];
         bool colliders = Engine.GenerateColliders;
@@ -83,9 +87,15 @@ public sealed partial class SBSThread
             {
                 int hidden = HiddenFaces(id, p), visible = 0;
                 shownHidden[k] = (byte)hidden;
-                foreach (int face in turned.Face) if (face < 0 || (hidden & (1 << face)) == 0) visible++;
-                vertices += 4 * visible;
-                if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += 6 * visible;
+                for (int q = 0; q < turned.Face.Length; q++)
+                {
+                    int face = turned.Face[q];
+                    if (face >= 0 && (hidden & (1 << face)) != 0) continue;
+                    // Whole-tile faces mostly merge, several into one.
+                    visible += turned.Merge[q] != 0 ? 1 : MergeShare;
+                }
+                vertices += 4 * visible / MergeShare;
+                if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += 6 * visible / MergeShare;
             }
             else
             {
@@ -93,21 +103,29 @@ public sealed partial class SBSThread
                 if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += t;
             }
             if (!colliders) continue;
-            switch (type.VColliderType)
+            bool solid = type.VColliderType == ColliderType.cube;
+            if (type.VColliderType == ColliderType.mesh)
             {
-                case ColliderType.cube:
-                    // At most six faces of four corners, or the whole cube.
-                    solidVertices += Math.Max(24, m_CubeVertices.Length);
-                    solidIndices += m_CubeTriangles.Length;
-                    break;
-                case ColliderType.mesh:
-                    solidVertices += n;
-                    solidIndices += t;
-                    noCollideCubes++;
-                    break;
-                default:
-                    noCollideCubes++;
-                    break;
+                solidVertices += n;
+                solidIndices += t;
+            }
+            // A unit cube's visible faces (four corners, six indices each; merging makes them fewer), or the whole cube.
+            int cubeVertices = m_CubeVertices.Length, cubeIndices = m_CubeTriangles.Length;
+            if (CubeIsUnitBox())
+            {
+                int shownFaces = 6 - System.Numerics.BitOperations.PopCount((uint)ColliderFacesLeftOut(id, p, solid));
+                cubeVertices = (4 * shownFaces + MergeShare - 1) / MergeShare;
+                cubeIndices = (6 * shownFaces + MergeShare - 1) / MergeShare;
+            }
+            if (solid)
+            {
+                solidVertices += cubeVertices;
+                solidIndices += cubeIndices;
+            }
+            else
+            {
+                noCollideVertices += cubeVertices;
+                noCollideIndices += cubeIndices;
             }
         }
         Vertices.EnsureCapacity(Vertices.Count + vertices);
@@ -117,7 +135,7 @@ public sealed partial class SBSThread
         for (int i = 0; i < perMaterial.Length; i++) faces![i]?.EnsureCapacity(faces[i].Count + perMaterial[i]);
         SolidColliderVertices.EnsureCapacity(SolidColliderVertices.Count + solidVertices);
         SolidColliderFaces.EnsureCapacity(SolidColliderFaces.Count + solidIndices);
-        NoCollideVertices.EnsureCapacity(NoCollideVertices.Count + noCollideCubes * Math.Max(24, m_CubeVertices.Length));
-        NoCollideFaces.EnsureCapacity(NoCollideFaces.Count + noCollideCubes * m_CubeTriangles.Length);
+        NoCollideVertices.EnsureCapacity(NoCollideVertices.Count + noCollideVertices);
+        NoCollideFaces.EnsureCapacity(NoCollideFaces.Count + noCollideIndices);
     }
 }
