@@ -9,6 +9,19 @@ public static class GameApp
 
     public static readonly string[] SceneNames = { StartScene, GameSceneBuilder.SceneName, AtlasViewScene.SceneName, ViewerSceneBuilder.SceneName, WidgetDemoScene.SceneName };
 
+    /// <summary>
+    /// Before the first scene: the stand-in advert host (none for <see cref="AdHostMode.None"/>) and the
+    /// advert bridge, which then lives through every scene load; with <paramref name="offerPeriod"/> the
+    /// 100-coin video offer is played every so many game seconds.
+    /// </summary>
+    public static AdEmpty StartAdverts(GameHost host, AdHostMode mode, string platformName = "VIVO", float? offerPeriod = null)
+    {
+        DesktopAdHost.Install(host, mode, platformName);
+        var bridge = AdBridgeCanvas.Build();
+        if (offerPeriod is float s) bridge.SceneObject.AddComponent<AdOfferPlayer>(p => p.period = s);
+        return bridge;
+    }
+
     public static void RegisterScenes(GameHost host)
     {
         host.Scenes.Register(StartScene, LoadingSceneBuilder.Build);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hollowpine.Game;
 
 namespace Hollowpine.App;
 
@@ -16,6 +17,24 @@ public sealed record AppOptions
     /// <summary>The window's frame-rate limit (0: none); null paces to the display.</summary>
     public int? Fps { get; init; }
     public bool Help { get; init; }
+    /// <summary>How the desktop stand-in host answers adverts; null: window with a window, reward headless.</summary>
+    public AdHostMode? Ads { get; init; }
+    /// <summary>The host's platform text.</summary>
+    public string Platform { get; init; } = "VIVO";
+    /// <summary>Seconds of game time between scripted 100-coin video offers; null: none.</summary>
+    public float? AdsOffer { get; init; }
+    /// <summary>Keeps the log on the console for the whole run.</summary>
+    public bool KeepLog { get; init; }
+
+    /// <summary>The --ads modes by name.</summary>
+    public static readonly IReadOnlyDictionary<string, AdHostMode> AdModes = new Dictionary<string, AdHostMode>
+    {
+        ["window"] = AdHostMode.Window, ["reward"] = AdHostMode.Reward, ["fail"] = AdHostMode.Fail, ["cancel"] = AdHostMode.Cancel,
+        ["twice"] = AdHostMode.Twice, ["silent"] = AdHostMode.Silent, ["none"] = AdHostMode.None,
+    };
+
+    /// <summary>The mode the run uses.</summary>
+    public AdHostMode AdsMode => Ads ?? (Headless ? AdHostMode.Reward : AdHostMode.Window);
 
     /// <summary>Said by a headless run without <c>--scene</c>.</summary>
     public const string HeadlessStartNote =
@@ -26,6 +45,7 @@ public sealed record AppOptions
 
     public const string Usage =
         "usage: Hollowpine [--data DIR] [--headless] [--frames N] [--screenshot FILE] [--scene NAME] [--size WxH] [--input FILE] [--fps N]\n" +
+        "                  [--ads MODE] [--platform NAME] [--ads-offer S] [--log]\n" +
         "  --data DIR         persistent data folder (worlds go to DIR/Hollowpine/Worlds)\n" +
         "  --headless         no window; the clock advances 1/60 s per frame\n" +
         "  --frames N         run N frames, then quit as a closing window would\n" +
@@ -35,7 +55,14 @@ public sealed record AppOptions
         "  --input FILE       replay a script of input events, one a line: FRAME down|up|key NAME,\n" +
         "                     FRAME move DX DY, FRAME point X Y, FRAME click TARGET, FRAME type TEXT, FRAME wheel N\n" +
         "  --fps N            the window draws at most N frames per second, 0 for no limit\n" +
-        "                     (default: the display's refresh, with vertical sync)";
+        "                     (default: the display's refresh, with vertical sync)\n" +
+        "  --ads MODE         how the stand-in advert host answers: window (default with a window: placeholders,\n" +
+        "                     a 5 s video), reward (default headless: \"Reward\" 1 s after each request), fail,\n" +
+        "                     cancel, twice, silent (never answers), none (no host: every call fails)\n" +
+        "  --platform NAME    the host's store name: VIVO (default), MI, OPPO, or any other text\n" +
+        "  --ads-offer S      in the game scene, open and accept the 100-coin video offer every S s of game time\n" +
+        "  --log              keep the log on the console for the whole run (warnings and errors always go to\n" +
+        "                     DATA/Hollowpine/log.txt; the host's calls to DATA/Hollowpine/ads.log)";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -96,6 +123,29 @@ public sealed record AppOptions
                         o = o with { Fps = n };
                         break;
                     }
+                case "--ads":
+                    {
+                        var v = Value();
+                        if (v == null || !AdModes.TryGetValue(v, out var mode)) { error = "--ads needs one of " + string.Join(", ", AdModes.Keys); return null; }
+                        o = o with { Ads = mode };
+                        break;
+                    }
+                case "--platform":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--platform needs a name, for example VIVO, MI or OPPO"; return null; }
+                        o = o with { Platform = v };
+                        break;
+                    }
+                case "--ads-offer":
+                    {
+                        var v = Value();
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f || s > 86400f)
+                        { error = "--ads-offer needs a number of seconds above 0"; return null; }
+                        o = o with { AdsOffer = s };
+                        break;
+                    }
+                case "--log": o = o with { KeepLog = true }; break;
                 case "--size":
                     {
                         var v = Value() ?? "";

@@ -6,9 +6,15 @@ namespace Hollowpine.App;
 /// <summary>Drives the frame loop until the window closes or the frame count is reached.</summary>
 public static class GameRunner
 {
-    public static int Run(IBackend backend, string? dataPath, string? scene, int? frames, string? screenshot, InputScript? script = null)
+    public static int Run(IBackend backend, string? dataPath, string? scene, int? frames, string? screenshot, InputScript? script = null, AppOptions? options = null)
     {
-        using var host = new GameHost(backend, dataPath ?? AppPaths.DefaultDataPath());
+        options ??= new AppOptions { Headless = !backend.HasWindow };
+        string data = dataPath ?? AppPaths.DefaultDataPath();
+        // Warnings and errors reach a file even once the console is quiet, from the settings' first read on.
+        using var logFile = LogFile.Open(Path.Combine(data, "Hollowpine"));
+        using var host = new GameHost(backend, data);
+        AdsLog.Open(AppPaths.AppFolder);
+        AdEmpty.KeepConsoleLog = options.KeepLog;
         GameApp.RegisterScenes(host);
         StoredOptions.ApplyAtProcessStart(host.Settings);
         string first = scene ?? GameApp.StartScene;
@@ -18,6 +24,7 @@ public static class GameRunner
             return 2;
         }
         if (script != null) host.InputScript = new ScriptedInput(script);
+        GameApp.StartAdverts(host, options.AdsMode, options.Platform, options.AdsOffer);
         host.LoadFirstScene(first);
         int count = 0;
         while (true)
@@ -34,6 +41,7 @@ public static class GameRunner
         }
         // Closing the window (or the last frame) is the app's pause: save before the process ends.
         host.Shutdown();
+        AdsLog.Close();
         if (Hollowpine.Game.Engine.LastSaveFailure is string failure)
         {
             Console.Error.WriteLine("Hollowpine: the world could not be saved: " + failure);

@@ -57,4 +57,4 @@ else
     backend = new RaylibBackend(options.Width, options.Height, "Hollowpine", options.Fps is int fps ? new FramePacing(fps) : null);
 }
 
-return GameRunner.Run(backend, dataPath, options.Scene, options.Frames, options.Screenshot, script);
+return GameRunner.Run(backend, dataPath, options.Scene, options.Frames, options.Screenshot, script, options);

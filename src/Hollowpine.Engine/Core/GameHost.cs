@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Hollowpine.Engine;
 
 /// <summary>
-/// Runs the frame loop on the thread that created it: input, start steps, physics steps, per-frame
+/// Runs the frame loop on the thread that created it: input, start steps, engine messages, physics steps, per-frame
 /// steps, routines, delayed calls, late steps, drawing, end-of-frame routines, destruction and scene
 /// loads, in that order. One host runs per process at a time (<see cref="Current"/>).
 /// </summary>
@@ -116,6 +116,8 @@ public sealed partial class GameHost : IDisposable
     {
         if (shutDown) return false;
         ThreadGuard.AssertMain("GameHost.Step");
+        // What was posted before this frame began is delivered in it; later posts wait for the next.
+        Messages.TakePosted();
         AdvanceClock();
 
         Backend.PollInput(polled);
@@ -129,6 +131,7 @@ public sealed partial class GameHost : IDisposable
         for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
         MergePending();
         RunStarts();
+        Messages.Deliver();
 
         fixedAccumulator += Time.DeltaTime;
         int steps = 0;

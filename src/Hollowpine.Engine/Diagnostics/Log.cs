@@ -21,7 +21,10 @@ public static class Log
     /// <summary>When false nothing reaches any sink (the advert bridge turns output off for a run).</summary>
     public static bool Enabled { get; set; } = true;
 
-    /// <summary>Whether lines also go to the console; tests turn it off to keep their output readable.</summary>
+    /// <summary>
+    /// Whether lines also go to the console; tests turn it off to keep their output readable, and the
+    /// advert bridge turns it off for the run. Sinks (the log file, captures) hear every line either way.
+    /// </summary>
     public static bool ConsoleOutput { get; set; } = true;
 
     /// <summary>How often an error asked an attached debugger to pause.</summary>

@@ -8,7 +8,7 @@ public sealed partial class UI_Controller
     public Key menuKey = Key.Escape;
 
     // The dialogs that can be open, front-most last; each covers the screen with its own blocker.
-    private SceneObject?[] Dialogs => new[] { m_InfoMenu, msgBox_ConfirmPurchase, msgBox_NoEnoughCoins, msgBox_ConfirmDelete };
+    private SceneObject?[] Dialogs => new[] { m_InfoMenu, msgBox_ConfirmPurchase, msgBox_NoEnoughCoins, msgBox_ConfirmDelete, m_GiftPanel };
 
     // Whether the name field had the keyboard last frame: its Escape ends the editing, not the screen.
     private bool nameFieldHadFocus;

@@ -12,14 +12,14 @@ public sealed partial class UI_Controller
 
     /// <summary>
     /// Registers as the scene's menu controller the moment it is created (the player's start-up waits
-    /// for it), then loads the coins, shows tab 0 and unlocks what was bought.
+    /// for it), then loads the coins and the gift timer, shows tab 0 and unlocks what was bought.
     /// </summary>
     protected override void Awake()
     {
         Global.uiController = this;
         m_Coins = Settings?.GetInt(StoredKeys.Coins, 0) ?? 0;
         UpdateCoins(0, false);
-        // The gift timer starts here once it exists.
+        LoadGiftTimer();
         m_OldBlockType = 0;
         for (int i = 0; i < m_BlockTypeButtons.Length; i++) TintTab(i, i == 0 ? TabSelected : TabNormal, m_BtnDefault);
         for (int i = 0; i < m_BlocksScroll.Length; i++)

@@ -140,12 +140,13 @@ public sealed partial class UI_Controller
         InitializeSelectableTerrains();
     }
 
-    /// <summary>The leave button: saves the world, then returns to the start scene.</summary>
+    /// <summary>The leave button: saves the world, returns to the start scene and shows the bridge's loading panel over it for 2 s.</summary>
     public void LoadLoadingScene()
     {
         Engine.SaveWorldInstant();
         GameHost.Current?.Scenes.LoadScene(LoadingSceneBuilder.SceneName);
-        // TODO(advert bridge): show its loading panel for 2 s here: AdEmpty.Instance.Input(AdEmpty.Instance.Loading2).
+        var bridge = AdEmpty.Instance;
+        if (bridge.Alive()) bridge!.Input(bridge.Loading2);
     }
 
     /// <summary>

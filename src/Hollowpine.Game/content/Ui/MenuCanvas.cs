@@ -25,6 +25,7 @@ public static class MenuCanvas
         var newWorld = WorldPanels.BuildNewWorld(o);
         var selectWorld = WorldPanels.BuildSelectWorld(o);
         var dialogs = MenuDialogs.Build(o, atlas);
+        var gift = GiftPanel.Build(o, menu.Panel);
         var loading = LoadingScreenPanel.Build(o);
         foreach (var panel in new[] { menu.Panel, newWorld.Panel, selectWorld.Panel }) panel.SetActive(false);
 
@@ -53,6 +54,10 @@ public static class MenuCanvas
             u.defaultBtn_Character = menu.DefaultCharacter;
             u.msgBox_ConfirmPurchase = dialogs.ConfirmPurchase;
             u.msgBox_NoEnoughCoins = dialogs.NoEnoughCoins;
+            u.m_MainmenuGiftTimer = gift.Countdown;
+            u.m_GiftMenuTimer = gift.NextGift;
+            u.m_GiftText = gift.Amount;
+            u.m_GiftPanel = gift.Panel;
         });
         // Shown only while the aimed block can be used.
         inPlay.Toggle.SceneObject.SetActive(false);
@@ -98,6 +103,14 @@ public static class MenuCanvas
             ui.SetInfo();
             ui.CloseDialog(dialogs.Info);
         });
+        gift.Gift.Click.AddListener(() =>
+        {
+            ui.GetGift(true);
+            ui.ShowDialog(gift.Panel);
+        });
+        gift.Video.Click.AddListener(() => ui.ShowVideoAds(1));
+        gift.Double.Click.AddListener(() => ui.ShowVideoAds(0));
+        gift.Collect.Click.AddListener(ui.GetGiftRerawd);
         return new Parts(canvas, ui, inPlay, loading);
     }
 }

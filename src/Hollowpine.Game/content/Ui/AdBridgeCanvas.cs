@@ -1,0 +1,53 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// The advert bridge's scene object "AdEmpty" with its own canvas above the game's menus:
+/// "CustomCanvas/Panel" holds the reward offer "RewardDialog" (with "Text_Dialog") and the loop offer
+/// "LoopDialog", each with "Button_Yes" and "Button_No", both hidden and each a blocker over the whole
+/// screen so no press reaches anything behind; "CustomCanvas/Loading2" is the loading panel the world
+/// menu shows over the start scene.
+/// </summary>
+public static class AdBridgeCanvas
+{
+    public const int SortOrder = 100;
+    public const string LoopText = "休息一下，看一段视频支持我们吧？";
+    public const string WatchLabel = "观看视频", DeclineLabel = "取消", LoadingLabel = "加载中…";
+
+    public static AdEmpty Build()
+    {
+        var root = new SceneObject(AdEmpty.ObjectName);
+        var canvasObject = new SceneObject("CustomCanvas", root);
+        canvasObject.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
+        var panel = UiFactory.CreateObject("Panel", canvasObject);
+        panel.GetComponent<RectTransform>()!.Stretch();
+        Dialog(panel, "RewardDialog", "");
+        Dialog(panel, "LoopDialog", LoopText);
+
+        var loading = UiFactory.CreatePanel(canvasObject, "Loading2", new Color(0.08f, 0.1f, 0.14f, 1f)).SceneObject;
+        var label = UiFactory.CreateText(loading, "Text", LoadingLabel, 44f, TextAnchor.MiddleCenter, Color.White, new Vector2(600, 100));
+        label.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 100));
+        label.RaycastTarget = false;
+        loading.SetActive(false);
+
+        return root.AddComponent<AdEmpty>(a => a.Loading2 = loading);
+    }
+
+    /// <summary>A hidden blocker over the screen with a box, the text and the two buttons as its own children.</summary>
+    private static SceneObject Dialog(SceneObject panel, string name, string text)
+    {
+        var dialog = UiFactory.CreatePanel(panel, name, MenuDialogs.Blocker).SceneObject;
+        var box = UiFactory.CreateImage(dialog, "Box", GameMenuPanel.Box, new Vector2(600, 320));
+        box.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 320));
+        var message = UiFactory.CreateText(dialog, AdEmpty.DialogTextName, text, 30f, TextAnchor.MiddleCenter, Color.White, new Vector2(540, 120));
+        message.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(540, 120));
+        message.RaycastTarget = false;
+        GameMenuPanel.FaceButton(dialog, AdEmpty.YesButtonName, WatchLabel, new Vector2(0.5f, 0.5f), new Vector2(-120, -90), new Vector2(210, 64));
+        var no = GameMenuPanel.FaceButton(dialog, AdEmpty.NoButtonName, DeclineLabel, new Vector2(0.5f, 0.5f), new Vector2(120, -90), new Vector2(210, 64));
+        ((Image)no.TargetGraphic!).Color = UiFactory.Track;
+        dialog.SetActive(false);
+        return dialog;
+    }
+}
