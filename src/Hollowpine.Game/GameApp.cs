@@ -10,12 +10,13 @@ public static class GameApp
     public static readonly string[] SceneNames = { StartScene, GameSceneBuilder.SceneName, AtlasViewScene.SceneName, ViewerSceneBuilder.SceneName, WidgetDemoScene.SceneName };
 
     /// <summary>
-    /// Before the first scene: the stand-in advert host (none for <see cref="AdHostMode.None"/>) and the
+    /// Before the first scene: the run's ads.log begun anew in the app folder, the stand-in advert host (none for <see cref="AdHostMode.None"/>) and the
     /// advert bridge, which then lives through every scene load; with <paramref name="offerPeriod"/> the
     /// 100-coin video offer is played every so many game seconds.
     /// </summary>
     public static AdEmpty StartAdverts(GameHost host, AdHostMode mode, string platformName = "VIVO", float? offerPeriod = null)
     {
+        AdsLog.Open(AppPaths.AppFolder);
         DesktopAdHost.Install(host, mode, platformName);
         var bridge = AdBridgeCanvas.Build();
         if (offerPeriod is float s) bridge.SceneObject.AddComponent<AdOfferPlayer>(p => p.period = s);

@@ -13,7 +13,6 @@ public static class GameRunner
         // Warnings and errors reach a file even once the console is quiet, from the settings' first read on.
         using var logFile = LogFile.Open(Path.Combine(data, "Hollowpine"));
         using var host = new GameHost(backend, data);
-        AdsLog.Open(AppPaths.AppFolder);
         AdEmpty.KeepConsoleLog = options.KeepLog;
         GameApp.RegisterScenes(host);
         StoredOptions.ApplyAtProcessStart(host.Settings);

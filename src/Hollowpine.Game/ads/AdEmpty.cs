@@ -17,9 +17,14 @@ public sealed partial class AdEmpty : Component
     [Frozen("the host's platform texts")]
     public enum platformName { VIVO = 0, MI = 1, OPPO = 2 }
 
-    /// <summary>The one bridge; a bridge of an ended run counts as none.</summary>
+    /// <summary>The one bridge of the running game; a bridge left by an ended host (tests start many) counts as none.</summary>
+    public static AdEmpty? Instance =>
+        instance is { IsAlive: true } b && ReferenceEquals(b.runHost, GameHost.Current) ? b : null;
+
     [KeptAcrossScenes("the bridge lives for the whole run")]
-    public static AdEmpty? Instance;
+    private static AdEmpty? instance;
+    // The host this bridge runs in.
+    private GameHost? runHost;
 
     /// <summary>The store of this build: VIVO until the host says otherwise.</summary>
     [KeptAcrossScenes("told by the host once per run")]
@@ -44,16 +49,17 @@ public sealed partial class AdEmpty : Component
     protected override void Awake()
     {
         Log.Info("AdEmpty: 启动");
-        if (Instance.Alive() && !ReferenceEquals(Instance, this))
+        if (Instance is { } other && !ReferenceEquals(other, this))
         {
             Log.Info("销毁自身");
             SceneObject.Destroy(SceneObject);
             return;
         }
-        // A bridge left from an ended run (tests start many) says nothing about this one.
-        if (Instance != null && !Instance.Alive()) platform = platformName.VIVO;
+        // A bridge of an ended run says nothing about this one's store.
+        if (instance != null) platform = platformName.VIVO;
         Log.Info("赋值自身instance");
-        Instance = this;
+        instance = this;
+        runHost = GameHost.Current;
         SceneObject.DontDestroyOnLoad(SceneObject);
         switch (AdvertisingSystem.ReadPlatform())
         {
@@ -81,7 +87,7 @@ public sealed partial class AdEmpty : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     private bool IsTheBridge => ReferenceEquals(Instance, this);

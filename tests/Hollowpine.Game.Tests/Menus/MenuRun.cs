@@ -14,7 +14,7 @@ internal sealed class MenuRun : IDisposable
     public UI_Controller Ui => Run.Ui;
     public SettingsStore Settings => Run.Host.Settings;
 
-    public MenuRun(string playing = "Blank World", string[]? worlds = null, Action<SettingsStore>? settings = null)
+    public MenuRun(string playing = "Blank World", string[]? worlds = null, Action<SettingsStore>? settings = null, AdHostMode ads = AdHostMode.None)
     {
         Data = WorldHost.NewDataPath();
         foreach (var w in worlds ?? Array.Empty<string>()) Directory.CreateDirectory(Path.Combine(Data, "Hollowpine", "Worlds", w));
@@ -22,7 +22,7 @@ internal sealed class MenuRun : IDisposable
         {
             s.SetString(StoredKeys.WorldName, playing);
             settings?.Invoke(s);
-        });
+        }, ads: ads);
         Run.Step(2);
         // The loading screen covers the menu button until the player may play.
         Run.StepUntil(() => !Ui.loadingScreen!.ActiveSelf, 420);

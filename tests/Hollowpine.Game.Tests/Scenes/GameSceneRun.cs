@@ -19,7 +19,8 @@ internal sealed class GameSceneRun : IDisposable
     public string DataPath { get; }
     private readonly bool ownsData;
 
-    public GameSceneRun(string scene = GameSceneBuilder.SceneName, string? dataPath = null, int terrain = FlatLand, Action<SettingsStore>? settings = null)
+    public GameSceneRun(string scene = GameSceneBuilder.SceneName, string? dataPath = null, int terrain = FlatLand, Action<SettingsStore>? settings = null,
+        AdHostMode ads = AdHostMode.None, string platform = "VIVO")
     {
         WorldHost.ResetProcessState();
         Log.ConsoleOutput = false;
@@ -31,8 +32,13 @@ internal sealed class GameSceneRun : IDisposable
         settings?.Invoke(Host.Settings);
         GameApp.RegisterScenes(Host);
         StoredOptions.ApplyAtProcessStart(Host.Settings);
+        // As the app does: the advert bridge exists before the first scene (by default without a host).
+        GameApp.StartAdverts(Host, ads, platform);
         Host.LoadFirstScene(scene);
     }
+
+    /// <summary>The stand-in advert host; null for a run without one.</summary>
+    public DesktopAdHost? AdHost => Host.Platform as DesktopAdHost;
 
     public PlayerController Player => Global.playerController!;
     public UI_Controller Ui => Global.uiController!;
