@@ -14,6 +14,24 @@ public class AppOptionsTests
         Assert.Null(AppOptions.Parse(Array.Empty<string>(), out _)!.Fps);
         Assert.Equal(0, AppOptions.Parse(new[] { "--fps", "0" }, out _)!.Fps);
         Assert.Equal(144, AppOptions.Parse(new[] { "--fps", "144" }, out _)!.Fps);
+        var ads = AppOptions.Parse(new[] { "--ads", "twice", "--platform", "OPPO", "--ads-offer", "2.5", "--log" }, out _)!;
+        Assert.Equal(new AppOptions { Ads = Hollowpine.Game.AdHostMode.Twice, Platform = "OPPO", AdsOffer = 2.5f, KeepLog = true }, ads);
+    }
+
+    [Theory]
+    [InlineData(false, null, Hollowpine.Game.AdHostMode.Window)]
+    [InlineData(true, null, Hollowpine.Game.AdHostMode.Reward)]
+    [InlineData(true, "window", Hollowpine.Game.AdHostMode.Window)]
+    [InlineData(false, "silent", Hollowpine.Game.AdHostMode.Silent)]
+    [InlineData(false, "none", Hollowpine.Game.AdHostMode.None)]
+    public void The_advert_host_answers_in_the_window_by_default_and_rewards_headless(bool headless, string? mode, Hollowpine.Game.AdHostMode expected)
+    {
+        var args = new List<string>();
+        if (headless) args.Add("--headless");
+        if (mode != null) args.AddRange(new[] { "--ads", mode });
+        var o = AppOptions.Parse(args, out _)!;
+        Assert.Equal(expected, o.AdsMode);
+        Assert.Equal("VIVO", o.Platform);
     }
 
     [Theory]
@@ -30,6 +48,11 @@ public class AppOptionsTests
     [InlineData("--fps needs a whole number from 0 (no limit) to 1000", "--fps", "fast")]
     [InlineData("--fps needs a whole number from 0 (no limit) to 1000", "--fps")]
     [InlineData("--input needs a script file", "--input")]
+    [InlineData("--ads needs one of window, reward, fail, cancel, twice, silent, none", "--ads", "bogus")]
+    [InlineData("--ads needs one of window, reward, fail, cancel, twice, silent, none", "--ads")]
+    [InlineData("--ads-offer needs a number of seconds above 0", "--ads-offer", "0")]
+    [InlineData("--ads-offer needs a number of seconds above 0", "--ads-offer", "soon")]
+    [InlineData("--platform needs a name, for example VIVO, MI or OPPO", "--platform")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     public void Bad_command_lines_say_why(string reason, params string[] args)

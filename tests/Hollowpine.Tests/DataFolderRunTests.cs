@@ -11,7 +11,8 @@ public class DataFolderRunTests : IDisposable
 
     public void Dispose() { try { Directory.Delete(data, true); } catch (IOException) { } }
 
-    private string[] Scene(int frames) => new[] { "--headless", "--scene", "Scene_01", "--frames", frames.ToString(), "--data", data };
+    // --log: these runs read the game's log lines.
+    private string[] Scene(int frames) => new[] { "--headless", "--scene", "Scene_01", "--frames", frames.ToString(), "--data", data, "--log" };
 
     private static Dictionary<string, byte[]> Files(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories)

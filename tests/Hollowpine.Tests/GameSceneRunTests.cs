@@ -34,7 +34,7 @@ public class GameSceneRunTests
         string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "900", "--data", data);
+            var (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "900", "--data", data, "--log");
             Assert.True(code == 0, err);
             Assert.Contains("World saved successfully", output);
             Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*.region"));
@@ -42,7 +42,7 @@ public class GameSceneRunTests
             // Landed on the generated land, well below where a new player starts.
             Assert.InRange(first[1], -20f, 40f);
 
-            (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "120", "--data", data);
+            (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "120", "--data", data, "--log");
             Assert.True(code == 0, err);
             string restored = string.Join(" ", first.Select(v => v.ToString(CultureInfo.InvariantCulture)));
             Assert.Contains(restored, output);
