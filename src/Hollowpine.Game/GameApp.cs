@@ -7,7 +7,7 @@ public static class GameApp
 {
     public const string StartScene = LoadingSceneBuilder.SceneName;
 
-    public static readonly string[] SceneNames = { StartScene, GameSceneBuilder.SceneName, AtlasViewScene.SceneName, ViewerSceneBuilder.SceneName, WidgetDemoScene.SceneName };
+    public static readonly string[] SceneNames = { StartScene, GameSceneBuilder.SceneName, AtlasViewScene.SceneName, ViewerSceneBuilder.SceneName, WidgetDemoScene.SceneName, WanderersSceneBuilder.SceneName };
 
     /// <summary>
     /// Before the first scene: the run's ads.log begun anew in the app folder, the stand-in advert host (none for <see cref="AdHostMode.None"/>) and the
@@ -31,5 +31,6 @@ public static class GameApp
         host.Scenes.Register(WidgetDemoScene.SceneName, WidgetDemoScene.Build);
         host.Scenes.Register(AtlasViewScene.SceneName, AtlasViewScene.Build);
         host.Scenes.Register(ViewerSceneBuilder.SceneName, ViewerSceneBuilder.Build);
+        host.Scenes.Register(WanderersSceneBuilder.SceneName, WanderersSceneBuilder.Build);
     }
 }

@@ -60,6 +60,8 @@ public static class ProcessState
         ChunkLoader.ResetActive();
         ChunkMeshCreator.ResetForGameScene();
 
+        NavMesh.Surface = null;
+
         // The world names and ignores its own layer pairs again when it starts.
         CollisionLayers.Reset();
     }
