@@ -20,6 +20,8 @@ public sealed class CellPathFinder
     private readonly ICellKinds cells;
     private readonly Dictionary<Index, (float G, Index Parent, bool Closed)> nodes = new();
     private readonly PriorityQueue<Index, float> open = new();
+    // Walkability of the cells looked at by the current search: each is asked for from several sides.
+    private readonly Dictionary<Index, bool> walkable = new();
 
     public CellPathFinder(ICellKinds cells) => this.cells = cells;
 
@@ -33,6 +35,15 @@ public sealed class CellPathFinder
 
     public bool IsWalkable(Index c) => IsWalkable(c.x, c.y, c.z);
 
+    private bool Walkable(int x, int y, int z)
+    {
+        var c = new Index(x, y, z);
+        if (walkable.TryGetValue(c, out bool w)) return w;
+        w = IsWalkable(x, y, z);
+        walkable[c] = w;
+        return w;
+    }
+
     /// <summary>
     /// Fills <paramref name="path"/> with the cells from <paramref name="start"/> to <paramref name="goal"/>,
     /// or to the reached cell nearest the goal; false (and no path) when the start is not walkable.
@@ -42,6 +53,7 @@ public sealed class CellPathFinder
         path.Clear();
         nodes.Clear();
         open.Clear();
+        walkable.Clear();
         Expanded = 0;
         if (!IsWalkable(start)) return false;
 
@@ -89,14 +101,14 @@ public sealed class CellPathFinder
         if (dx != 0 && dz != 0)
         {
             // No cutting corners: both sides of a diagonal must be walkable on this level.
-            if (!IsWalkable(x, c.y, z) || !IsWalkable(c.x + dx, c.y, c.z) || !IsWalkable(c.x, c.y, c.z + dz)) return null;
+            if (!Walkable(x, c.y, z) || !Walkable(c.x + dx, c.y, c.z) || !Walkable(c.x, c.y, c.z + dz)) return null;
             return (new Index(x, c.y, z), Diagonal);
         }
-        if (IsWalkable(x, c.y, z)) return (new Index(x, c.y, z), 1f);
+        if (Walkable(x, c.y, z)) return (new Index(x, c.y, z), 1f);
         // Up a step: the one above must leave room for the head on the way.
-        if (IsWalkable(x, c.y + 1, z) && IsOpen(c.x, c.y + 2, c.z)) return (new Index(x, c.y + 1, z), 1f + StepCost);
+        if (Walkable(x, c.y + 1, z) && IsOpen(c.x, c.y + 2, c.z)) return (new Index(x, c.y + 1, z), 1f + StepCost);
         // Down a step: the body passes through the cell above the lower one.
-        if (IsWalkable(x, c.y - 1, z) && IsOpen(x, c.y + 1, z)) return (new Index(x, c.y - 1, z), 1f + StepCost);
+        if (Walkable(x, c.y - 1, z) && IsOpen(x, c.y + 1, z)) return (new Index(x, c.y - 1, z), 1f + StepCost);
         return null;
     }
 

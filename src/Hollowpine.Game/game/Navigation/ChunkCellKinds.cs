@@ -1,11 +1,16 @@
+using Hollowpine.Engine;
+
 namespace Hollowpine.Game;
 
 /// <summary>
 /// Cell kinds read from the spawned chunks: a chunk that is missing or has no cells yet is unloaded.
-/// Keeps the last chunk it read, as a search reads many cells of the same chunk. Main thread only.
+/// The chunks found are kept for the rest of the frame (chunks come and go between frames; a missing
+/// one is not kept, it may be spawned before the next read). Main thread only.
 /// </summary>
 public sealed class ChunkCellKinds : ICellKinds
 {
+    private readonly Dictionary<Index, Chunk> found = new();
+    private int frame = -1;
     private Chunk? last;
     private Index lastIndex;
 
@@ -14,14 +19,7 @@ public sealed class ChunkCellKinds : ICellKinds
         int s = Engine.ChunkSideLength;
         if (s < 1) return CellKind.Unloaded;
         var index = new Index(FloorDiv(x, s), FloorDiv(y, s), FloorDiv(z, s));
-        var chunk = last;
-        if (chunk == null || index != lastIndex || !chunk.IsLive)
-        {
-            chunk = ChunkManager.GetChunkComponent(index);
-            // A missing chunk is not remembered: it may be spawned before the next read.
-            last = chunk;
-            lastIndex = index;
-        }
+        var chunk = Find(index);
         if (chunk == null || !chunk.VoxelsDone) return CellKind.Unloaded;
         var cells = chunk.customVoxelData;
         int raw = (x - index.x * s) + (y - index.y * s) * s + (z - index.z * s) * s * s;
@@ -31,6 +29,26 @@ public sealed class ChunkCellKinds : ICellKinds
         var blocks = Engine.Blocks;
         var type = id < blocks.Length ? blocks[id] : null;
         return type != null && type.VColliderType != ColliderType.none ? CellKind.Solid : CellKind.Open;
+    }
+
+    private Chunk? Find(Index index)
+    {
+        if (Time.FrameCount != frame)
+        {
+            frame = Time.FrameCount;
+            found.Clear();
+            last = null;
+        }
+        if (last != null && lastIndex == index && last.IsLive) return last;
+        if (!found.TryGetValue(index, out var chunk) || !chunk.IsLive)
+        {
+            chunk = ChunkManager.GetChunkComponent(index);
+            if (chunk == null) return null;
+            found[index] = chunk;
+        }
+        last = chunk;
+        lastIndex = index;
+        return chunk;
     }
 
     internal static int FloorDiv(int v, int side) => v >= 0 ? v / side : -((-v + side - 1) / side);
