@@ -12,6 +12,7 @@ public static class NavMesh
     public const int AllAreas = -1;
     public const int WalkableArea = 0;
 
+    [Frozen("area names callers look up, \"Walkable\" first as area 0")]
     private static readonly string[] AreaNames = { "Walkable", "Not Walkable", "Jump" };
 
     /// <summary>The surface agents walk on; null while the scene has none.</summary>

@@ -10,6 +10,7 @@ namespace Hollowpine.Game;
 /// </summary>
 public static class WanderersSceneBuilder
 {
+    [Frozen("the scene name --scene takes")]
     public const string SceneName = "Wanderers";
     /// <summary>The camera settles this far above the ground: a standing person's view, a little raised.</summary>
     public const float ViewHeight = 3f;

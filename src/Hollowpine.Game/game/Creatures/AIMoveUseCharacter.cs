@@ -22,7 +22,9 @@ public sealed class AIMoveUseCharacter : Component
     /// <summary>Seconds off the ground before the object is put back.</summary>
     public int m_groundTotal;
 
+    [Frozen("the tag the scenes give the player")]
     public const string PlayerTag = "Player";
+    [Frozen("the delayed call's name")]
     public const string InitPosName = "InitPos";
 
     protected override void Awake()

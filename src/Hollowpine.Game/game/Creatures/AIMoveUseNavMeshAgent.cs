@@ -8,6 +8,7 @@ public sealed class AIMoveUseNavMeshAgent : Component
 {
     public NavMeshAgent? agent;
 
+    [Frozen("the log line at each arrival")]
     public const string ArrivedLog = "ai到达目的地,更换新的目的地";
     /// <summary>How far from a point the nearest point of the mesh is looked for.</summary>
     public const float SampleDistance = 5f;

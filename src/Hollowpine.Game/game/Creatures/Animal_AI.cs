@@ -31,6 +31,7 @@ public class Animal_AI : Character_AI
     /// <summary>Seconds without entering water after which the turning count starts again.</summary>
     public const float WaterResetDelay = 2.5f;
     public const int JumpOverSteps = 15;
+    [Frozen("the delayed call's name, cancelled and scheduled by it")]
     public const string ResetWaterName = "ResetWater";
 
     protected override void Start()

@@ -32,6 +32,7 @@ public class Bird_AI : Character_AI
 
     public const float MinTurnDelay = 20f, MaxTurnDelay = 40f;
     public const int JumpOverSteps = 10;
+    [Frozen("the delayed call's name, cancelled and scheduled by it")]
     public const string ChangeDirectionName = "ChangeDirection";
 
     protected override void Start()

@@ -13,9 +13,13 @@ namespace Hollowpine.Game;
 /// </summary>
 public sealed class CharacterData : Component
 {
+    [Frozen("the creature file of every saved world")]
     public const string FileName = "CharacterData.bm";
     /// <summary>At most this many creatures live in one world.</summary>
     public const int MaxCreatures = 100;
+
+    [Frozen("the log line after every creature save, which scripts and tests read")]
+    public const string SavedLog = "Characters Saved";
 
     public List<Character_AI> m_Data = new();
 
@@ -62,7 +66,7 @@ public sealed class CharacterData : Component
             Log.Error("Creatures: cannot write " + path + ": " + e.Message);
             return;
         }
-        Log.Info("Characters Saved");
+        Log.Info(SavedLog);
     }
 
     /// <summary>
