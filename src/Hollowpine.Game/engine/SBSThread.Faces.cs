@@ -13,6 +13,8 @@ public sealed partial class SBSThread
     /// Whether the collider cube is the cell's own box: corners at ±0.5 and every triangle on a face
     /// plane, facing out. Such a cube can be emitted face by face.
     /// </summary>
+    private bool unitCube;
+
     private bool CubeIsUnitBox()
     {
         CubeTrianglesKept(0);

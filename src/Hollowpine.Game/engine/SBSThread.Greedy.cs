@@ -6,26 +6,34 @@ public sealed partial class SBSThread
 {
     /// <summary>
     /// The faces offered for merging at each cell, per target (render faces by merge kind, solid and
-    /// no-collide collider faces by 1) and face direction: index
-    /// ((target·6 + face)·S + layer)·S² + b·S + a (layer along the face's axis, a and b along its plane
-    /// axes A and B). One per pool thread; every entry is 0 again when a build ends.
+    /// no-collide collider faces by 1) and face direction: index ((target·6 + face)·S + layer)·S² + b·S + a
+    /// (layer along the face's axis, a and b along its plane axes A and B). Only entries whose bit is set
+    /// in <see cref="rowScratch"/> count, so it needs no clearing. One per pool thread.
     /// </summary>
-    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static int[]? mergeScratch;
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static int[]? mergeScratch;
+    /// <summary>Per plane row, bit a set where a face was offered; every bit is 0 again when a build ends.</summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static ulong[]? rowScratch;
     /// <summary>Faces offered per target, face direction and layer, so empty layers are skipped.</summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static int[]? layerScratch;
 
     // Build state: written and read by the thread running the build only.
     private int[] merge = Array.Empty<int>();
+    private ulong[] rows = Array.Empty<ulong>();
     private int[] layerCounts = Array.Empty<int>();
 
     private const int RenderTarget = 0, SolidTarget = 1, NoCollideTarget = 2, Targets = 3;
 
+    /// <summary>Readies the merging; chunks wider than a row mask can hold emit their faces unmerged.</summary>
     private void BeginMerging()
     {
-        int s = Math.Max(SideLength, 0), s3 = s * s * s;
+        int s = Math.Max(SideLength, 0), s2 = s * s, s3 = s2 * s;
+        unitCube = CubeIsUnitBox();
+        if (s == 0 || s > 64) return;
         if (mergeScratch == null || mergeScratch.Length < Targets * 6 * s3) mergeScratch = new int[Targets * 6 * s3];
+        if (rowScratch == null || rowScratch.Length < Targets * 6 * s2) rowScratch = new ulong[Targets * 6 * s2];
         if (layerScratch == null || layerScratch.Length < Targets * 6 * s) layerScratch = new int[Targets * 6 * s];
         merge = mergeScratch;
+        rows = rowScratch;
         layerCounts = layerScratch;
     }
 
@@ -45,9 +53,11 @@ public sealed partial class SBSThread
             default: layer = z; a = x; b = y; break;
         }
         int plane = (target * 6 + face) * s + layer;
-        int at = (plane * s + b) * s + a;
-        if (merge[at] != 0) return false;
-        merge[at] = kindIndex;
+        int row = plane * s + b;
+        ulong bit = 1UL << a;
+        if ((rows[row] & bit) != 0) return false;
+        rows[row] |= bit;
+        merge[row * s + a] = kindIndex;
         layerCounts[plane]++;
         return true;
     }
@@ -59,56 +69,66 @@ public sealed partial class SBSThread
     /// </summary>
     private void EmitMerged()
     {
-        int s = Math.Max(SideLength, 0), s2 = s * s, s3 = s2 * s;
-        var m = merge;
-        var counts = layerCounts;
-        if (m.Length == 0 || registry == null) return;
-        var kinds = registry.MergeKinds;
+        int s = Math.Max(SideLength, 0);
+        if (merge.Length == 0 || registry == null) return;
         try
         {
-            EmitPlanes(m, counts, kinds, s);
+            EmitPlanes(s);
         }
         catch
         {
             // The scratch must be clean for the next build on this thread.
-            Array.Clear(m, 0, Targets * 6 * s3);
-            Array.Clear(counts, 0, Targets * 6 * s);
+            Array.Clear(rows, 0, Targets * 6 * s * s);
+            Array.Clear(layerCounts, 0, Targets * 6 * s);
             throw;
         }
         finally
         {
             merge = Array.Empty<int>();
+            rows = Array.Empty<ulong>();
         }
     }
 
-    private void EmitPlanes(int[] m, int[] counts, List<MergeKind> kinds, int s)
+    private void EmitPlanes(int s)
     {
-        int s2 = s * s;
+        var kinds = registry!.MergeKinds;
+        var m = merge;
+        var r = rows;
+        var counts = layerCounts;
         for (int target = 0; target < Targets; target++)
-        for (int face = 0; face < 6; face++)
-            for (int layer = 0; layer < s; layer++)
-            {
-                int at = (target * 6 + face) * s + layer;
-                int left = counts[at];
-                if (left == 0) continue;
-                counts[at] = 0;
-                int plane = at * s2;
-                for (int b = 0; b < s && left > 0; b++)
-                    for (int a = 0; a < s; a++)
+            for (int face = 0; face < 6; face++)
+                for (int layer = 0; layer < s; layer++)
+                {
+                    int plane = (target * 6 + face) * s + layer;
+                    if (counts[plane] == 0) continue;
+                    counts[plane] = 0;
+                    for (int b = 0; b < s; b++)
                     {
-                        int k = m[plane + a + b * s];
-                        if (k == 0) continue;
-                        int w = 1;
-                        while (a + w < s && m[plane + a + w + b * s] == k) w++;
-                        int h = 1;
-                        while (b + h < s && RowHolds(m, plane + a + (b + h) * s, w, k)) h++;
-                        for (int j = 0; j < h; j++) Array.Clear(m, plane + a + (b + j) * s, w);
-                        left -= w * h;
-                        if (target == RenderTarget) EmitRectangle(kinds[k], layer, a, b, w, h);
-                        else EmitColliderRectangle(target == SolidTarget, face, layer, a, b, w, h);
-                        a += w - 1;
+                        int row = plane * s + b;
+                        ulong bits = r[row];
+                        while (bits != 0)
+                        {
+                            int a = System.Numerics.BitOperations.TrailingZeroCount(bits);
+                            int k = m[row * s + a];
+                            int w = 1;
+                            while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k) w++;
+                            ulong run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
+                            int h = 1;
+                            while (b + h < s && RowHolds(m, r, row + h, s, a, w, run, k)) h++;
+                            for (int j = 0; j < h; j++) r[row + j] &= ~run;
+                            bits &= ~run;
+                            if (target == RenderTarget) EmitRectangle(kinds[k], layer, a, b, w, h);
+                            else EmitColliderRectangle(target == SolidTarget, face, layer, a, b, w, h);
+                        }
                     }
-            }
+                }
+    }
+
+    private static bool RowHolds(int[] m, ulong[] r, int row, int s, int a, int w, ulong run, int k)
+    {
+        if ((r[row] & run) != run) return false;
+        for (int i = 0; i < w; i++) if (m[row * s + a + i] != k) return false;
+        return true;
     }
 
     /// <summary>A merged face of collider cubes: two triangles facing out of the cubes, on the cells' face plane.</summary>
@@ -141,11 +161,6 @@ public sealed partial class SBSThread
         else NoCollideFaceCount += 4;
     }
 
-    private static bool RowHolds(int[] m, int from, int w, int k)
-    {
-        for (int i = 0; i < w; i++) if (m[from + i] != k) return false;
-        return true;
-    }
 
     private void EmitRectangle(MergeKind kind, int layer, int a, int b, int w, int h)
     {

@@ -111,7 +111,7 @@ public sealed partial class SBSThread
             }
             // A unit cube's visible faces (four corners, six indices each; merging makes them fewer), or the whole cube.
             int cubeVertices = m_CubeVertices.Length, cubeIndices = m_CubeTriangles.Length;
-            if (CubeIsUnitBox())
+            if (unitCube)
             {
                 int shownFaces = 6 - System.Numerics.BitOperations.PopCount((uint)ColliderFacesLeftOut(id, p, solid));
                 cubeVertices = (4 * shownFaces + MergeShare - 1) / MergeShare;

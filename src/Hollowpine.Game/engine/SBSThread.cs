@@ -87,6 +87,7 @@ public sealed partial class SBSThread
             // First the blocks to show, in x-major, then y, then z order, and their visible faces, so every
             // list can be sized once; then their meshes, merged faces last. A failure found while looking
             // stops there: what came before it is still emitted, then the failure is reported.
+            unitCube = CubeIsUnitBox();
             int shown = FindShownBlocks(out var failure);
             Reserve(shown);
             BeginMerging();
@@ -193,7 +194,7 @@ public sealed partial class SBSThread
             bool solid = t.VColliderType == ColliderType.cube;
             int leftOut = ColliderFacesLeftOut(voxel, p, solid);
             // A unit collider cube goes in as its faces, which merge with those of the cubes beside it.
-            if (merge.Length > 0 && CubeIsUnitBox())
+            if (merge.Length > 0 && unitCube)
             {
                 for (int face = 0; face < 6; face++)
                     if ((leftOut & (1 << face)) == 0) Offer(solid ? SolidTarget : NoCollideTarget, face, 1, x, y, z);
