@@ -44,6 +44,16 @@ internal sealed class BridgeRun : IDisposable
     /// <summary>A report as the host sends it: an engine message to the bridge's object.</summary>
     public void Report(string text) => Host.Messages.Post(AdEmpty.ObjectName, nameof(AdEmpty.ReceiveRewardFromAndroid), text);
 
+    /// <summary>A press and release of the mouse on the middle of an object, as a player's click.</summary>
+    public void Click(SceneObject target)
+    {
+        Backend.Input.MousePosition = target.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Backend.Input.MouseButtons[0] = true;
+        Step();
+        Backend.Input.MouseButtons[0] = false;
+        Step();
+    }
+
     public void Press(SceneObject dialog, string button) => dialog.FindChild(button)!.GetComponent<Button>()!.Click.Invoke();
 
     public string[] Calls => AdHost?.Calls.Select(c => c.Method + (c.Argument == null ? "" : "(" + c.Argument + ")")).ToArray() ?? Array.Empty<string>();
