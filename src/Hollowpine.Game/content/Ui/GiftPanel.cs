@@ -77,13 +77,15 @@ public static class GiftPanel
         return t;
     }
 
-    /// <summary>A box with a lid, a ribbon across both and a bow on top.</summary>
+    /// <summary>A box with a lid, a ribbon across both and a bow on top (the painter's y grows downwards).</summary>
     private static Shape GiftShape()
     {
-        var body = Box(new Vector2(0.5f, 0.36f), new Vector2(0.34f, 0.26f), 0.03f);
-        var lid = Box(new Vector2(0.5f, 0.68f), new Vector2(0.4f, 0.08f), 0.03f);
-        var ribbon = Union(Box(new Vector2(0.5f, 0.45f), new Vector2(0.05f, 0.34f)));
-        var bow = Union(Ring(new Vector2(0.4f, 0.84f), 0.08f, 0.025f), Ring(new Vector2(0.6f, 0.84f), 0.08f, 0.025f));
-        return Union(Subtract(Union(body, lid), Box(new Vector2(0.5f, 0.61f), new Vector2(0.4f, 0.012f))), ribbon, bow);
+        var body = Box(new Vector2(0.5f, 0.64f), new Vector2(0.34f, 0.26f), 0.03f);
+        var lid = Box(new Vector2(0.5f, 0.32f), new Vector2(0.4f, 0.08f), 0.03f);
+        // Thin gaps mark the lid's edge and the ribbon's sides on the one-colour mask.
+        var gaps = Union(Box(new Vector2(0.5f, 0.39f), new Vector2(0.4f, 0.012f)),
+            Box(new Vector2(0.43f, 0.6f), new Vector2(0.012f, 0.34f)), Box(new Vector2(0.57f, 0.6f), new Vector2(0.012f, 0.34f)));
+        var bow = Union(Ring(new Vector2(0.4f, 0.16f), 0.08f, 0.025f), Ring(new Vector2(0.6f, 0.16f), 0.08f, 0.025f));
+        return Union(Subtract(Union(body, lid), gaps), bow);
     }
 }
