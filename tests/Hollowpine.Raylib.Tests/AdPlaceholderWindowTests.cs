@@ -8,8 +8,7 @@ public class AdPlaceholderWindowTests
 {
     private const int W = 1280, H = 720;
 
-    private static bool Near(Color32 c, int r, int g, int b, int tolerance = 10) =>
-        Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance;
+    private static bool Near(Color32 c, int r, int g, int b, int tolerance = 10) => TestScenes.Near(c, r, g, b, tolerance);
 
     [WindowFact]
     public void Every_placeholder_draws_above_the_scene_and_its_dialogs()

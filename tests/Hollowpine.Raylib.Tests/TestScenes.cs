@@ -86,6 +86,10 @@ internal static class TestScenes
         return new Shot(image.Width, image.Height, px);
     }
 
+    /// <summary>Whether a pixel is within <paramref name="tolerance"/> of a colour in every channel.</summary>
+    public static bool Near(Color32 c, int r, int g, int b, int tolerance) =>
+        Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance;
+
     public static string TempDir() => Directory.CreateTempSubdirectory("hollowpine-raylib-").FullName;
 }
 
