@@ -43,6 +43,22 @@ public sealed class SettingsStore
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.S! : defaultValue;
 
+    /// <summary>The int under <paramref name="key"/>; false when the key is missing or holds another kind.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        bool ok = values.TryGetValue(key, out var e) && e.Kind == Kind.Int;
+        value = ok ? e.I : 0;
+        return ok;
+    }
+
+    /// <summary>The float under <paramref name="key"/>; false when the key is missing or holds another kind.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        bool ok = values.TryGetValue(key, out var e) && e.Kind == Kind.Float;
+        value = ok ? e.F : 0f;
+        return ok;
+    }
+
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
     public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
     public void SetString(string key, string value) => Set(key, new Entry(Kind.Text, 0, 0, value ?? ""));

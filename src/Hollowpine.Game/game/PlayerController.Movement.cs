@@ -74,7 +74,9 @@ public sealed partial class PlayerController
         d *= speed;
 
         if (bSwim && !bStartSwim) velocity.Y = canJump ? jumpSpeed / 3f : 0f;
-        if (flying) velocity.Y = canJump ? jumpSpeed * 0.5f : 0f;
+        // Space rises; Shift, held on its own, descends at the same speed.
+        bool descend = keys && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        if (flying) velocity.Y = canJump ? jumpSpeed * 0.5f : descend ? -jumpSpeed * 0.5f : 0f;
 
         var controller = characterController;
         if (controller != null && controller.IsGrounded)

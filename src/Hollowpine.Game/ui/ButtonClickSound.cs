@@ -19,7 +19,7 @@ public sealed class ButtonClickSound : Component
     public static ButtonClickSound AddTo(SceneObject parent)
     {
         var o = new SceneObject(ObjectName, parent);
-        var controller = o.AddComponent<SoundController>(s => s.clips = new[] { GameSounds.ButtonClick });
+        var controller = o.AddComponent<SoundController>(s => { s.clips = new[] { GameSounds.ButtonClick }; s.playOnAwake = false; });
         return o.AddComponent<ButtonClickSound>(b => b.sound = controller);
     }
 

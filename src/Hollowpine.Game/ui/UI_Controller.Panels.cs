@@ -14,7 +14,7 @@ public sealed partial class UI_Controller
     private bool nameFieldHadFocus;
 
     /// <summary>Whether the game menu or one of its screens covers the world.</summary>
-    public bool IsMenuShown => Shown(menuPanel) || Shown(newTerrainPanel) || Shown(selectTerrainPanel);
+    public bool IsMenuShown => Shown(menuPanel) || Shown(newTerrainPanel) || Shown(selectTerrainPanel) || Shown(optionsPanel) || Shown(gameOverPanel);
 
     /// <summary>Whether a dialog is open over the menu.</summary>
     public bool IsDialogShown => FrontMost() != null;
@@ -38,6 +38,8 @@ public sealed partial class UI_Controller
         {
             Show(newTerrainPanel, false);
             Show(selectTerrainPanel, false);
+            Show(optionsPanel, false);
+            Show(gameOverPanel, false);
             foreach (var d in Dialogs) Show(d, false);
         }
         PlayerKeys(!enable);
@@ -68,6 +70,7 @@ public sealed partial class UI_Controller
 
     protected override void Update()
     {
+        ApplyStartSensitivity();
         bool nameFocus = inputField_TerrainName.Alive() && inputField_TerrainName!.IsFocused;
         bool escape = Input.GetKeyDown(menuKey) && !Input.PointerCaptured && !nameFieldHadFocus;
         nameFieldHadFocus = nameFocus;
@@ -87,6 +90,8 @@ public sealed partial class UI_Controller
         }
         if (Shown(newTerrainPanel)) EnableNewTerrain(false);
         else if (Shown(selectTerrainPanel)) EnableSelectTerrain(false);
+        else if (Shown(optionsPanel)) EnableOptions(false);
+        else if (Shown(gameOverPanel)) EnableGameOver(false);
         else EnableMenu(!Shown(menuPanel));
     }
 

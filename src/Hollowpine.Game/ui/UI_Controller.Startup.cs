@@ -29,15 +29,17 @@ public sealed partial class UI_Controller
     }
 
     /// <summary>
-    /// Before the first frame: the menu's sound, the first held block, the world list and, last, the
-    /// selected character. (The options and the rating prompt join this order with their own work.)
+    /// Before the first frame: the options and the selected character, the menu's sound, the first held
+    /// block, the world list, and the rating prompt 8 to 14 whole seconds later.
     /// </summary>
     protected override void Start()
     {
+        LoadOptions();
+        RestoreCharacter();
         soundController = GetComponent<SoundController>();
         if (defaultBtn_Block.Alive()) SetBlock(defaultBtn_Block!, DefaultBlock);
         InitializeSelectableTerrains();
-        RestoreCharacter();
+        ScheduleRateUs();
     }
 
     protected override void OnDestroy()

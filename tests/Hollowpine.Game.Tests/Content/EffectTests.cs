@@ -14,44 +14,50 @@ public class EffectTests
         _ => EffectTemplates.BuildPlaceSound(),
     };
 
+    /// <summary>Where an effect's sound plays: a child "Sound" of a visual effect, the object itself for a bare sound.</summary>
+    private static SceneObject SoundOf(SceneObject fx) => fx.FindChild(EffectTemplates.SoundChildName) ?? fx;
+
     /// <summary>Steps until the object is gone; returns the game seconds since <paramref name="start"/>.</summary>
-    private static float Lifetime(ContentHost t, SceneObject fx, float start, float limit = 5f)
+    private static float Lifetime(ContentHost t, SceneObject o, float start, float limit = 5f)
     {
-        while (fx.IsAlive && Time.GameTime - start < limit) t.Step();
-        Assert.False(fx.IsAlive, fx.Name + " outlived " + limit + " s");
+        while (o.IsAlive && Time.GameTime - start < limit) t.Step();
+        Assert.False(o.IsAlive, o.Name + " outlived " + limit + " s");
         return Time.GameTime - start;
     }
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void An_effect_plays_out_and_then_removes_itself(string name)
+    public void An_effect_plays_out_its_sound_goes_when_over_and_the_effect_at_its_lifetime(string name)
     {
         using var t = new ContentHost();
+        Global.bAudioOn = true;
         float start = Time.GameTime;
         var fx = SceneObject.Instantiate(Template(name));
         Assert.Equal(name, fx.Name);
-        var audio = fx.GetComponent<AudioSource>()!;
+        var sound = SoundOf(fx);
+        var audio = sound.GetComponent<AudioSource>()!;
         var particles = fx.GetComponent<ParticleEmitter>();
         t.Step();
         Assert.True(fx.IsAlive);
         Assert.True(audio.IsPlaying);
         if (particles != null) Assert.True(particles.ParticleCount > 0);
 
-        float lived = Lifetime(t, fx, start);
         float clip = audio.Clip!.Length;
-        // Not before the sound is over, and soon after everything is.
-        Assert.True(lived >= clip, name + " went after " + lived + " s, before its " + clip + " s sound ended");
-        float longest = MathF.Max(clip, particles == null ? 0f : particles.Duration + particles.LifetimeMax);
-        Assert.True(lived <= longest + 0.1f, name + " lingered " + lived + " s");
+        float heard = Lifetime(t, sound, start);
+        Assert.InRange(heard, clip, clip + 2f / 60f);
+        if (ReferenceEquals(sound, fx)) return;
+
+        var life = fx.GetComponent<Particle_Controller>()!;
+        Assert.True(life.destoryAfterEndPlay);
+        Assert.True(life.m_LifeTime >= particles!.Duration + particles.LifetimeMax, name + " would cut its particles short");
+        float lived = Lifetime(t, fx, start);
+        Assert.InRange(lived, life.m_LifeTime, life.m_LifeTime + 2f / 60f);
     }
 
     [Fact]
-    public void A_break_effect_without_particles_still_goes_once_its_sound_ends_and_one_with_a_block_shows_it()
+    public void A_break_effect_shows_the_block_it_came_from()
     {
         using var t = new ContentHost();
-        float start = Time.GameTime;
-        var bare = SceneObject.Instantiate(EffectTemplates.BuildBreakEffect());
-        Component.Destroy(bare.GetComponent<ParticleEmitter>());
         var shown = SceneObject.Instantiate(EffectTemplates.BuildBreakEffect());
         var blockMesh = ParticleShapes.Cube();
         var blockMaterial = new Material("block");
@@ -59,19 +65,24 @@ public class EffectTests
         var p = shown.GetComponent<ParticleEmitter>()!;
         Assert.Same(blockMesh, p.ShapeMesh);
         Assert.Same(blockMaterial, shown.FindChild("Particles")!.GetComponent<MeshRenderer>()!.Material);
-
-        float lived = Lifetime(t, bare, start);
-        Assert.InRange(lived, GameSounds.BreakBlock.Length, GameSounds.BreakBlock.Length + 0.05f);
     }
 
     [Fact]
-    public void A_place_sound_with_its_source_switched_off_goes_at_once()
+    public void With_sound_off_sounds_go_at_once_and_effects_play_on()
     {
         using var t = new ContentHost();
-        var template = EffectTemplates.BuildPlaceSound();
-        template.GetComponent<AudioSource>()!.Enabled = false;
-        var fx = SceneObject.Instantiate(template);
-        t.Step(2);
-        Assert.False(fx.IsAlive);
+        Global.bAudioOn = false;
+        try
+        {
+            var place = SceneObject.Instantiate(EffectTemplates.BuildPlaceSound());
+            var splash = SceneObject.Instantiate(EffectTemplates.BuildWaterSplash());
+            var splashSound = splash.FindChild(EffectTemplates.SoundChildName)!;
+            t.Step();
+            Assert.False(place.IsAlive);
+            Assert.False(splashSound.IsAlive);
+            Assert.True(splash.IsAlive);
+            Assert.True(splash.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
+        }
+        finally { Global.bAudioOn = true; }
     }
 }

@@ -45,7 +45,8 @@ public static class BlockItems
             p.ColorA = new Color(1f, 0.95f, 0.6f, 1f);
             p.ColorB = new Color(1f, 0.55f, 0.15f, 1f);
         });
-        lit.AddComponent<AudioSource>(a => { a.Clip = GameSounds.Fuse; a.Loop = true; a.Volume = 0.8f; });
+        lit.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = 0.8f; });
+        lit.AddComponent<SoundController>(s => { s.clips = new[] { GameSounds.Fuse }; s.loop = true; });
         lit.AddComponent<Dynamite>(d =>
         {
             d.ps_Explosion = EffectTemplates.BuildExplosion();

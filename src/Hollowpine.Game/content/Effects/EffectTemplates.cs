@@ -4,8 +4,9 @@ using Hollowpine.Engine;
 namespace Hollowpine.Game;
 
 /// <summary>
-/// One-off effect templates. Each plays on creation and removes itself when its particles and sound
-/// are over (<see cref="DestroyWhenDone"/>).
+/// One-off effect templates. Each plays on creation; <see cref="Particle_Controller"/> removes an effect
+/// after its lifetime, and its sound sits on a child "Sound" that removes itself when it is over (or at
+/// once when sound is switched off), so switching sound off never cuts an effect short.
 /// </summary>
 public static class EffectTemplates
 {
@@ -35,8 +36,8 @@ public static class EffectTemplates
             p.ColorA = Color.White;
             p.ColorB = new Color(0.82f, 0.82f, 0.82f);
         });
-        fx.AddComponent<AudioSource>(a => { a.Clip = GameSounds.BreakBlock; a.Volume = 0.8f; });
-        fx.AddComponent<DestroyWhenDone>();
+        Lifetime(fx, 2f);
+        AddSound(fx, GameSounds.BreakBlock, 0.8f);
         return fx;
     }
 
@@ -76,8 +77,8 @@ public static class EffectTemplates
             p.ColorA = new Color(0.55f, 0.78f, 1f, 0.85f);
             p.ColorB = new Color(0.95f, 0.98f, 1f, 0.9f);
         });
-        fx.AddComponent<AudioSource>(a => { a.Clip = GameSounds.Splash; a.Volume = 0.8f; });
-        fx.AddComponent<DestroyWhenDone>();
+        Lifetime(fx, 2f);
+        AddSound(fx, GameSounds.Splash, 0.8f);
         return fx;
     }
 
@@ -85,8 +86,7 @@ public static class EffectTemplates
     public static SceneObject BuildPlaceSound()
     {
         var fx = SceneObject.CreateTemplate("audioSrc_AddBlock");
-        fx.AddComponent<AudioSource>(a => { a.Clip = GameSounds.PlaceBlock; a.Volume = 0.9f; });
-        fx.AddComponent<DestroyWhenDone>();
+        OneOffSound(fx, GameSounds.PlaceBlock, 0.9f);
         return fx;
     }
 
@@ -156,8 +156,23 @@ public static class EffectTemplates
             p.ColorA = new Color(0.55f, 0.55f, 0.55f, 0.75f);
             p.ColorB = new Color(0.3f, 0.3f, 0.3f, 0.7f);
         });
-        fx.AddComponent<AudioSource>(a => { a.Clip = GameSounds.Explosion; a.Volume = 1f; });
-        fx.AddComponent<DestroyWhenDone>();
+        Lifetime(fx, 2.5f);
+        AddSound(fx, GameSounds.Explosion, 1f);
         return fx;
+    }
+
+    public const string SoundChildName = "Sound";
+
+    private static void Lifetime(SceneObject fx, float seconds) =>
+        fx.AddComponent<Particle_Controller>(p => { p.destoryAfterEndPlay = true; p.m_LifeTime = seconds; });
+
+    /// <summary>The effect's sound on a child of its own that goes when the sound is over.</summary>
+    private static void AddSound(SceneObject fx, AudioClip clip, float volume) =>
+        OneOffSound(new SceneObject(SoundChildName, fx), clip, volume);
+
+    private static void OneOffSound(SceneObject o, AudioClip clip, float volume)
+    {
+        o.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Volume = volume; });
+        o.AddComponent<SoundController>(s => { s.clips = new[] { clip }; s.destroyOnEnd = true; });
     }
 }

@@ -81,10 +81,10 @@ public static partial class GameSceneBuilder
         player.AddComponent<ChunkLoader>();
         var sender = player.AddComponent<CameraEventsSender>(s => s.Range = V.LookRange);
         player.AddComponent<ColliderEventsSender>(s => s.height = V.ProbeHeight);
-        player.AddComponent<SoundController>(s => s.clips = new[] { GameSounds.Jump });
+        player.AddComponent<SoundController>(s => { s.clips = new[] { GameSounds.Jump }; s.playOnAwake = false; });
         player.AddComponent<Inventory>();
         var steps = new SceneObject("Footsteps", player);
-        var stepSound = steps.AddComponent<SoundController>(s => s.clips = new[] { GameSounds.Footstep });
+        var stepSound = steps.AddComponent<SoundController>(s => { s.clips = new[] { GameSounds.Footstep }; s.playOnAwake = false; });
         player.AddComponent<Footsteps>(f => { f.player = controller; f.sound = stepSound; });
         player.AddComponent<LandingSpot>();
         player.AddComponent<PostureView>(v =>

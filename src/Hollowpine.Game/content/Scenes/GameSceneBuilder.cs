@@ -18,6 +18,8 @@ public static partial class GameSceneBuilder
         var sky = BuildSun();
         var player = BuildPlayer(blockMaterials);
         ConnectSky(sky, player.Controller);
-        BuildMenus(player, blockMaterials);
+        var menus = BuildMenus(player, blockMaterials);
+        menus.Controller.m_DayNightController = sky.day;
+        Ambience.Build();
     }
 }

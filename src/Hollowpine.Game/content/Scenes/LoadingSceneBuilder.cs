@@ -58,6 +58,20 @@ public static class LoadingSceneBuilder
         label.Color = Color.White;
         label.ShadowColor = new Color(0, 0, 0, 0.35f);
         play.Click.AddListener(screen.LoadScene);
+
+        var quit = loading.AddComponent<StartAppBackPlugin>();
+        SmallButton(c, "Btn_Quit", "退出游戏", new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(1f, 0f)).Click.AddListener(quit.exit);
+        Ambience.Build();
+    }
+
+    /// <summary>A quieter button in a corner of the start screen.</summary>
+    private static Button SmallButton(SceneObject canvas, string name, string text, Vector2 anchor, Vector2 position, Vector2 pivot)
+    {
+        var b = UiFactory.CreateButton(canvas, name, text, new Vector2(180, 56), 26f);
+        b.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(180, 56), pivot);
+        ((Image)b.TargetGraphic!).Color = new Color(0.15f, 0.2f, 0.28f, 0.8f);
+        b.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Color = Color.White;
+        return b;
     }
 
     /// <summary>

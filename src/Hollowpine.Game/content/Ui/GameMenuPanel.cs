@@ -29,7 +29,8 @@ public static class GameMenuPanel
     public sealed record Item(SceneObject Button, int Tab);
 
     public sealed record Parts(SceneObject Panel, Text Coins, Button[] Tabs, ScrollRect[] Views, List<Item> Items,
-        SceneObject DefaultBlock, SceneObject DefaultCharacter, Button NewWorld, Button SelectWorld, Button Leave, Button Close);
+        SceneObject DefaultBlock, SceneObject DefaultCharacter, Button NewWorld, Button SelectWorld, Button Leave, Button Close,
+        Button Options, Button Quit);
 
     [Frozen("scripted runs click its objects by name: Btn_NewWorld, Btn_SelectWorld, Btn_Leave, Btn_CloseMenu, Btn_Tab_0 to Btn_Tab_2")]
     public static Parts Build(SceneObject canvas, Texture2D atlas)
@@ -45,6 +46,8 @@ public static class GameMenuPanel
         var selectWorld = SideButton(panel, "Btn_SelectWorld", "选择世界", 1);
         var leave = SideButton(panel, "Btn_Leave", "返回主界面", 2);
         var close = SideButton(panel, "Btn_CloseMenu", "继续游戏", 3);
+        var options = SideButton(panel, "Btn_Options", "选项", 4);
+        var quit = SideButton(panel, "Btn_QuitGame", "退出游戏", 5);
 
         var tabs = new Button[3];
         var views = new ScrollRect[3];
@@ -70,7 +73,7 @@ public static class GameMenuPanel
 
         var defaultBlock = views[0].Content!.SceneObject.FindChild(UI_Controller.BlockButtonPrefix + UI_Controller.DefaultBlock)!;
         var defaultCharacter = views[2].Content!.SceneObject.FindChild(UI_Controller.CharacterButtonPrefix + ShopContent.DefaultCharacter)!;
-        return new Parts(panel, coins, tabs, views, items, defaultBlock, defaultCharacter, newWorld, selectWorld, leave, close);
+        return new Parts(panel, coins, tabs, views, items, defaultBlock, defaultCharacter, newWorld, selectWorld, leave, close, options, quit);
     }
 
     /// <summary>Lays out <paramref name="count"/> buttons in rows that fill the list's width.</summary>

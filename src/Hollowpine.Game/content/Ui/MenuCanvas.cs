@@ -24,13 +24,17 @@ public static class MenuCanvas
         var menu = GameMenuPanel.Build(o, atlas);
         var newWorld = WorldPanels.BuildNewWorld(o);
         var selectWorld = WorldPanels.BuildSelectWorld(o);
+        var options = OptionsPanel.Build(o);
+        var gameOver = GameOverPanel.Build(o);
         var dialogs = MenuDialogs.Build(o, atlas);
         var gift = GiftPanel.Build(o, menu.Panel);
         var loading = LoadingScreenPanel.Build(o);
         foreach (var panel in new[] { menu.Panel, newWorld.Panel, selectWorld.Panel }) panel.SetActive(false);
 
-        o.AddComponent<SoundController>(s => s.clips = new[] { MenuSounds.Refused, MenuSounds.Purchased });
+        o.AddComponent<SoundController>(s => { s.clips = new[] { MenuSounds.Refused, MenuSounds.Purchased }; s.playOnAwake = false; });
         ButtonClickSound.AddTo(o);
+        var quit = o.AddComponent<StartAppBackPlugin>();
+        FrameRateReadout.Build(inPlay.Panel);
         var ui = o.AddComponent<UI_Controller>(u =>
         {
             u.mainPanel = inPlay.Panel;
@@ -58,7 +62,21 @@ public static class MenuCanvas
             u.m_GiftMenuTimer = gift.NextGift;
             u.m_GiftText = gift.Amount;
             u.m_GiftPanel = gift.Panel;
+            u.optionsPanel = options.Panel;
+            u.toggleSound = options.Toggles[0];
+            u.toggleAutoSave = options.Toggles[1];
+            u.toggleFlying = options.Toggles[2];
+            u.toggleNotifications = options.Toggles[3];
+            u.toggleNaturalRotation = options.Toggles[4];
+            u.toggleThirdPerson = options.Toggles[5];
+            u.togglePrivacy = options.Toggles[6];
+            u.sliderSensitivity = options.Sensitivity;
+            u.sliderWorldSize = options.WorldSize;
+            u.sliderTime = options.Time;
+            u.gameOverPanel = gameOver.Panel;
         });
+        // Shows the stored choice only: the options never store it.
+        options.Toggles[6].Interactable = false;
         // Shown only while the aimed block can be used.
         inPlay.Toggle.SceneObject.SetActive(false);
 
@@ -67,6 +85,14 @@ public static class MenuCanvas
         menu.NewWorld.Click.AddListener(() => ui.EnableNewTerrain(true));
         menu.SelectWorld.Click.AddListener(() => ui.EnableSelectTerrain(true));
         menu.Leave.Click.AddListener(ui.LoadLoadingScene);
+        menu.Options.Click.AddListener(() => ui.EnableOptions(true));
+        menu.Quit.Click.AddListener(() => ui.EnableGameOver(true));
+        options.Save.Click.AddListener(ui.SaveOptions);
+        options.Back.Click.AddListener(() => ui.EnableOptions(false));
+        options.Time.ValueChanged.AddListener(_ => ui.OnValChange());
+        options.Toggles[5].ValueChanged.AddListener(_ => ui.ActiveNaturalRotationToggle(options.Toggles[5]));
+        gameOver.Quit.Click.AddListener(quit.exit);
+        gameOver.Back.Click.AddListener(() => ui.EnableGameOver(false));
         for (int t = 0; t < menu.Tabs.Length; t++)
         {
             int tab = t;

@@ -1,0 +1,22 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>The game-over screen's component: every time the screen is shown it logs "游戏结束" and asks for an interstitial advert. Main thread only.</summary>
+public sealed class GameOver : Component
+{
+    [Frozen("the game-over screen's log line")]
+    public const string LogLine = "游戏结束";
+
+    /// <summary>How many times the screen was shown this scene.</summary>
+    public int TimesShown { get; private set; }
+
+    protected override void OnEnable()
+    {
+        TimesShown++;
+        Log.Info(LogLine);
+        ShowAdvert();
+    }
+
+    private void ShowAdvert() { }
+}
