@@ -1,0 +1,211 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests;
+
+/// <summary>The options screen: start-up over stored values, saving, the delayed check, greying and the time slider.</summary>
+public class OptionsTests
+{
+    private static SettingsStore Store() =>
+        new(Path.Combine(Path.GetTempPath(), "hollowpine-options-" + Guid.NewGuid().ToString("N") + ".json"));
+
+    [Theory]
+    [InlineData(null, 6, 6, 6)]
+    [InlineData(null, 12, 8, 8)]
+    [InlineData(null, 1, 2, 2)]
+    [InlineData(1000, 6, 8, 6)]
+    [InlineData(0, 6, 2, 6)]
+    [InlineData(-3, 6, 2, 6)]
+    [InlineData(5, 6, 5, 6)]
+    public void World_size_is_limited_to_the_slider_and_written_back(int? stored, int sceneValue, int expected, int sceneAfter)
+    {
+        var s = Store();
+        if (stored is int v) s.SetInt(StoredKeys.WorldSize, v);
+        var engine = new Engine { lChunkSpawnDistance = sceneValue };
+        using var log = Log.Capture();
+        Assert.Equal(expected, StoredOptions.ReadWorldSize(s, engine));
+        Assert.Equal(expected, s.GetInt(StoredKeys.WorldSize));
+        Assert.Equal(sceneAfter, engine.lChunkSpawnDistance);
+        int warnings = log.Messages(LogLevel.Warning).Count(m => m.Contains("\"WorldSize\""));
+        Assert.Equal(stored is int w && w != expected ? 1 : 0, warnings);
+    }
+
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 1f)]
+    [InlineData(9.5f, 1.75f)]
+    [InlineData(0.1f, 0.25f)]
+    [InlineData(0.8f, 0.8f)]
+    public void Sensitivity_is_a_number_inside_the_slider_and_written_back(float? stored, float expected)
+    {
+        var s = Store();
+        if (stored is float v) s.SetFloat(StoredKeys.Sensitivity, v);
+        using var log = Log.Capture();
+        Assert.Equal(expected, StoredOptions.ReadSensitivity(s));
+        Assert.Equal(expected, s.GetFloat(StoredKeys.Sensitivity));
+        bool changed = stored is float w && !w.Equals(expected);
+        Assert.Equal(changed ? 1 : 0, log.Messages(LogLevel.Warning).Count(m => m.Contains("\"Sensitivity\"")));
+    }
+
+    [Fact]
+    public void A_key_stored_with_another_kind_counts_as_missing()
+    {
+        var s = Store();
+        s.SetString(StoredKeys.WorldSize, "8");
+        s.SetInt(StoredKeys.Sensitivity, 2);
+        s.SetFloat(StoredKeys.Flying, 1f);
+        s.SetString(StoredKeys.AudioOn, "0");
+        Assert.Equal(6, StoredOptions.ReadWorldSize(s, new Engine { lChunkSpawnDistance = 6 }));
+        Assert.Equal(6, s.GetInt(StoredKeys.WorldSize));
+        Assert.Equal(1f, StoredOptions.ReadSensitivity(s));
+        Assert.False(StoredOptions.ReadToggle(s, StoredOptions.Option.Flying));
+        Assert.True(StoredOptions.ReadToggle(s, StoredOptions.Option.Sound));
+    }
+
+    /// <summary>What the options steer, read back for one toggle.</summary>
+    private static bool Steered(StoredOptions.Option o, MenuRun m) => o switch
+    {
+        StoredOptions.Option.Sound => Global.bAudioOn,
+        StoredOptions.Option.AutoSave => Engine.bAutoSave,
+        StoredOptions.Option.Flying => m.Run.Player.bCanFly,
+        StoredOptions.Option.Notifications => Engine.m_CanSendPush,
+        StoredOptions.Option.ThirdPerson => m.Run.Player.cameraMode == PlayerController.CameraMode.ThirdPerson,
+        _ => m.Ui.toggleNaturalRotation!.IsOn,
+    };
+
+    private static Toggle Widget(UI_Controller ui, StoredOptions.Option o) => o switch
+    {
+        StoredOptions.Option.Sound => ui.toggleSound!,
+        StoredOptions.Option.AutoSave => ui.toggleAutoSave!,
+        StoredOptions.Option.Flying => ui.toggleFlying!,
+        StoredOptions.Option.Notifications => ui.toggleNotifications!,
+        StoredOptions.Option.NaturalRotation => ui.toggleNaturalRotation!,
+        StoredOptions.Option.ThirdPerson => ui.toggleThirdPerson!,
+        _ => ui.togglePrivacy!,
+    };
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void Each_toggle_starts_from_its_stored_value_or_its_default_and_steers_its_part(int? stored)
+    {
+        using var m = new MenuRun(settings: s =>
+        {
+            foreach (var t in StoredOptions.Toggles)
+                if (stored is int v) s.SetInt(t.Key, v);
+                else s.DeleteKey(t.Key);
+        });
+        try
+        {
+            foreach (var t in StoredOptions.Toggles)
+            {
+                bool expected = stored is int v ? v != 0 : t.Missing;
+                Assert.True(expected == Widget(m.Ui, t.Option).IsOn, t.Key + " shows " + !expected);
+                if (t.Option != StoredOptions.Option.Privacy) Assert.True(expected == Steered(t.Option, m), t.Key + " steers " + !expected);
+            }
+            // The start-up stores nothing for the toggles but what a sound controller adds for "AudioOn".
+            foreach (var t in StoredOptions.Toggles.Where(t => t.Key != StoredKeys.AudioOn))
+                Assert.Equal(stored.HasValue, m.Settings.HasKey(t.Key));
+        }
+        finally { Global.bAudioOn = Engine.bAutoSave = true; }
+    }
+
+    [Fact]
+    public void Saving_stores_six_toggles_and_a_whole_world_size_never_privacy_and_the_rest_follows_a_second_later()
+    {
+        using var m = new MenuRun();
+        var ui = m.Ui;
+        m.Click("Btn_Menu");
+        m.Click("Btn_Options");
+        Assert.True(m.Shown(ui.optionsPanel));
+        Assert.False(m.Shown(ui.menuPanel));
+
+        // The privacy toggle shows the stored choice only: a press does not switch it.
+        m.Click("Toggle_Privacy");
+        Assert.False(ui.togglePrivacy!.IsOn);
+        m.Click("Toggle_Flying");
+        m.Click("Toggle_Sound");
+        Assert.True(ui.toggleFlying!.IsOn);
+        ui.togglePrivacy.IsOn = true;
+        ui.sliderSensitivity!.Value = 1.5f;
+        ui.sliderWorldSize!.WholeNumbers = false;
+        ui.sliderWorldSize.Value = 4.7f;
+        ui.SaveOptions();
+
+        var s = m.Settings;
+        Assert.False(s.HasKey(StoredKeys.Privacy));
+        Assert.Equal(4, s.GetInt(StoredKeys.WorldSize));
+        Assert.Equal(4, Engine.ChunkSpawnDistance);
+        Assert.Equal(1.5f, s.GetFloat(StoredKeys.Sensitivity));
+        var body = m.Run.Player.simpleRotator!;
+        Assert.Equal(body.lSensitivityX * 1.5f, body.sensitivityX, 4);
+        Assert.Equal((1, 0, 1, 1, 0, 0), (s.GetInt("Flying"), s.GetInt("AudioOn"), s.GetInt("AutoSave"), s.GetInt("Notify"), s.GetInt("NaturalRotation"), s.GetInt("ThirdPerson")));
+        Assert.False(m.Shown(ui.optionsPanel));
+
+        // Sound and flying wait for the check a second later.
+        Assert.True(Global.bAudioOn);
+        Assert.False(m.Run.Player.bCanFly);
+        m.Run.Step(58);
+        Assert.True(Global.bAudioOn);
+        m.Run.Step(3);
+        Assert.False(Global.bAudioOn);
+        Assert.True(m.Run.Player.bCanFly);
+        Assert.False(ui.togglePrivacy.IsOn);
+        Global.bAudioOn = true;
+    }
+
+    [Fact]
+    public void Third_person_off_greys_natural_rotation_and_keeps_its_value()
+    {
+        using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.NaturalRotation, 1));
+        var natural = m.Ui.toggleNaturalRotation!;
+        Graphic[] parts =
+        {
+            natural.SceneObject.FindChild("Background")!.GetComponent<Image>()!,
+            natural.SceneObject.FindChild("Background")!.Transform.GetChild(0).SceneObject.GetComponent<Image>()!,
+            natural.SceneObject.FindChild("Label")!.GetComponent<Text>()!,
+        };
+        var colours = parts.Select(p => p.Color).ToArray();
+        Assert.All(parts, p => Assert.Equal(0.5f, p.Color.A));
+        Assert.False(natural.Interactable);
+        Assert.True(natural.IsOn);
+
+        m.Ui.toggleThirdPerson!.IsOn = true;
+        Assert.All(parts, p => Assert.Equal(1f, p.Color.A));
+        Assert.True(natural.Interactable);
+        m.Ui.toggleThirdPerson.IsOn = false;
+        Assert.All(parts, p => Assert.Equal(0.5f, p.Color.A));
+        for (int i = 0; i < parts.Length; i++) Assert.Equal(colours[i], parts[i].Color);
+        Assert.True(natural.IsOn);
+    }
+
+    [Fact]
+    public void A_restart_with_a_stored_sensitivity_scales_every_rotator_from_its_base()
+    {
+        using var m = new MenuRun(settings: s => s.SetFloat(StoredKeys.Sensitivity, 1.5f));
+        var p = m.Run.Player;
+        var rotators = new[] { p.simpleRotator!, p.cameraRotator!, p.thirdPersonCamera!.GetComponent<SimpleMouseRotator>()! };
+        float baseX = p.simpleRotator!.lSensitivityX, baseY = p.simpleRotator.lSensitivityY;
+        Assert.All(rotators, r => Assert.Equal((baseX * 1.5f, baseY * 1.5f), (r.sensitivityX, r.sensitivityY)));
+        Assert.Equal(1.5f, m.Ui.sliderSensitivity!.Value);
+    }
+
+    [Fact]
+    public void The_time_slider_moves_the_day_at_once_and_opening_shows_the_current_time()
+    {
+        using var m = new MenuRun();
+        var day = m.Ui.m_DayNightController!;
+        day.currentTimeOfDay = 0.3f;
+        m.Ui.EnableOptions(true);
+        Assert.Equal(0.3f, m.Ui.sliderTime!.Value, 3);
+        m.Ui.sliderTime.Value = 0f;
+        Assert.Equal(0f, day.currentTimeOfDay, 4);
+        m.Ui.Back();
+        Assert.False(m.Shown(m.Ui.optionsPanel));
+        Assert.True(m.Shown(m.Ui.menuPanel));
+    }
+}
