@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hollowpine.Engine;
 
@@ -37,9 +38,11 @@ public static class OptionsPanel
             toggles[i] = t;
         }
 
-        var sensitivity = SliderRow(b, "Slider_Sensitivity", "灵敏度", 0, StoredOptions.SensitivityMin, StoredOptions.SensitivityMax, false, StoredOptions.SensitivityDefault);
-        var worldSize = SliderRow(b, "Slider_WorldSize", "世界大小", 1, StoredOptions.WorldSizeMin, StoredOptions.WorldSizeMax, true, WorldSceneValues.ChunkSpawnDistance);
-        var time = SliderRow(b, "Slider_Time", "时间", 2, 0f, 1f, false, DayNightController.DefaultTimeOfDay);
+        var sensitivity = SliderRow(b, "Slider_Sensitivity", "灵敏度", 0, StoredOptions.SensitivityMin, StoredOptions.SensitivityMax, false, StoredOptions.SensitivityDefault,
+            v => v.ToString("0.00", CultureInfo.InvariantCulture));
+        var worldSize = SliderRow(b, "Slider_WorldSize", "世界大小", 1, StoredOptions.WorldSizeMin, StoredOptions.WorldSizeMax, true, WorldSceneValues.ChunkSpawnDistance,
+            v => v.ToString("0", CultureInfo.InvariantCulture));
+        var time = SliderRow(b, "Slider_Time", "时间", 2, 0f, 1f, false, DayNightController.DefaultTimeOfDay, ClockText);
 
         var save = GameMenuPanel.FaceButton(b, "Btn_SaveOptions", "保存", new Vector2(1, 0), new Vector2(-40, 36), new Vector2(200, 64), new Vector2(1, 0));
         var back = GameMenuPanel.FaceButton(b, "Btn_BackOptions", "返回", new Vector2(1, 0), new Vector2(-260, 36), new Vector2(200, 64), new Vector2(1, 0));
@@ -47,14 +50,25 @@ public static class OptionsPanel
         return new Parts(panel, toggles, sensitivity, worldSize, time, save, back);
     }
 
-    private static Slider SliderRow(SceneObject box, string name, string label, int row, float min, float max, bool whole, float value)
+    /// <summary>A fraction of a day as the clock shows it.</summary>
+    public static string ClockText(float dayFraction)
+    {
+        int minutes = Math.Clamp((int)(dayFraction * 24f * 60f), 0, 24 * 60 - 1);
+        return (minutes / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (minutes % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private static Slider SliderRow(SceneObject box, string name, string label, int row, float min, float max, bool whole, float value, Func<float, string> format)
     {
         float y = -110 - row * 90;
         var text = UiFactory.CreateText(box, name + "_Label", label, 26f, TextAnchor.MiddleLeft, Color.White, new Vector2(140, 40));
         text.RectTransform!.Place(new Vector2(0, 1), new Vector2(520, y), new Vector2(140, 40), new Vector2(0, 1));
         text.RaycastTarget = false;
-        var slider = UiFactory.CreateSlider(box, name, min, max, value, whole, new Vector2(300, 40));
-        slider.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(660, y), new Vector2(300, 40), new Vector2(0, 1));
+        var slider = UiFactory.CreateSlider(box, name, min, max, value, whole, new Vector2(230, 40));
+        slider.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(660, y), new Vector2(230, 40), new Vector2(0, 1));
+        var shown = UiFactory.CreateText(box, name + "_Value", "", 24f, TextAnchor.MiddleRight, Color.White, new Vector2(80, 40));
+        shown.RectTransform!.Place(new Vector2(0, 1), new Vector2(890, y), new Vector2(80, 40), new Vector2(0, 1));
+        shown.RaycastTarget = false;
+        box.AddComponent<SliderValueText>(t => { t.slider = slider; t.text = shown; t.format = format; });
         return slider;
     }
 }
