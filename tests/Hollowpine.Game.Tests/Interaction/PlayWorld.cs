@@ -229,7 +229,7 @@ internal sealed class PlayWorld : IDisposable
             ch.SetActive(false);
         }
 
-        body.AddComponent<SoundController>();
+        body.AddComponent<SoundController>(s => s.playOnAwake = false);
         Sender = body.AddComponent<CameraEventsSender>();
         body.AddComponent<ColliderEventsSender>(c => c.height = 0.5f);
         body.AddComponent<Inventory>();

@@ -91,9 +91,9 @@ public class MovementTests
     [InlineData(false)]
     public void AJumpPlaysTheJumpSoundOnlyWhileSoundIsOn(bool audioOn)
     {
-        using var w = OnGround();
+        // The controller draws its clip when it is created.
         var clip = new AudioClip("jump", new float[22050]);
-        w.Body.GetComponent<SoundController>()!.clips = new[] { clip };
+        using var w = OnGround(configure: p => p.GetComponent<SoundController>()!.clips = new[] { clip });
         Global.bAudioOn = audioOn;
         w.Player.Jump(true);
         w.Step();

@@ -109,6 +109,8 @@ public class TouchLookTests
     {
         using var w = new PlayWorld(new Options
         {
+            // The options load the toggle from the store before the first frame.
+            Settings = s => s.SetInt(StoredKeys.NaturalRotation, natural ? 1 : 0),
             Build = pw =>
             {
                 pw.Ui.toggleNaturalRotation = UiFactory.CreateToggle(pw.Canvas, "Natural", "Natural", natural);
