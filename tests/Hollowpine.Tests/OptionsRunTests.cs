@@ -30,7 +30,7 @@ public class OptionsRunTests
             Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
             File.WriteAllText(SettingsFile(data), "{\"WorldSize\": " + worldSize + ", \"Sensitivity\": " + sensitivity
                 + ", \"Coins\": {\"int\": 42}, \"Note\": {\"text\": \"kept\"}, \"Time\": {\"float\": \"0.5\"}, \"TerrainType\": {\"int\": 1}}");
-            var (code, output, err) = GameProcess.Run("--headless", "--scene", "Scene_01", "--frames", frames.ToString(), "--data", data);
+            var (code, output, err) = GameProcess.Run("--headless", "--scene", "Scene_01", "--frames", frames.ToString(), "--data", data, "--log");
             Assert.True(code == 0, err);
             var s = Read(data);
             Assert.Equal(size, s["WorldSize"].GetProperty("int").GetInt32());
@@ -77,7 +77,7 @@ public class OptionsRunTests
         try
         {
             File.WriteAllText(script, "450 click Btn_Menu\n460 click Btn_QuitGame\n470 click MenuCanvas/GameOver/Btn_Quit\n");
-            var (code, output, err) = GameProcess.Run("--headless", "--scene", "Scene_01", "--frames", "100000", "--data", data, "--input", script);
+            var (code, output, err) = GameProcess.Run("--headless", "--scene", "Scene_01", "--frames", "100000", "--data", data, "--input", script, "--log");
             Assert.True(code == 0, err);
             Assert.Contains("游戏结束", output);
             Assert.Single(output.Split('\n'), l => l.Contains("World saved successfully"));

@@ -2,7 +2,7 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
-/// <summary>The game-over screen's component: every time the screen is shown it logs "游戏结束" and asks for an interstitial advert. Main thread only.</summary>
+/// <summary>The game-over screen's component: every time the screen is shown it logs "游戏结束" and asks the advert bridge for an interstitial. Main thread only.</summary>
 public sealed class GameOver : Component
 {
     [Frozen("the game-over screen's log line")]
@@ -18,5 +18,6 @@ public sealed class GameOver : Component
         ShowAdvert();
     }
 
-    private void ShowAdvert() { }
+    // An interstitial; on the OPPO store the bridge shows a native advert in its place.
+    private static void ShowAdvert() => AdEmpty.Instance?.ADShowChaPing();
 }

@@ -97,4 +97,75 @@ public class SmallScreenTests
         m.Ui.RateUs();
         Assert.Equal(shown, prompt.Shown);
     }
+
+    [Theory]
+    [InlineData("VIVO", "ADShowChaPing")]
+    [InlineData("OPPO", "ADShowNative")]
+    public void Each_showing_of_the_game_over_screen_asks_for_one_interstitial(string platform, string call)
+    {
+        using var run = new GameSceneRun(ads: AdHostMode.Reward, platform: platform);
+        run.StepUntil(() => !run.Ui.loadingScreen!.ActiveSelf, 420);
+        int before = run.AdHost!.Calls.Count(c => c.Method == call);
+        for (int i = 0; i < 2; i++)
+        {
+            run.Ui.EnableMenu(true);
+            run.Ui.EnableGameOver(true);
+            run.Step();
+            run.Ui.EnableGameOver(false);
+            run.Step();
+        }
+        Assert.Equal(before + 2, run.AdHost.Calls.Count(c => c.Method == call));
+    }
+
+    [Theory]
+    [InlineData("VIVO")]
+    [InlineData("OPPO")]
+    public void The_start_screen_offers_more_games_only_for_OPPO_and_privacy_and_quit_for_all(string platform)
+    {
+        using var run = new GameSceneRun(scene: GameApp.StartScene, ads: AdHostMode.Reward, platform: platform);
+        run.Step(2);
+        var more = SceneObject.Find("Canvas/Btn_MoreGame");
+        Assert.Equal(platform == "OPPO", more != null && more.ActiveInHierarchy);
+        Click(run, "Canvas/Btn_Privacy");
+        Assert.Contains(run.AdHost!.Calls, c => c.Method == "YinSiZhengCe");
+        if (more != null && more.ActiveInHierarchy)
+        {
+            Click(run, "Canvas/Btn_MoreGame");
+            Assert.Contains(run.AdHost.Calls, c => c.Method == "MoreExciting");
+        }
+        Click(run, "Canvas/Btn_Quit");
+        Assert.True(run.Host.QuitRequested);
+    }
+
+    private static void Click(GameSceneRun run, string path)
+    {
+        var o = SceneObject.Find(path) ?? throw new Xunit.Sdk.XunitException("no " + path);
+        run.MouseTo(o.GetComponent<RectTransform>()!.ScreenRect.Center);
+        run.MouseButton(0, true);
+        run.Step();
+        run.MouseButton(0, false);
+        run.Step();
+    }
+
+    [Fact]
+    public void The_hit_test_counts_the_bridge_dialogs_and_the_stand_in_adverts_but_no_label()
+    {
+        using var run = new GameSceneRun(ads: AdHostMode.Window);
+        run.StepUntilPlaying();
+        var free = new System.Numerics.Vector2(run.Input.ScreenWidth * 0.5f, run.Input.ScreenHeight * 0.62f);
+        var hint = run.Ui.mainPanel!.FindChild("Hint")!;
+        Assert.False(Global.IsPointerOverUIObject(free));
+        Assert.False(Global.IsPointerOverUIObject(hint.GetComponent<RectTransform>()!.ScreenRect.Center));
+
+        var bridge = AdEmpty.Instance!;
+        var dialog = bridge.RewardDialog!;
+        dialog.SetActive(true);
+        Assert.True(Global.IsPointerOverUIObject(free));
+        dialog.SetActive(false);
+        Assert.False(Global.IsPointerOverUIObject(free));
+
+        bridge.ADShowChaPing();
+        Assert.True(run.AdHost!.Placeholders!.Interstitial.ActiveInHierarchy);
+        Assert.True(Global.IsPointerOverUIObject(free));
+    }
 }

@@ -61,6 +61,20 @@ public static class LoadingSceneBuilder
 
         var quit = loading.AddComponent<StartAppBackPlugin>();
         SmallButton(c, "Btn_Quit", "退出游戏", new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(1f, 0f)).Click.AddListener(quit.exit);
+        var privacy = SmallButton(c, "Btn_Privacy", "隐私政策", new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(0f, 0f));
+        privacy.Click.AddListener(() =>
+        {
+            screen.YinSiZhengCe();
+            AdEmpty.Instance?.YinSiZhengCe();
+        });
+        // Only the OPPO store has a more-games page: the button hides itself on every other.
+        var more = SmallButton(c, "Btn_MoreGame", "更多游戏", new Vector2(0f, 0f), new Vector2(240, 40), new Vector2(0f, 0f));
+        more.SceneObject.AddComponent<plat>();
+        more.Click.AddListener(() =>
+        {
+            screen.MoreGame();
+            AdEmpty.Instance?.ADShowMoreExciting();
+        });
         Ambience.Build();
     }
 

@@ -46,8 +46,9 @@ public static class GameMenuPanel
         var selectWorld = SideButton(panel, "Btn_SelectWorld", "选择世界", 1);
         var leave = SideButton(panel, "Btn_Leave", "返回主界面", 2);
         var close = SideButton(panel, "Btn_CloseMenu", "继续游戏", 3);
-        var options = SideButton(panel, "Btn_Options", "选项", 4);
-        var quit = SideButton(panel, "Btn_QuitGame", "退出游戏", 5);
+        // Beside the title: the left column is full.
+        var options = FaceButton(panel, "Btn_Options", "选项", new Vector2(0, 1), new Vector2(300, -24), new Vector2(160, 56), new Vector2(0, 1));
+        var quit = FaceButton(panel, "Btn_QuitGame", "退出游戏", new Vector2(0, 1), new Vector2(476, -24), new Vector2(160, 56), new Vector2(0, 1));
 
         var tabs = new Button[3];
         var views = new ScrollRect[3];
