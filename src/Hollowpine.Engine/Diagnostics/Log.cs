@@ -18,7 +18,7 @@ public static class Log
     private static readonly HashSet<string> Written = new(StringComparer.Ordinal);
     private static int pauseRequests;
 
-    /// <summary>When false nothing reaches any sink (the advert bridge turns output off for a run).</summary>
+    /// <summary>When false nothing is written anywhere, sinks included.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>
