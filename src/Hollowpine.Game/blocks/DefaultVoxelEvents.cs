@@ -165,26 +165,30 @@ public class DefaultVoxelEvents : VoxelEvents
     /// <summary>The facing that turns a new block's front towards the player (a <see cref="MeshRotation"/> value).</summary>
     public override ushort GetDiraction(VoxelInfo voxelInfo)
     {
-        var player = Global.playerController;
-        if (!player.Alive()) return (ushort)MeshRotation.none;
-        var f = player!.Transform.Forward;
+        if (PlayerSideCell(voxelInfo.index) is not Index t) return (ushort)MeshRotation.none;
         var i = voxelInfo.index;
-        int tx = i.x, ty = i.y, tz = i.z;
-        float ax = MathF.Abs(f.X), ay = MathF.Abs(f.Y), az = MathF.Abs(f.Z);
-        if (ax >= ay && ax >= az) tx -= Engine.RoundToInt(f.X);
-        else if (ay >= az) ty -= Engine.RoundToInt(f.Y);
-        else tz -= Engine.RoundToInt(f.Z);
-        if (tx == i.x && ty == i.y)
-        {
-            if (tz == i.z - 1) return (ushort)MeshRotation.back;
-            if (tz == i.z + 1) return (ushort)MeshRotation.none;
-        }
-        if (ty == i.y && tz == i.z)
-        {
-            if (tx == i.x - 1) return (ushort)MeshRotation.left;
-            if (tx == i.x + 1) return (ushort)MeshRotation.right;
-        }
+        if (t == new Index(i.x, i.y, i.z - 1)) return (ushort)MeshRotation.back;
+        if (t == new Index(i.x, i.y, i.z + 1)) return (ushort)MeshRotation.none;
+        if (t == new Index(i.x - 1, i.y, i.z)) return (ushort)MeshRotation.left;
+        if (t == new Index(i.x + 1, i.y, i.z)) return (ushort)MeshRotation.right;
         return (ushort)MeshRotation.none;
+    }
+
+    /// <summary>
+    /// The neighbour of <paramref name="cell"/> on the player's side: one step back along the dominant axis
+    /// of the player's forward (x, then y, then z on ties). Null while there is no player.
+    /// </summary>
+    public static Index? PlayerSideCell(Index cell)
+    {
+        var player = Global.playerController;
+        if (!player.Alive()) return null;
+        var f = player!.Transform.Forward;
+        int x = cell.x, y = cell.y, z = cell.z;
+        float ax = MathF.Abs(f.X), ay = MathF.Abs(f.Y), az = MathF.Abs(f.Z);
+        if (ax >= ay && ax >= az) x -= Engine.RoundToInt(f.X);
+        else if (ay >= az) y -= Engine.RoundToInt(f.Y);
+        else z -= Engine.RoundToInt(f.Z);
+        return new Index(x, y, z);
     }
 
     /// <summary>Creates this type's item for a cell and records it in the chunk that owns the cell.</summary>

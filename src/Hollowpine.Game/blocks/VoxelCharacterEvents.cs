@@ -48,17 +48,9 @@ public class VoxelCharacterEvents : DefaultVoxelEvents
     /// </summary>
     public static int StartDirection(VoxelInfo voxelInfo)
     {
-        var player = Global.playerController;
-        if (!player.Alive()) return -1;
-        var f = player!.Transform.Forward;
-        var c = voxelInfo.index;
-        int qx = c.x, qy = c.y, qz = c.z;
-        float ax = MathF.Abs(f.X), ay = MathF.Abs(f.Y), az = MathF.Abs(f.Z);
-        if (ax >= ay && ax >= az) qx -= Engine.RoundToInt(f.X);
-        else if (ay >= az) qy -= Engine.RoundToInt(f.Y);
-        else qz -= Engine.RoundToInt(f.Z);
-        var q = new Index(qx, qy, qz);
+        if (PlayerSideCell(voxelInfo.index) is not Index q) return -1;
         var chunk = voxelInfo.chunk;
+        var c = voxelInfo.index;
         if (q == chunk.GetAdjacentIndex(c, Direction.forward)) return 0;
         if (q == chunk.GetAdjacentIndex(c, Direction.back)) return 1;
         if (q == chunk.GetAdjacentIndex(c, Direction.left)) return 2;

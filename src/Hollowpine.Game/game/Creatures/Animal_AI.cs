@@ -139,15 +139,11 @@ public class Animal_AI : Character_AI
         Rotate(dir);
     }
 
-    /// <summary>A hop over an obstacle: 15 lifts of force × the step time, straight up past the controller.</summary>
+    /// <summary>A hop over an obstacle: 15 lifts of force × the step time, past the controller.</summary>
     public IEnumerator JumpOver(float force)
     {
         bJumpOver = true;
-        for (int i = 0; i < JumpOverSteps; i++)
-        {
-            Transform.Position += new Vector3(0f, force * Time.DeltaTime, 0f);
-            yield return WaitPhysicsStep.Instance;
-        }
+        yield return Lifts(force, JumpOverSteps);
         bJumpOver = false;
     }
 }

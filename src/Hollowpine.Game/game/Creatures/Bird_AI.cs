@@ -103,15 +103,11 @@ public class Bird_AI : Character_AI
         if (range is var (from, to)) SetYaw(Rand.Range(from, to));
     }
 
-    /// <summary>A hop over an obstacle: 10 lifts of force × the step time, straight up past the controller.</summary>
+    /// <summary>A hop over an obstacle: 10 lifts of force × the step time, past the controller.</summary>
     public IEnumerator JumpOver(float force)
     {
         bJumpOver = true;
-        for (int i = 0; i < JumpOverSteps; i++)
-        {
-            Transform.Position += new Vector3(0f, force * Time.DeltaTime, 0f);
-            yield return WaitPhysicsStep.Instance;
-        }
+        yield return Lifts(force, JumpOverSteps);
         bJumpOver = false;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hollowpine.Engine;
 
@@ -53,23 +54,19 @@ public abstract class Character_AI : Component
 
     /// <summary>
     /// Whether the ground here can hold a creature: the chunks holding the cell at its feet and the cell
-    /// below exist, have their cells and have applied their colliders. Until then a walker or swimmer holds still rather
-    /// than fall through ground that is not there yet.
+    /// below exist, have their cells and have applied their colliders. Until then a walker or swimmer
+    /// holds still rather than fall through ground that is not there yet.
     /// </summary>
     protected bool GroundReady()
     {
         if (!Engine.GenerateMeshes || !Engine.GenerateColliders) return true;
         int side = Engine.ChunkSideLength;
         if (side < 1) return true;
-        var cell = Transform.Position / Engine.ChunkScale;
-        int x = FloorDiv((int)MathF.Floor(cell.X + 0.5f), side);
-        int z = FloorDiv((int)MathF.Floor(cell.Z + 0.5f), side);
-        int feet = (int)MathF.Floor(cell.Y + 0.5f);
-        int here = FloorDiv(feet, side), below = FloorDiv(feet - 1, side);
+        var feet = VoxelNavMesh.CellOf(Transform.Position);
+        int x = ChunkCellKinds.FloorDiv(feet.x, side), z = ChunkCellKinds.FloorDiv(feet.z, side);
+        int here = ChunkCellKinds.FloorDiv(feet.y, side), below = ChunkCellKinds.FloorDiv(feet.y - 1, side);
         return ChunkReady(new Index(x, here, z)) && (below == here || ChunkReady(new Index(x, below, z)));
     }
-
-    private static int FloorDiv(int v, int side) => v >= 0 ? v / side : -((-v + side - 1) / side);
 
     private static bool ChunkReady(Index index)
     {
@@ -79,6 +76,19 @@ public abstract class Character_AI : Component
         if (mesher == null) return true;
         // An empty chunk is never meshed unless a cell is set in it; then it waits for that mesh.
         return mesher.AppliedBuilds > 0 || (chunk.Empty && !chunk.FlaggedToUpdate && !mesher.IsBuilding);
+    }
+
+    /// <summary>
+    /// The lifts of a hop: <paramref name="steps"/> rises of force × the step time, straight up past the
+    /// controller, the first at once and each further one at the next physics step.
+    /// </summary>
+    protected IEnumerator Lifts(float force, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            Transform.Position += new Vector3(0f, force * Time.DeltaTime, 0f);
+            yield return WaitPhysicsStep.Instance;
+        }
     }
 
     /// <summary>Velocity along −forward on the level: the horizontal part only.</summary>
