@@ -34,7 +34,27 @@ public sealed class PhysicsSuite : IBenchSuite
             foreach (var w in walkers) SceneObject.Destroy(w.SceneObject);
             host.Step();
 
-            BuildField(report, cull: true);
+            // Whole cubes with the faces shared inside a collider culled, as chunks were built before their
+            // colliders lost hidden faces and merged the rest.
+            field = BuildField(report, cull: true);
+            var check = CheckRays(new Random(777), 20_000);
+            var before = Cast(check);
+            rnd = new Random(12345);
+            double wholeShort = MeasureRays(rnd, 200_000, 5f);
+            walkers = MakeWalkers(rnd, 100);
+            report.Note("whole cubes, shared faces culled: ray_short " + wholeShort.ToString("0.###") + " us, capsule_move " + MeasureMoves(walkers, 300).ToString("0.###") +
+                        " us, frame_mix " + MeasureMix(rnd, walkers, 300).ToString("0.###") + " ms");
+            foreach (var o in field) SceneObject.Destroy(o);
+            foreach (var w in walkers) SceneObject.Destroy(w.SceneObject);
+            host.Step();
+
+            // The chunk colliders as the mesher makes them now: only faces open to air, merged in their planes.
+            BuildMergedField(report);
+            var after = Cast(check);
+            int differ = 0;
+            for (int i = 0; i < check.Length; i++)
+                if (before[i].Hit != after[i].Hit || (before[i].Hit && MathF.Abs(before[i].Distance - after[i].Distance) > 1e-3f)) differ++;
+            report.Note("the merged field answers " + (check.Length - differ) + " of " + check.Length + " check rays as the whole cubes do (hit and distance to 0.001)");
             rnd = new Random(12345);
             report.Figure("ray_short_us", MeasureRays(rnd, 200_000, 5f), "us");
             report.Figure("ray_long_us", MeasureRays(rnd, 200_000, 9999.9f), "us");
@@ -91,6 +111,89 @@ public sealed class PhysicsSuite : IBenchSuite
             }
         if (cull) report.Note("field: 50 chunk colliders, " + triangles + " triangles, " + kept + " kept after culling shared faces");
         return objects;
+    }
+
+    /// <summary>Short look rays and long pointer rays, half each, for comparing two fields.</summary>
+    private static (Ray Ray, float Range)[] CheckRays(Random rnd, int count) =>
+        Enumerable.Range(0, count).Select(i => (LookRay(rnd, i % 2 == 1), i % 2 == 1 ? 9999.9f : 5f)).ToArray();
+
+    private static (bool Hit, float Distance)[] Cast((Ray Ray, float Range)[] rays) =>
+        rays.Select(r => Physics.Raycast(r.Ray, out var h, r.Range) ? (true, h.Distance) : (false, 0f)).ToArray();
+
+    /// <summary>The same ground as <see cref="BuildField"/>, each chunk's collider holding only the faces open to air, merged.</summary>
+    private static void BuildMergedField(BenchReport report)
+    {
+        int triangles = 0;
+        for (int cx = 0; cx < FieldX; cx++)
+            for (int cz = 0; cz < FieldZ; cz++)
+            {
+                var (v, idx) = MergedGround(Side, Side, cx * Side, cz * Side);
+                var o = new SceneObject("merged chunk " + cx + "," + cz) { Tag = "Chunk" };
+                o.Transform.Position = new Vector3(cx * Side, 0, cz * Side);
+                o.AddComponent<MeshCollider>(m => m.SetTriangles(v, idx));
+                triangles += idx.Length / 3;
+            }
+        report.Note("merged field: 50 chunk colliders, " + triangles + " triangles");
+    }
+
+    /// <summary>
+    /// The faces of the columns that are open to air (neighbour heights taken from the ground itself, also
+    /// across chunk borders), each plane's faces merged into rectangles: tops by equal height, sides by
+    /// the rows of cells they cover, the bottom as one.
+    /// </summary>
+    private static (Vector3[] V, int[] I) MergedGround(int sx, int sz, int ox, int oz)
+    {
+        var v = new List<Vector3>();
+        var idx = new List<int>();
+        int H(int x, int z) => Height(ox + x, oz + z);
+        int maxH = 0;
+        for (int x = 0; x < sx; x++) for (int z = 0; z < sz; z++) maxH = Math.Max(maxH, H(x, z));
+        // Tops: the plane y = h − 0.5 of every height h.
+        for (int h = 1; h <= maxH; h++)
+            Merge(sx, sz, (a, b) => H(a, b) == h, (a0, b0, a1, b1) => Quad(v, idx, new(a0 - 0.5f, h - 0.5f, b0 - 0.5f), new(a0 - 0.5f, h - 0.5f, b1 - 0.5f), new(a1 - 0.5f, h - 0.5f, b1 - 0.5f), new(a1 - 0.5f, h - 0.5f, b0 - 0.5f)));
+        // The bottom, facing down.
+        Quad(v, idx, new(-0.5f, -0.5f, -0.5f), new(sx - 0.5f, -0.5f, -0.5f), new(sx - 0.5f, -0.5f, sz - 0.5f), new(-0.5f, -0.5f, sz - 0.5f));
+        // Sides toward +x and −x on each plane x = const, over (z, y); toward +z and −z over (x, y).
+        for (int x = 0; x < sx; x++)
+        {
+            int xx = x;
+            float px = x + 0.5f, mx = x - 0.5f;
+            Merge(sz, maxH, (z, y) => y < H(xx, z) && y >= H(xx + 1, z), (z0, y0, z1, y1) => Quad(v, idx, new(px, y0 - 0.5f, z0 - 0.5f), new(px, y1 - 0.5f, z0 - 0.5f), new(px, y1 - 0.5f, z1 - 0.5f), new(px, y0 - 0.5f, z1 - 0.5f)));
+            Merge(sz, maxH, (z, y) => y < H(xx, z) && y >= H(xx - 1, z), (z0, y0, z1, y1) => Quad(v, idx, new(mx, y0 - 0.5f, z0 - 0.5f), new(mx, y0 - 0.5f, z1 - 0.5f), new(mx, y1 - 0.5f, z1 - 0.5f), new(mx, y1 - 0.5f, z0 - 0.5f)));
+        }
+        for (int z = 0; z < sz; z++)
+        {
+            int zz = z;
+            float pz = z + 0.5f, mz = z - 0.5f;
+            Merge(sx, maxH, (x, y) => y < H(x, zz) && y >= H(x, zz + 1), (x0, y0, x1, y1) => Quad(v, idx, new(x0 - 0.5f, y0 - 0.5f, pz), new(x1 - 0.5f, y0 - 0.5f, pz), new(x1 - 0.5f, y1 - 0.5f, pz), new(x0 - 0.5f, y1 - 0.5f, pz)));
+            Merge(sx, maxH, (x, y) => y < H(x, zz) && y >= H(x, zz - 1), (x0, y0, x1, y1) => Quad(v, idx, new(x0 - 0.5f, y0 - 0.5f, mz), new(x0 - 0.5f, y1 - 0.5f, mz), new(x1 - 0.5f, y1 - 0.5f, mz), new(x1 - 0.5f, y0 - 0.5f, mz)));
+        }
+        return (v.ToArray(), idx.ToArray());
+    }
+
+    /// <summary>Greedy rectangles over an na × nb grid of cells that <paramref name="has"/>; each is handed over as [a0, a1) × [b0, b1).</summary>
+    private static void Merge(int na, int nb, Func<int, int, bool> has, Action<int, int, int, int> rect)
+    {
+        var done = new bool[na, nb];
+        for (int b = 0; b < nb; b++)
+            for (int a = 0; a < na; a++)
+            {
+                if (done[a, b] || !has(a, b)) continue;
+                int w = 1;
+                while (a + w < na && !done[a + w, b] && has(a + w, b)) w++;
+                int h = 1;
+                while (b + h < nb && Enumerable.Range(a, w).All(i => !done[i, b + h] && has(i, b + h))) h++;
+                for (int j = 0; j < h; j++) for (int i = 0; i < w; i++) done[a + i, b + j] = true;
+                rect(a, b, a + w, b + h);
+            }
+    }
+
+    /// <summary>A quad from four corners in order; its front faces out of the ground (the corner order is chosen so).</summary>
+    private static void Quad(List<Vector3> v, List<int> idx, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        int i = v.Count;
+        v.Add(a); v.Add(b); v.Add(c); v.Add(d);
+        idx.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
     }
 
     private static int Height(int x, int z) => 3 + (int)(6f * PerlinNoise.Sample(x * 0.11f, z * 0.11f));

@@ -11,6 +11,8 @@ internal sealed class TriangleGrid
 {
     private const int MaxCellsPerAxis = 96;
     private const int MaxCells = 1 << 16;
+    /// <summary>Surface per cell when triangles are larger than cells: a whole cube face (two triangles) is one unit.</summary>
+    private const float AreaPerCell = 0.5f;
 
     private Vector3[] world = Array.Empty<Vector3>();   // three corners per triangle
     private int[] cellStart = Array.Empty<int>();        // cell c lists cellItems[cellStart[c] .. cellStart[c + 1])
@@ -57,7 +59,10 @@ internal sealed class TriangleGrid
         }
         if (triangleCount == 0) { Bounds = Bounds.Empty; nx = ny = nz = 0; return; }
         Bounds = new Bounds(min, max);
-        ChooseCells(max - min);
+        float area = 0f;
+        for (int t = 0; t < triangleCount; t++)
+            area += Vector3.Cross(world[3 * t + 1] - world[3 * t], world[3 * t + 2] - world[3 * t]).Length() * 0.5f;
+        ChooseCells(max - min, area);
         origin = min;
 
         int cells = nx * ny * nz;
@@ -88,12 +93,14 @@ internal sealed class TriangleGrid
         stamp = 0;
     }
 
-    private void ChooseCells(Vector3 extent)
+    private void ChooseCells(Vector3 extent, float area)
     {
-        // About one triangle per cell, cubic cells, capped so a long thin mesh cannot ask for a huge grid.
+        // About one triangle per cell, or one per half unit of surface where triangles are large (merged
+        // faces), so a ray meets few triangles in a cell; cubic cells, capped so a long thin mesh cannot
+        // ask for a huge grid.
         float longest = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         float size = MathF.Max(longest / MaxCellsPerAxis, 1e-3f);
-        int target = Math.Clamp(triangleCount, 1, MaxCells);
+        int target = (int)Math.Clamp(Math.Max(triangleCount, area / AreaPerCell), 1, MaxCells);
         for (int i = 0; i < 3; i++)
         {
             float vol = MathF.Max(extent.X, size) * MathF.Max(extent.Y, size) * MathF.Max(extent.Z, size);
