@@ -10,7 +10,7 @@ namespace Hollowpine.Bench.Suites;
 /// <summary>
 /// The first spawn sequence around a standing player in the game scene's world (spawn distance 6,
 /// height range 3, frame budget 1/60 s): chunks created, frames and wall time until every chunk in
-/// range exists, and the longest frame meanwhile.
+/// range exists, and the longest frame meanwhile; then the same at the largest world size, 8.
 /// </summary>
 public sealed class SpawnSuite : IBenchSuite
 {
@@ -27,6 +27,12 @@ public sealed class SpawnSuite : IBenchSuite
         report.Figure("ms", ms, "ms");
         report.Figure("max_frame_ms", maxFrameMs, "ms");
         report.Note(inRange + " chunks in range; spawn budget " + WorldSceneValues.SpawnBudgetMs.ToString("0.0") + " ms per frame of " + (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0"));
+        // The largest world size the options offer.
+        var (chunks8, _, ms8, maxFrameMs8, inRange8) = Measure(data, StoredOptions.WorldSizeMax);
+        report.Figure("size8_chunks", chunks8, "chunks");
+        report.Figure("size8_ms", ms8, "ms");
+        report.Figure("size8_max_frame_ms", maxFrameMs8, "ms");
+        report.Note(inRange8 + " chunks in range at world size " + StoredOptions.WorldSizeMax);
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 
