@@ -32,6 +32,8 @@ public sealed class DaySky : Component
     public float nightSheetShade = 0.4f;
 
     private float dayFogStart, dayFogEnd;
+    // The spawn distance the fog and the views' far clip were last fitted to.
+    private int fittedReach;
     private Color[] sheetColors = Array.Empty<Color>();
 
     protected override void Start()
@@ -50,6 +52,7 @@ public sealed class DaySky : Component
         float daylight = Daylight(t);
         float low = LowSun(t);
 
+        FitReach();
         var sky = SkyColor(t);
         settings.AmbientColor = Color.Lerp(nightAmbient, dayAmbient, daylight);
         if (day.sun != null) day.sun.Color = Color.Lerp(sunLight, lowSunLight, low);
@@ -70,6 +73,19 @@ public sealed class DaySky : Component
             var c = sheetColors[i];
             if (m != null) m.Color = new Color(c.R * shade, c.G * shade, c.B * shade, c.A);
         }
+    }
+
+    /// <summary>The world size may change in the options: the fog and the far clip follow the spawned reach.</summary>
+    private void FitReach()
+    {
+        int chunks = Engine.ChunkSpawnDistance;
+        if (chunks <= 0 || chunks == fittedReach) return;
+        fittedReach = chunks;
+        float reach = FoggedSky.ReachFor(chunks);
+        dayFogStart = reach * FoggedSky.FogStartFraction;
+        dayFogEnd = reach;
+        foreach (var c in cameras)
+            if (c != null) c.FarClip = FoggedSky.FarClipFor(reach);
     }
 
     /// <summary>The sky's colour at time t: night blue to day blue with the brightness factor, warm around sunrise and sunset.</summary>

@@ -208,4 +208,38 @@ public class OptionsTests
         Assert.False(m.Shown(m.Ui.optionsPanel));
         Assert.True(m.Shown(m.Ui.menuPanel));
     }
+
+    [Fact]
+    public void A_larger_world_size_moves_the_fog_and_the_far_clip_out_with_the_reach()
+    {
+        using var m = new MenuRun();
+        var fog = m.Run.Host.Rendering.Settings!;
+        var view = m.Run.Player.firstPersonCamera!.GetComponent<Camera>()!;
+        Assert.Equal(FoggedSky.ReachFor(6), fog.FogEnd, 3);
+        m.Ui.sliderWorldSize!.Value = 8;
+        m.Ui.SaveOptions();
+        m.Run.Step();
+        Assert.Equal(8, Engine.ChunkSpawnDistance);
+        Assert.Equal(FoggedSky.ReachFor(8), fog.FogEnd, 3);
+        Assert.Equal(FoggedSky.FarClipFor(FoggedSky.ReachFor(8)), view.FarClip, 3);
+        Assert.True(FoggedSky.ReachFor(8) > FoggedSky.ReachFor(6));
+    }
+
+    [Fact]
+    public void Sound_off_in_the_options_silences_the_ambience_and_on_brings_it_back()
+    {
+        using var m = new MenuRun();
+        var ambience = SceneObject.Find(Ambience.ObjectName)!.GetComponent<SoundController>()!;
+        Assert.True(ambience.IsPlaying());
+        m.Ui.toggleSound!.IsOn = false;
+        m.Ui.SaveOptions();
+        m.Run.Step(62);
+        Assert.False(Global.bAudioOn);
+        Assert.False(ambience.IsPlaying());
+        m.Ui.toggleSound.IsOn = true;
+        m.Ui.SaveOptions();
+        m.Run.Step(62);
+        Assert.True(ambience.IsPlaying());
+        Assert.Equal(1, m.Settings.GetInt(StoredKeys.AudioOn));
+    }
 }

@@ -15,17 +15,22 @@ public static class FoggedSky
     /// loader keeps chunks whose |x| + |z| is below 1.3 × the spawn distance, so the first one left out
     /// lies on the diagonal, k / 2 chunks along each axis (k = 8 for distance 6, about 79 units).
     /// </summary>
-    public static float ReachDistance
+    public static float ReachDistance => ReachFor(WorldSceneValues.ChunkSpawnDistance);
+
+    /// <summary>The reach of a spawn distance of <paramref name="chunks"/> (the options' world size changes it).</summary>
+    public static float ReachFor(int chunks)
     {
-        get
-        {
-            int k = (int)MathF.Ceiling(WorldSceneValues.ChunkSpawnDistance * 1.3f);
-            return (k / 2f - 0.5f) * MathF.Sqrt(2f) * WorldSceneValues.ChunkSideLength;
-        }
+        int k = (int)MathF.Ceiling(chunks * 1.3f);
+        return (k / 2f - 0.5f) * MathF.Sqrt(2f) * WorldSceneValues.ChunkSideLength;
     }
 
+    /// <summary>The fog begins at this fraction of the reach.</summary>
+    public const float FogStartFraction = 0.45f;
+
     /// <summary>A view camera's far clip: past the end of the fog everything is sky-coloured anyway.</summary>
-    public static float FarClip => ReachDistance + 8f;
+    public static float FarClip => FarClipFor(ReachDistance);
+
+    public static float FarClipFor(float reach) => reach + 8f;
 
     /// <summary>Gives the running host the ambient light and the sky-coloured fog, thickest at the reach.</summary>
     public static void Apply()
@@ -37,7 +42,7 @@ public static class FoggedSky
             AmbientIntensity = 1f,
             Fog = true,
             FogColor = Sky,
-            FogStart = reach * 0.45f,
+            FogStart = reach * FogStartFraction,
             FogEnd = reach,
         };
     }
