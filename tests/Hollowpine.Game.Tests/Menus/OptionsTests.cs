@@ -242,4 +242,18 @@ public class OptionsTests
         Assert.True(ambience.IsPlaying());
         Assert.Equal(1, m.Settings.GetInt(StoredKeys.AudioOn));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void The_stored_world_size_is_the_reach_of_the_first_spawn(int size)
+    {
+        using var run = new GameSceneRun(settings: s => s.SetInt(StoredKeys.WorldSize, size));
+        run.StepUntilPlaying();
+        run.StepUntil(() => !ChunkManager.SpawningChunks, 1200);
+        var centre = Engine.PositionToChunkIndex(run.Player.Transform.Position);
+        int farthest = ChunkManager.SnapshotChunks().Max(c => Math.Max(Math.Abs(c.ChunkIndex.x - centre.x), Math.Abs(c.ChunkIndex.z - centre.z)));
+        Assert.Equal(size, Engine.ChunkSpawnDistance);
+        Assert.InRange(farthest, size, size + 2);
+    }
 }
