@@ -48,6 +48,7 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMeshCache.Handle>
         }
         h.SubMeshCount = subs;
         h.Version = mesh.Version;
+        mesh.ReleaseDataAfterUpload();
         if (skipped > 0) Log.Warning("Mesh " + mesh.Name + ": " + skipped + " triangles refer to missing vertices and are not drawn.");
     }
 

@@ -172,6 +172,97 @@ public class WindowTests
         Assert.Equal(60 * 60, shot.Count(new Rect(200, 20, 60, 60), c => Near(c, 0, 255, 0)));
     }
 
+    /// <summary>
+    /// A 2 × 2 wall of one atlas tile drawn as four quads and as one merged quad that repeats the tile:
+    /// the two pictures are the same, and no pixel shows the tile beside it in the atlas.
+    /// </summary>
+    [WindowFact]
+    public void AMergedQuadRepeatingItsTile_LooksLikeTheSingleQuads()
+    {
+        string dir = TestScenes.TempDir();
+        var atlas = new Texture2D(4, 2, "atlas");
+        // The left tile holds four colours; the right one is magenta.
+        atlas.SetPixel(0, 0, new Color32(255, 0, 0)); atlas.SetPixel(1, 0, new Color32(0, 255, 0));
+        atlas.SetPixel(0, 1, new Color32(0, 0, 255)); atlas.SetPixel(1, 1, new Color32(255, 255, 0));
+        for (int x = 2; x < 4; x++) for (int y = 0; y < 2; y++) atlas.SetPixel(x, y, new Color32(255, 0, 255));
+        atlas.Apply();
+        var n = -Vector3.UnitZ;
+        var single = new Mesh("single");
+        var pos = new List<Vector3>(); var uv = new List<Vector2>(); var tris = new List<int>();
+        for (int i = 0; i < 2; i++)
+            for (int j = 0; j < 2; j++)
+            {
+                float x0 = i - 1, y0 = j - 1;
+                int b = pos.Count;
+                pos.AddRange(new Vector3[] { new(x0, y0, 0), new(x0, y0 + 1, 0), new(x0 + 1, y0 + 1, 0), new(x0 + 1, y0, 0) });
+                uv.AddRange(new Vector2[] { new(0, 1), new(0, 0), new(0.5f, 0), new(0.5f, 1) });
+                tris.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
+            }
+        single.SetVertices(pos.ToArray(), Enumerable.Repeat(n, 16).ToArray(), uv.ToArray());
+        single.SetTriangles(tris.ToArray(), 0);
+        var merged = new Mesh("merged");
+        merged.SetVertices(new Vector3[] { new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0) }, new[] { n, n, n, n },
+            new Vector2[] { new(0, 2), new(0, 0), new(2, 0), new(2, 2) });
+        merged.SetTiles(Enumerable.Repeat(new Vector4(0, 0, 0.5f, 1), 4).ToArray());
+        merged.SetTriangles(new[] { 0, 1, 2, 0, 2, 3 }, 0);
+
+        Shot Draw(Mesh mesh)
+        {
+            var backend = new RaylibBackend(W, H, "Hollowpine");
+            using var host = new GameHost(backend, dir);
+            host.Scenes.Register("wall", _ =>
+            {
+                TestScenes.Camera(Color.Black);
+                TestScenes.Renderer("Wall", mesh, new Material("m", MaterialKind.Opaque, atlas) { Lit = false }, new Vector3(0, 0, 3));
+            });
+            host.LoadFirstScene("wall");
+            host.RunFrames(2);
+            string path = Path.Combine(dir, mesh.Name + ".png");
+            backend.SaveScreenshot(path);
+            return TestScenes.Read(path);
+        }
+        var a = Draw(single);
+        var b2 = Draw(merged);
+        int wall = a.Pixels.Count(c => c.R + c.G + c.B > 0);
+        Assert.True(wall > W * H / 5, "the wall covers " + wall + " pixels");
+        int differ = Enumerable.Range(0, a.Pixels.Length).Count(i => !a.Pixels[i].Equals(b2.Pixels[i]));
+        // Only pixels on the seams between the single quads may round the other way.
+        Assert.True(differ <= (W + H) * 2, differ + " pixels differ");
+        Assert.DoesNotContain(b2.Pixels, c => TestScenes.Near(c, 255, 0, 255, 40));
+    }
+
+    /// <summary>A mesh that lets its data go once uploaded keeps drawing from the GPU copy, and takes new data as before.</summary>
+    [WindowFact]
+    public void AMeshReleasingItsDataOnUpload_KeepsDrawingAndTakesNewData()
+    {
+        var backend = new RaylibBackend(W, H, "Hollowpine");
+        using var host = new GameHost(backend, TestScenes.TempDir());
+        var mesh = TestScenes.Cube();
+        mesh.ReleaseDataOnUpload = true;
+        host.Scenes.Register("chunk", _ =>
+        {
+            TestScenes.Camera(Color.Black).Transform.Position = new Vector3(0, 0, -3);
+            TestScenes.Renderer("Chunk", mesh, new Material("m", MaterialKind.Opaque, TestScenes.Solid(new Color32(200, 100, 50))), Vector3.Zero);
+        });
+        host.LoadFirstScene("chunk");
+        host.Step();
+        Assert.True(mesh.DataReleased);
+        Assert.True(mesh.Vertices.IsEmpty);
+        Assert.Equal(24, mesh.VertexCount);
+        Assert.Equal(36, mesh.GetTriangleIndexCount(0));
+        host.Step();
+        Assert.True(host.Rendering.LastFrameTriangles > 0);
+
+        var quad = TestScenes.Quad();
+        mesh.SetVertices(quad.Vertices, quad.Normals, quad.UV);
+        mesh.SetTriangles(quad.GetTriangles(0), 0);
+        Assert.False(mesh.DataReleased);
+        Assert.Equal(4, mesh.Vertices.Length);
+        host.Step();
+        Assert.True(mesh.DataReleased);
+        Assert.Equal(2, host.Rendering.LastFrameTriangles);
+    }
+
     [WindowFact]
     public void RebuildingMeshesAndTextures_KeepsGpuObjectsFlat_AndReleaseFreesThem()
     {

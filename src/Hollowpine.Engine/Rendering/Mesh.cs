@@ -30,21 +30,30 @@ public sealed class Mesh
     public int Version { get; private set; }
     public bool IsReleased { get; private set; }
 
+    /// <summary>
+    /// Whether the backend may drop the vertex and triangle data once it has them on the GPU, for a mesh
+    /// whose data nothing else reads (chunk meshes). Counts and bounds stay; setting data again brings it
+    /// back. After <see cref="Release"/> such a mesh draws nothing until it gets data again.
+    /// </summary>
+    public bool ReleaseDataOnUpload { get; set; }
+    /// <summary>Whether the data was dropped after the upload (the spans then read empty).</summary>
+    public bool DataReleased { get; private set; }
+
     /// <summary>Backend resource; main thread only.</summary>
     internal object? NativeHandle;
 
-    public ReadOnlySpan<Vector3> Vertices => vertices.AsSpan(0, vertexCount);
-    public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, vertexCount);
-    public ReadOnlySpan<Vector2> UV => uv.AsSpan(0, vertexCount);
-    public ReadOnlySpan<Color32> Colors => hasColors ? colors.AsSpan(0, vertexCount) : ReadOnlySpan<Color32>.Empty;
+    public ReadOnlySpan<Vector3> Vertices => DataReleased ? ReadOnlySpan<Vector3>.Empty : vertices.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Vector3> Normals => DataReleased ? ReadOnlySpan<Vector3>.Empty : normals.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Vector2> UV => DataReleased ? ReadOnlySpan<Vector2>.Empty : uv.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Color32> Colors => hasColors && !DataReleased ? colors.AsSpan(0, vertexCount) : ReadOnlySpan<Color32>.Empty;
     /// <summary>
     /// Per vertex, the texture rectangle (x, y origin, z, w size) that its texture coordinate repeats
     /// in, the coordinate counting in rectangle sizes; a zero size means the coordinate is used as it is.
     /// Empty when no vertex repeats a rectangle.
     /// </summary>
-    public ReadOnlySpan<Vector4> Tiles => hasTiles ? tiles.AsSpan(0, vertexCount) : ReadOnlySpan<Vector4>.Empty;
+    public ReadOnlySpan<Vector4> Tiles => hasTiles && !DataReleased ? tiles.AsSpan(0, vertexCount) : ReadOnlySpan<Vector4>.Empty;
     public bool HasTiles => hasTiles;
-    public ReadOnlySpan<int> GetTriangles(int subMesh) => subMeshes[subMesh].Indices.AsSpan(0, subMeshes[subMesh].Count);
+    public ReadOnlySpan<int> GetTriangles(int subMesh) => DataReleased ? ReadOnlySpan<int>.Empty : subMeshes[subMesh].Indices.AsSpan(0, subMeshes[subMesh].Count);
     public int GetTriangleIndexCount(int subMesh) => subMeshes[subMesh].Count;
 
     public int TotalTriangleCount
@@ -54,6 +63,7 @@ public sealed class Mesh
 
     public void Clear()
     {
+        DataReleased = false;
         vertexCount = 0;
         hasColors = false;
         hasTiles = false;
@@ -69,6 +79,8 @@ public sealed class Mesh
         int n = positions.Length;
         if (normalsIn.Length != n || uvs.Length != n || (colorsIn.Length != 0 && colorsIn.Length != n))
             throw new ArgumentException("Every vertex needs a normal and a texture coordinate (and a colour if any has one).");
+        // Data dropped after an upload leaves the triangles behind too: they are set again after this.
+        if (DataReleased) { foreach (var sm in subMeshes) sm.Count = 0; DataReleased = false; }
         Ensure(ref vertices, n); Ensure(ref normals, n); Ensure(ref uv, n);
         positions.CopyTo(vertices); normalsIn.CopyTo(normals); uvs.CopyTo(uv);
         hasColors = colorsIn.Length == n && n > 0;
@@ -111,9 +123,23 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
+        if (DataReleased) return;
         var b = Bounds.Empty;
         for (int i = 0; i < vertexCount; i++) b = b.Encapsulate(vertices[i]);
         Bounds = b;
+    }
+
+    /// <summary>
+    /// Drops the data the backend has just uploaded, when <see cref="ReleaseDataOnUpload"/> allows it;
+    /// counts, bounds and the version stay, so nothing is uploaded again (main thread).
+    /// </summary>
+    public void ReleaseDataAfterUpload()
+    {
+        if (!ReleaseDataOnUpload || DataReleased) return;
+        vertices = Array.Empty<Vector3>(); normals = Array.Empty<Vector3>(); uv = Array.Empty<Vector2>(); colors = Array.Empty<Color32>();
+        tiles = Array.Empty<Vector4>();
+        foreach (var sm in subMeshes) sm.Indices = Array.Empty<int>();
+        DataReleased = true;
     }
 
     /// <summary>Frees the GPU buffers at once (main thread); the mesh keeps its data and uploads again if drawn.</summary>

@@ -180,7 +180,8 @@ public sealed partial class ChunkMeshCreator : Component
     {
         if (renderMesh == null)
         {
-            renderMesh = new Mesh(SceneObject.Name);
+            // Nothing reads a chunk's render mesh but the backend, so its CPU copy goes once it is uploaded.
+            renderMesh = new Mesh(SceneObject.Name) { ReleaseDataOnUpload = true };
             if (meshRenderer != null) meshRenderer.Mesh = renderMesh;
         }
         return renderMesh;
