@@ -13,10 +13,10 @@ public sealed partial class RaylibBackend
     private void WaitForFrameStart()
     {
         double now = Rl.GetTime();
-        int rate = PacedFrameRate;
-        if (rate > 0 && frameStart >= 0)
+        double wait = pacing.FrameSeconds(targetFrameRate, displayRate);
+        if (wait > 0 && frameStart >= 0)
         {
-            double due = frameStart + 1.0 / rate;
+            double due = frameStart + wait;
             if (due > now)
             {
                 Rl.WaitTime(due - now);

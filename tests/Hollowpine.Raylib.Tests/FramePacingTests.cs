@@ -18,6 +18,12 @@ public class FramePacingTests
         var pacing = new FramePacing(limit);
         Assert.Equal(rate, pacing.Rate(requested, display));
         Assert.Equal(limit == null, pacing.VerticalSync);
+        // The wait: exactly the limit's frame time, or a little under the display's refresh so it never
+        // holds a frame past a refresh the swap already waited for.
+        double seconds = pacing.FrameSeconds(requested, display);
+        if (rate == 0) Assert.Equal(0, seconds);
+        else if (limit != null) Assert.Equal(1.0 / rate, seconds, 12);
+        else Assert.InRange(seconds, 0.97 / rate, 0.99 / rate);
     }
 
     [WindowFact]
