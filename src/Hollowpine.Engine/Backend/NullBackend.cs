@@ -25,8 +25,15 @@ public sealed class NullBackend : IBackend
     public int FramesRendered { get; private set; }
     public int LastUiCommandCount { get; private set; }
 
+    /// <summary>
+    /// Runs at the start of every frame, before input is read. Tests wait here for work on other threads
+    /// (mesh builds), so what a frame sees does not depend on how fast the machine is.
+    /// </summary>
+    public Action? FrameStarting { get; set; }
+
     public void PollInput(InputState state)
     {
+        FrameStarting?.Invoke();
         state.CopyFrom(Input);
         Input.MouseDelta = default;
         Input.ScrollDelta = 0;

@@ -75,6 +75,7 @@ internal sealed class PlayWorld : IDisposable
         ownsData = options.DataPath == null;
         DataPath = options.DataPath ?? NewDataPath();
         Backend = new NullBackend(frameTime: options.FrameTime);
+        PoolBuilds.Settle(Backend);
         Host = new GameHost(Backend, DataPath);
         Host.Settings.SetInt("TerrainType", NoTerrain);
         Host.Settings.SetString("WorldName", options.World);

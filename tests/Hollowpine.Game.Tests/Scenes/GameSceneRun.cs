@@ -27,6 +27,7 @@ internal sealed class GameSceneRun : IDisposable
         ownsData = dataPath == null;
         DataPath = dataPath ?? WorldHost.NewDataPath();
         Backend = new NullBackend();
+        PoolBuilds.Settle(Backend);
         Host = new GameHost(Backend, DataPath);
         if (!Host.Settings.HasKey("TerrainType")) Host.Settings.SetInt("TerrainType", terrain);
         settings?.Invoke(Host.Settings);

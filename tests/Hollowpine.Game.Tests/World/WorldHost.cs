@@ -46,6 +46,7 @@ internal sealed class WorldHost : IDisposable
         DataPath = options.DataPath ?? NewDataPath();
         Log.ConsoleOutput = false;
         Backend = new NullBackend(frameTime: options.FrameTime);
+        PoolBuilds.Settle(Backend);
         Host = new GameHost(Backend, DataPath);
         options.Settings?.Invoke(Host.Settings);
         bool storedTerrain = Host.Settings.HasKey("TerrainType");
