@@ -15,7 +15,7 @@ public static class WorldSceneValues
     /// milliseconds. Both are measured from the chunk manager's update, so they overlap; together with the
     /// last unit of work and the rest of the frame they stay inside 1 / <see cref="TargetFPS"/>.
     /// </summary>
-    public const double SpawnBudgetMs = 11.0, ApplyBudgetMs = 4.5;
+    public const double SpawnBudgetMs = 10.0, ApplyBudgetMs = 4.0;
     public const int MaxChunkSaves = 8;
     public const float SeaLevel = 14f;
     public const bool GenerateColliders = true;
