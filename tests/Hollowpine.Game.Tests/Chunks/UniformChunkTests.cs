@@ -43,18 +43,7 @@ public class UniformChunkTests
     public void RegionFilesAreTheSameBytesWhetherChunksKeepOneValueOrAllCells()
     {
         string data = WorldHost.NewDataPath();
-        var options = new WorldHost.Options
-        {
-            Engine = e =>
-            {
-                e.lChunkSideLength = 4;
-                e.lChunkSpawnDistance = 1;
-                e.lHeightRange = 1;
-            },
-            Player = new Vector3(1, 5, 1),
-            Terrain = 1,
-            DataPath = data,
-        };
+        var options = MeshKit.SavedFlatWorld(data);
         Dictionary<string, byte[]> Save()
         {
             Engine.bAutoSave = true;

@@ -162,6 +162,7 @@ public class FaceRuleTests
         Assert.All(solid.Concat(water), t => Assert.True(MathF.Abs(t.Normal.X) + MathF.Abs(t.Normal.Y) + MathF.Abs(t.Normal.Z) > 0.99f));
     }
 
+    /// <summary>Each triangle of an index list: its centre and its front normal.</summary>
     private static IEnumerable<(Vector3 Centre, Vector3 Normal)> ColliderTriangles(List<Vector3> v, List<int> idx)
     {
         for (int i = 0; i + 2 < idx.Count; i += 3)
@@ -175,13 +176,6 @@ public class FaceRuleTests
     private static bool FacesOnPlane(SBSThread b, float x, ushort block) =>
         Triangles(b).Any(t => MathF.Abs(t.Centre.X - x) < 1e-4f && t.Normal.X > 0.99f);
 
-    private static IEnumerable<(Vector3 Centre, Vector3 Normal)> Triangles(SBSThread b)
-    {
-        foreach (var list in b.Faces!)
-            for (int i = 0; i + 2 < list.Count; i += 3)
-            {
-                Vector3 p = b.Vertices[list[i]], q = b.Vertices[list[i + 1]], r = b.Vertices[list[i + 2]];
-                yield return ((p + q + r) / 3f, Vector3.Normalize(Vector3.Cross(q - p, r - p)));
-            }
-    }
+    private static IEnumerable<(Vector3 Centre, Vector3 Normal)> Triangles(SBSThread b) =>
+        b.Faces!.SelectMany(list => ColliderTriangles(b.Vertices, list));
 }

@@ -71,6 +71,20 @@ internal static class MeshKit
         return w;
     }
 
+    /// <summary>Flat land of side 4 (ground up to row 2) saved to <paramref name="dataPath"/>, the player above (1, 1), spawn distance and height range 1.</summary>
+    public static WorldHost.Options SavedFlatWorld(string dataPath) => new()
+    {
+        Engine = e =>
+        {
+            e.lChunkSideLength = 4;
+            e.lChunkSpawnDistance = 1;
+            e.lHeightRange = 1;
+        },
+        Player = new Vector3(1, 5, 1),
+        Terrain = 1,
+        DataPath = dataPath,
+    };
+
     public static void Fill(Chunk c, ushort id)
     {
         for (int i = 0; i < c.customVoxelData.Length; i++) c.customVoxelData[i] = new CustomVoxelData(id, 0);

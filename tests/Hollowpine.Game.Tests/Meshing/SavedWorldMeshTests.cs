@@ -15,18 +15,7 @@ public class SavedWorldMeshTests
     public void PlacedCellsShowAgainAfterARestart()
     {
         string data = WorldHost.NewDataPath();
-        var options = new WorldHost.Options
-        {
-            Engine = e =>
-            {
-                e.lChunkSideLength = 4;
-                e.lChunkSpawnDistance = 1;
-                e.lHeightRange = 1;
-            },
-            Player = new Vector3(1, 5, 1),
-            Terrain = 1,
-            DataPath = data,
-        };
+        var options = MeshKit.SavedFlatWorld(data);
         try
         {
             using (var first = new WorldHost(options))
