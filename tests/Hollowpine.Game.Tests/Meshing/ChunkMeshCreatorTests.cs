@@ -314,9 +314,17 @@ public class ChunkMeshCreatorTests : IDisposable
         var mesh = c.MeshCreator!.RenderMesh;
         int renderers = w.Host.Rendering.Renderers.Count;
         int components = w.Host.LiveComponentCount;
-        long before = GC.GetTotalMemory(true);
-        Rebuild(200);
-        long after = GC.GetTotalMemory(true);
+        // A pool that adds worker threads meanwhile grows the heap by their own bookkeeping, which says
+        // nothing about the rebuilds; such a window is measured again. A leak per rebuild shows in every window.
+        long before = 0, after = 0;
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            int threads = ThreadPool.ThreadCount;
+            before = GC.GetTotalMemory(true);
+            Rebuild(200);
+            after = GC.GetTotalMemory(true);
+            if (ThreadPool.ThreadCount == threads) break;
+        }
         Assert.Same(mesh, c.MeshCreator.RenderMesh);
         Assert.Equal(renderers, w.Host.Rendering.Renderers.Count);
         Assert.Equal(components, w.Host.LiveComponentCount);
