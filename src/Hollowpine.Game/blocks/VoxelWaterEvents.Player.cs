@@ -15,8 +15,8 @@ public partial class VoxelWaterEvents
     };
 
     /// <summary>
-    /// The player in water swims (instead of the jump-over a solid block gives); the view turns blue while
-    /// its camera is under the surface. An animal is told it entered water.
+    /// The player in water swims (instead of the jump-over a solid block gives); the blue view is the
+    /// camera's own (<see cref="PlayerController.UpdateUnderwaterView"/>). An animal is told it entered water.
     /// </summary>
     public override void OnBlockEnter(SceneObject enteringObject, VoxelInfo voxelInfo)
     {
@@ -31,19 +31,7 @@ public partial class VoxelWaterEvents
         var player = Global.playerController;
         if (!player.Alive() || !ReferenceEquals(player!.SceneObject, obj)) return false;
         player.Swim(true);
-        player.ShowCameraEffect(IsUnderWater(ViewPoint(player)));
         return true;
-    }
-
-    /// <summary>
-    /// Where the player's active view looks from. The body's origin is its feet, so in shallow water
-    /// the body is in water while the eye is above it; only the camera decides.
-    /// </summary>
-    private static Vector3 ViewPoint(PlayerController player)
-    {
-        var view = player.cameraMode == PlayerController.CameraMode.ThirdPerson ? player.thirdPersonCamera : player.firstPersonCamera;
-        if (view.Alive() && view!.ActiveInHierarchy) return view.Transform.Position;
-        return Camera.Main?.Transform.Position ?? player.Transform.Position;
     }
 
     /// <summary>True when the point lies in a water cell below that cell's water surface.</summary>

@@ -27,6 +27,7 @@ public sealed partial class PlayerController
     /// <summary>The movement step: walking, jumping, falling, flying, swimming and climbing, only while standing.</summary>
     protected override void Update()
     {
+        UpdateUnderwaterView();
         if (currentCondition != Condition.Stand) return;
         float dt = Time.DeltaTime;
         var g = Physics.Gravity;
@@ -198,7 +199,6 @@ public sealed partial class PlayerController
     public void DisableSwim()
     {
         Swim(false);
-        ShowCameraEffect(false);
         if (canJump) velocity.Y += -0.7f * Physics.Gravity.Y;
     }
 

@@ -118,6 +118,21 @@ public sealed partial class PlayerController
         if (fpsRenderer != null && handMesh != null) fpsRenderer.Mesh = handMesh.Mesh;
     }
 
+    /// <summary>
+    /// The blue view follows the active camera, not the body: the body's origin is its feet (in shallow
+    /// water it swims with the eye above the surface), and the third-person camera can dip into water
+    /// beside a dry body. Checked every frame, so the view clears as soon as the camera leaves the water.
+    /// </summary>
+    public void UpdateUnderwaterView() => ShowCameraEffect(VoxelWaterEvents.IsUnderWater(ActiveViewPosition()));
+
+    /// <summary>Where the active view looks from: the shown camera of the current mode, else the main camera.</summary>
+    public Vector3 ActiveViewPosition()
+    {
+        var view = cameraMode == CameraMode.ThirdPerson ? thirdPersonCamera : firstPersonCamera;
+        if (view.Alive() && view!.ActiveInHierarchy) return view.Transform.Position;
+        return Camera.Main?.Transform.Position ?? Transform.Position;
+    }
+
     /// <summary>The underwater overlay under both cameras; only a change touches the renderers.</summary>
     public void ShowCameraEffect(bool enable)
     {

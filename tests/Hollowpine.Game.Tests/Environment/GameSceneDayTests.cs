@@ -113,8 +113,11 @@ public class GameSceneDayTests
         float dayFogEnd = settings.FogEnd;
         var daySheet = sheet.Material!.Color;
 
-        run.Player.ShowCameraEffect(true);
+        // Water in the eye's cell (the body below stays dry): the camera decides.
+        var eye = run.Player.ActiveViewPosition();
+        GameSceneRun.SetCell(eye, 208);
         ShowTime(run, 0.5f);
+        Assert.True(run.Player.bShowCameraEffect);
         Assert.True(settings.FogEnd <= 10f, "fog ends at " + settings.FogEnd);
         Assert.True(settings.FogColor.B > settings.FogColor.R);
         // The sky stays behind the surface, so the surface shows from below.
@@ -126,8 +129,9 @@ public class GameSceneDayTests
         Assert.True(Luminance(sheet.Material!.Color) < Luminance(daySheet) * 0.6f);
         Assert.Equal(daySheet.A, sheet.Material.Color.A);
 
-        run.Player.ShowCameraEffect(false);
+        GameSceneRun.SetCell(eye, 0);
         ShowTime(run, 0.5f);
+        Assert.False(run.Player.bShowCameraEffect);
         Assert.Equal(dayFogEnd, settings.FogEnd);
         Near(GameSceneBuilder.Sky, settings.FogColor);
     }

@@ -67,4 +67,43 @@ public class UnderWaterTests
         w.Step();
         Assert.False(Blue());
     }
+
+    /// <summary>
+    /// The blue view is the camera's alone: a third-person camera dipped into a pond beside a dry body
+    /// turns blue and clears when raised; the body never swims. In first person, feet in surface water
+    /// with the head above it swim without the blue view.
+    /// </summary>
+    [Fact]
+    public void TheCameraNotTheBodyTurnsTheViewBlue()
+    {
+        using var w = new PlayWorld();
+        w.Fill(-6, -3, -6, 6, -1, 6, PlayWorld.Stone);
+        w.Fill(-6, -1, 4, 6, -1, 6, PlayWorld.DeepWater);
+        w.Fill(-6, 0, -6, 6, 0, 6, PlayWorld.Air);
+        w.Fill(-6, 0, 2, 6, 0, 6, PlayWorld.Water);
+        w.StepUntilMeshed();
+        w.StepUntilMovable();
+        bool Blue() => w.FirstCamera.FindChild(PlayerController.WaterCameraEffectName)!.GetComponent<MeshRenderer>()!.Enabled;
+
+        // Standing dry on the stone at z = −3, the orbiting camera ahead and low, in the pond's deep part.
+        w.Body.Transform.Position = new Vector3(0f, -0.5f, -3f);
+        w.Player.SetCameraMode(PlayerController.CameraMode.ThirdPerson);
+        w.ThirdCamera.Transform.Position = new Vector3(0f, -0.8f, 5f);
+        w.Step(3);
+        Assert.True(VoxelWaterEvents.IsUnderWater(w.ThirdCamera.Transform.Position));
+        Assert.False(w.Player.bSwim);
+        Assert.True(Blue());
+
+        w.ThirdCamera.Transform.Position = new Vector3(0f, 2f, 5f);
+        w.Step();
+        Assert.False(Blue());
+
+        // First person on the pond's shelf, feet in the surface water (its top at 0.375), the eye above it.
+        w.Player.SetCameraMode(PlayerController.CameraMode.FirstPerson);
+        w.Body.Transform.Position = new Vector3(0f, -0.5f, 2.5f);
+        w.Step(3);
+        Assert.True(w.Player.bSwim);
+        Assert.True(w.FirstCamera.Transform.Position.Y > 0.375f);
+        Assert.False(Blue());
+    }
 }
