@@ -29,6 +29,8 @@ public sealed class WaterSuite : IBenchSuite
         public long mostBytes;
         /// <summary>The step's time on each frame that evaluated a cell; sized before the run, so recording allocates nothing.</summary>
         public readonly List<double> evaluations = new(60 * 700);
+        /// <summary>The bytes each of those steps allocated on the main thread.</summary>
+        public readonly List<long> evaluationBytes = new(60 * 700);
         public WorldEngine? engine;
         private float lastEvaluation = float.NaN;
 
@@ -48,6 +50,7 @@ public sealed class WaterSuite : IBenchSuite
             {
                 lastEvaluation = engine.waterLastUpdateTime;
                 if (evaluations.Count < evaluations.Capacity) evaluations.Add(us);
+                if (evaluationBytes.Count < evaluationBytes.Capacity) evaluationBytes.Add(bytes);
             }
         }
     }
@@ -55,16 +58,18 @@ public sealed class WaterSuite : IBenchSuite
     public void Run(BenchReport report)
     {
         // A first, unreported round warms the runtime up.
-        Flood(out _, out _, out _, out _, out _, out _);
-        Flood(out int queueMax, out double settleS, out double stepUs, out long stepBytes, out double queueingMs, out double medianUs);
+        Flood(out _, out _, out _, out _, out _, out _, out _, out _);
+        Flood(out int queueMax, out double settleS, out double stepUs, out long stepBytes, out double queueingMs, out double medianUs, out double meanBytes, out long medianBytes);
         report.Figure("queue_max", queueMax, "cells");
         report.Figure("settle_s", settleS, "s");
         report.Figure("max_step_us", stepUs, "us");
-        report.Note("the median evaluation took " + medianUs.ToString("0.0") + " us; the most a step allocated was " + stepBytes + " bytes (its temporary copy of the water template); the frame that queued the whole lake took " +
+        report.Figure("alloc_bytes_per_step", meanBytes, "B");
+        report.Note("the median evaluation took " + medianUs.ToString("0.0") + " us; a step allocated " + medianBytes + " bytes at the median and " + stepBytes + " at most (the first copies of the water templates, and the queueing routines and chunk updates the rule's writes start); the frame that queued the whole lake took " +
                     queueingMs.ToString("0.0") + " ms in all; figures are noisy while other work runs on the machine");
     }
 
-    private static void Flood(out int queueMax, out double settleS, out double stepUs, out long stepBytes, out double queueingMs, out double medianUs)
+    private static void Flood(out int queueMax, out double settleS, out double stepUs, out long stepBytes, out double queueingMs, out double medianUs,
+                              out double meanBytes, out long medianBytes)
     {
         var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-water-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
         Bracket close = null!;
@@ -115,6 +120,7 @@ public sealed class WaterSuite : IBenchSuite
             close.longestUs = 0;
             close.mostBytes = 0;
             close.evaluations.Clear();
+            close.evaluationBytes.Clear();
             close.engine = engine;
 
             float startTime = Time.GameTime;
@@ -133,6 +139,9 @@ public sealed class WaterSuite : IBenchSuite
             stepBytes = close.mostBytes;
             var sorted = close.evaluations.OrderBy(v => v).ToList();
             medianUs = sorted.Count > 0 ? sorted[sorted.Count / 2] : 0;
+            var bytes = close.evaluationBytes.OrderBy(v => v).ToList();
+            meanBytes = bytes.Count > 0 ? bytes.Average() : 0;
+            medianBytes = bytes.Count > 0 ? bytes[bytes.Count / 2] : 0;
         }
         ChunkManagerReset();
         try { Directory.Delete(data, true); } catch (IOException) { }

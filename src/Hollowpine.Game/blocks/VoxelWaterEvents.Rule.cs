@@ -23,7 +23,7 @@ public partial class VoxelWaterEvents
         }
         finally
         {
-            SceneObject.Destroy(SceneObject);
+            Discard();
         }
     }
 

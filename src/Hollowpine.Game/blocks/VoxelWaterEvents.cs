@@ -7,7 +7,7 @@ namespace Hollowpine.Game;
 /// Water: every water block type carries this behaviour with the same three ids. The water rule
 /// (VoxelWaterEvents.Rule.cs) and the drain routine run on temporary copies of a water template, each
 /// copy for one rule or routine, which discards it at the end; the events below run on the template
-/// itself and start those copies. The player swims in water (VoxelWaterEvents.Player.cs). Main thread only.
+/// itself and start those copies. Discarded copies are kept and taken again (VoxelWaterEvents.Copies.cs). The player swims in water (VoxelWaterEvents.Player.cs). Main thread only.
 /// </summary>
 public partial class VoxelWaterEvents : DefaultVoxelEvents
 {
@@ -73,7 +73,7 @@ public partial class VoxelWaterEvents : DefaultVoxelEvents
         }
         finally
         {
-            SceneObject.Destroy(SceneObject);
+            Discard();
         }
     }
 
@@ -96,17 +96,6 @@ public partial class VoxelWaterEvents : DefaultVoxelEvents
     {
         var copy = CopyOf(WaterIds.Surface);
         copy?.StartRoutine(copy.IEVoxelDestroy(cell));
-    }
-
-    /// <summary>The behaviour of a fresh copy of a water block's template; null (nothing left behind) when it has none.</summary>
-    internal static VoxelWaterEvents? CopyOf(ushort id)
-    {
-        var template = Engine.GetVoxelObject(id);
-        if (template == null) return null;
-        var copy = SceneObject.Instantiate(template);
-        var water = copy.GetComponent<VoxelWaterEvents>();
-        if (water == null) SceneObject.Destroy(copy);
-        return water;
     }
 
     private static void Queue(VoxelInfo cell)

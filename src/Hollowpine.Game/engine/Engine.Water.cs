@@ -9,6 +9,8 @@ public sealed partial class Engine
     public List<VoxelInfo> updateWaterVoxels = new();
     /// <summary>The cells in <see cref="updateWaterVoxels"/>, so a lake written at once is not checked cell against cell.</summary>
     private readonly HashSet<(Chunk, Index)> queuedWaterCells = new();
+    /// <summary>Discarded copies of each water template, taken again by the next rule or drain. Main thread only.</summary>
+    internal readonly Dictionary<SceneObject, Stack<VoxelWaterEvents>> spareWaterCopies = new();
     /// <summary>Game time of the last water evaluation.</summary>
     public float waterLastUpdateTime;
 
@@ -53,8 +55,8 @@ public sealed partial class Engine
         queuedWaterCells.Remove((entry.chunk, entry.index));
         waterLastUpdateTime = Time.GameTime;
         if (!entry.chunk.IsAlive) return;
-        // Each evaluation runs on a fresh copy of the cell's template, which the rule discards;
-        // a cell that is no longer water has no rule, and its copy goes at once.
+        // Each evaluation runs on a copy of the cell's template (a spare one when there is one), which
+        // the rule discards; a cell that is no longer water has no rule, and its copy goes at once.
         VoxelWaterEvents.CopyOf(entry.GetVoxel().data)?.UpdateWater(entry.chunk, entry.index);
     }
 }

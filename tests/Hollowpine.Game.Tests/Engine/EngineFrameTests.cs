@@ -94,8 +94,8 @@ public class EngineFrameTests
         Assert.Empty(w.Engine.updateWaterVoxels);
         Assert.True(frames >= 3, "two evaluations 0.03 s apart need at least three frames of 1/60 s");
         w.Step();
-        // Each evaluation ran on a copy of the water template, and every copy is gone.
-        Assert.DoesNotContain(w.Host.Scenes.ActiveScene.Roots, o => o.Name.StartsWith("Block_", StringComparison.Ordinal));
+        // Each evaluation ran on a copy of the water template, and every copy is gone or idle among the spares.
+        Assert.DoesNotContain(w.Host.Scenes.ActiveScene.Roots, o => o.Name.StartsWith("Block_", StringComparison.Ordinal) && o.GetComponent<VoxelWaterEvents>()?.IsSpare != true);
         // The surface cell met the edge flowing another way and merged it; nothing else changed.
         Assert.Equal(WaterIds.Surface, chunk.GetVoxelSimple(1, 1, 1).data);
         Assert.Equal(1, chunk.GetVoxelSimple(3, 1, 1).data);

@@ -350,9 +350,9 @@ internal sealed class PlayWorld : IDisposable
         Look(yaw, pitch);
     }
 
-    /// <summary>Copies of a template in the scene (copies keep the template's name).</summary>
+    /// <summary>Copies of a template in the scene (copies keep the template's name); water copies idle among the engine's spares are not counted.</summary>
     public int CopiesOf(SceneObject template) =>
-        Host.Scenes.ActiveScene.Roots.Count(r => r.Name == template.Name && !r.IsTemplate && r.IsAlive && !r.IsPendingDestroy);
+        Host.Scenes.ActiveScene.Roots.Count(r => r.Name == template.Name && !r.IsTemplate && r.IsAlive && !r.IsPendingDestroy && r.GetComponent<VoxelWaterEvents>()?.IsSpare != true);
 
     public void Dispose()
     {

@@ -211,4 +211,18 @@ public class WaterRuleTests
         Assert.Equal(0, w.WaterCopies());
         Assert.Same(Rule(Surface), Engine.GetVoxelObject(Surface)!.GetComponent<VoxelWaterEvents>());
     }
+
+    /// <summary>Evaluations one after another take the copy the last one discarded: one copy per template, not one per evaluation.</summary>
+    [Fact]
+    public void ADiscardedCopyIsTakenAgainByTheNextEvaluation()
+    {
+        using var w = Walled(1, 1, 1, Surface);
+        w.Evaluate(1, 1, 1);
+        var first = w.AllWaterCopies().Single();
+        for (int i = 0; i < 5; i++) w.Evaluate(1, 1, 1);
+        w.World.Step();
+        Assert.Same(first, w.AllWaterCopies().Single());
+        Assert.True(first.GetComponent<VoxelWaterEvents>()!.IsSpare);
+        Assert.Equal(0, w.WaterCopies());
+    }
 }

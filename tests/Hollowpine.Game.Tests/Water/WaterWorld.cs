@@ -99,8 +99,12 @@ internal sealed class WaterWorld : IDisposable
     public static (int X, int Y, int Z) Where(VoxelInfo v) =>
         (v.index.x + v.chunk.ChunkIndex.x * Side, v.index.y + v.chunk.ChunkIndex.y * Side, v.index.z + v.chunk.ChunkIndex.z * Side);
 
-    /// <summary>Scene objects that are copies of a water template (the rule's temporary copies).</summary>
-    public int WaterCopies() => World.Host.Scenes.ActiveScene.Roots.Count(r => r.Name.StartsWith("Water ", StringComparison.Ordinal) && !r.IsTemplate && r.IsAlive && !r.IsPendingDestroy);
+    /// <summary>Scene objects that are copies of a water template in use (the rule's temporary copies; idle spares not counted).</summary>
+    public int WaterCopies() => AllWaterCopies().Count(r => r.GetComponent<VoxelWaterEvents>()?.IsSpare != true);
+
+    /// <summary>Every live copy of a water template, idle spares included.</summary>
+    public IEnumerable<SceneObject> AllWaterCopies() =>
+        World.Host.Scenes.ActiveScene.Roots.Where(r => r.Name.StartsWith("Water ", StringComparison.Ordinal) && !r.IsTemplate && r.IsAlive && !r.IsPendingDestroy);
 
     /// <summary>
     /// Steps until the water has come to rest (the queue stayed empty for a few frames, so no queueing
