@@ -179,6 +179,9 @@ internal sealed class TriangleGrid
         float dtY = stepY != 0 ? cellSize / MathF.Abs(d.Y) : float.PositiveInfinity;
         float dtZ = stepZ != 0 ? cellSize / MathF.Abs(d.Z) : float.PositiveInfinity;
 
+        // A triangle spans every cell its box meets (merged faces span many), so each is tested once per
+        // ray: a hit found in an earlier cell is already kept in best, a miss stays a miss.
+        int s = NextStamp();
         float best = tMax;
         while (true)
         {
@@ -186,6 +189,8 @@ internal sealed class TriangleGrid
             for (int k = cellStart[c]; k < cellStart[c + 1]; k++)
             {
                 int t = cellItems[k];
+                if (stamps[t] == s) continue;
+                stamps[t] = s;
                 GetTriangle(t, out var a, out var b, out var cc);
                 if (Intersections.RayTriangle(o, d, a, b, cc, tMin, best, out float th) && (triangle < 0 || th < best))
                 {
