@@ -30,5 +30,5 @@ public sealed class FrameRateDisplay : Component
     }
 
     public static string Format(float smoothedSeconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{1:0.} fps", smoothedSeconds * 1000f, 1f / smoothedSeconds);
+        string.Format(CultureInfo.InvariantCulture, "{0:0.} fps", 1f / smoothedSeconds);
 }
