@@ -14,9 +14,11 @@ public sealed class FuseFlash : Component
     public float slowPeriod = 0.4f;
     public float fastPeriod = 0.14f;
     private float age;
+    private Dynamite? dynamite;
 
     protected override void Start()
     {
+        dynamite = GetComponent<Dynamite>();
         var renderer = GetComponent<MeshRenderer>();
         var materials = Engine.ChunkManagerInstance?.ChunkObject?.GetComponent<MeshRenderer>()?.Materials;
         var type = Engine.IsRegisteredId(blockId) ? Engine.GetVoxelType(blockId) : null;
@@ -29,7 +31,7 @@ public sealed class FuseFlash : Component
         age += Time.DeltaTime;
         var f = flash;
         if (f == null || !f.IsAlive) return;
-        float fuse = GetComponent<Dynamite>()?.explosionTime ?? 0f;
+        float fuse = dynamite.Alive() ? dynamite!.explosionTime : 0f;
         float period = fuse - age > 1f ? slowPeriod : fastPeriod;
         f.Enabled = age % period >= period * 0.5f;
     }
