@@ -81,10 +81,8 @@ public static class LoadingSceneBuilder
     /// <summary>A quieter button in a corner of the start screen.</summary>
     private static Button SmallButton(SceneObject canvas, string name, string text, Vector2 anchor, Vector2 position, Vector2 pivot)
     {
-        var b = UiFactory.CreateButton(canvas, name, text, new Vector2(180, 56), 26f);
-        b.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(180, 56), pivot);
+        var b = GameMenuPanel.FaceButton(canvas, name, text, anchor, position, new Vector2(180, 56), pivot);
         ((Image)b.TargetGraphic!).Color = new Color(0.15f, 0.2f, 0.28f, 0.8f);
-        b.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Color = Color.White;
         return b;
     }
 
