@@ -55,11 +55,5 @@ public class VoxelDynamiteEvents : VoxelToggleEvents
     }
 
     /// <summary>The Euler angles of a direction value: the block's own turn about the vertical axis.</summary>
-    public static Vector3 DirectionToVector3(ushort dir) => dir switch
-    {
-        3 => new Vector3(0f, 90f, 0f),
-        2 => new Vector3(0f, 270f, 0f),
-        1 => new Vector3(0f, 180f, 0f),
-        _ => Vector3.Zero,
-    };
+    public static Vector3 DirectionToVector3(ushort dir) => Engine.GetRotatioAngle((MeshRotation)dir);
 }

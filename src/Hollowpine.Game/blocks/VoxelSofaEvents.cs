@@ -17,11 +17,5 @@ public class VoxelSofaEvents : VoxelToggleEvents
     }
 
     /// <summary>The seated body's local Euler angles for a sofa's direction value: the same turn as the sofa's mesh.</summary>
-    public Vector3 DirectionToVector3(ushort dir) => dir switch
-    {
-        1 => new Vector3(0f, 180f, 0f),
-        2 => new Vector3(0f, 270f, 0f),
-        3 => new Vector3(0f, 90f, 0f),
-        _ => Vector3.Zero,
-    };
+    public Vector3 DirectionToVector3(ushort dir) => Engine.GetRotatioAngle((MeshRotation)dir);
 }
