@@ -30,12 +30,7 @@ public class Fish_AI : Character_AI
     protected override void Start()
     {
         m_CharacterController = GetComponent<CharacterController>();
-        if (!bStartRotationInitialized)
-        {
-            int dir = Rand.Range(0, 4);
-            currentRotY = DirectionYaw(dir)!.Value;
-            currentDir = dir;
-        }
+        if (!bStartRotationInitialized) Rotate(Rand.Range(0, 4));
         animTime = FirstKeyTime;
     }
 
@@ -86,9 +81,7 @@ public class Fish_AI : Character_AI
         var position = Transform.Position;
         if (position.X == lastMovePos.X || position.Z == lastMovePos.Z)
         {
-            int dir = OtherDirection(currentDir);
-            currentRotY = DirectionYaw(dir)!.Value;
-            currentDir = dir;
+            Rotate(OtherDirection(currentDir));
             if (!bMoveUp && position.Y < Engine.SeaLevel - RiseDepth) bMoveUp = true;
         }
         lastMovePos = position;
