@@ -181,12 +181,16 @@ public sealed partial class Engine
         if (name != null && name.Length > 0)
         {
             // Checked first: a name too long for a folder makes the path checks below fail for the wrong reason.
-            if (name.EnumerateRunes().Count() > MaxWorldNameCharacters || Encoding.UTF8.GetByteCount(name) > MaxWorldNameBytes)
+            if (!FitsWorldNameLimits(name))
                 return "longer than " + MaxWorldNameCharacters + " characters or " + MaxWorldNameBytes + " bytes";
             if (StoredKeys.IsStoredKey(name)) return "it is the name of a setting";
         }
         return IsFolderName(name) ? null : "not a folder name";
     }
+
+    /// <summary>Whether the name keeps within the world name limits in characters and in bytes.</summary>
+    internal static bool FitsWorldNameLimits(string name) =>
+        name.EnumerateRunes().Count() <= MaxWorldNameCharacters && Encoding.UTF8.GetByteCount(name) <= MaxWorldNameBytes;
 
     internal static bool IsFolderName(string? name)
     {

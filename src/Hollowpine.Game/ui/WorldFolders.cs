@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
@@ -45,21 +44,18 @@ public static class WorldFolders
     {
         string name = (typed ?? "").Trim();
         if (name.Length == 0) name = DefaultNewName;
-        if (!Engine.IsFolderName(name) || !FitsLimits(name)) return null;
+        if (!Engine.IsFolderName(name) || !Engine.FitsWorldNameLimits(name)) return null;
         bool Free(string n) => Engine.WorldNameProblem(n) == null && !taken.Contains(n, StringComparer.Ordinal) && !Directory.Exists(Path.Combine(dataPath, n));
         if (Free(name)) return name;
         for (int i = 2; ; i++)
         {
             string suffix = " " + i.ToString(CultureInfo.InvariantCulture);
             string stem = name;
-            while (stem.Length > 1 && !FitsLimits(stem + suffix)) stem = DropLastCharacter(stem).TrimEnd();
+            while (stem.Length > 1 && !Engine.FitsWorldNameLimits(stem + suffix)) stem = DropLastCharacter(stem).TrimEnd();
             string candidate = stem + suffix;
             if (Free(candidate)) return candidate;
         }
     }
-
-    private static bool FitsLimits(string name) =>
-        name.EnumerateRunes().Count() <= Engine.MaxWorldNameCharacters && Encoding.UTF8.GetByteCount(name) <= Engine.MaxWorldNameBytes;
 
     private static string DropLastCharacter(string s) =>
         s.Length >= 2 && char.IsLowSurrogate(s[^1]) && char.IsHighSurrogate(s[^2]) ? s[..^2] : s[..^1];
