@@ -102,7 +102,6 @@ public sealed partial class ChunkMeshCreator
             Reset(Vertices); Reset(Normals); Reset(UVs); Reset(Tiles); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
             foreach (var f in Faces) Reset(f);
             if (Pool.Count < PoolLimit) Pool.Push(this);
-
         }
 
         private static void Reset<T>(List<T> list)
