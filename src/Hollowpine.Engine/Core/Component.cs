@@ -16,6 +16,7 @@ public abstract partial class Component
     internal bool Started;
     internal bool Live;          // enabled and in an active hierarchy, OnEnable has run
     internal bool Registered;    // in the host's component list
+    internal ComponentSteps Steps; // the per-frame steps its type overrides; set when registered
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The component is not attached.");
     public Transform Transform => SceneObject.Transform;

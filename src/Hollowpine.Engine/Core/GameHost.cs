@@ -14,6 +14,7 @@ public sealed partial class GameHost : IDisposable
 
     private readonly List<Component> components = new();
     private readonly List<Component> pendingAdd = new();
+    private readonly List<Component> mergeScratch = new();
     private readonly List<Component> unstarted = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -26,7 +27,6 @@ public sealed partial class GameHost : IDisposable
     private readonly List<DelayedCall> dueScratch = new();
     private readonly Stopwatch frameTimer = new();
     private long nextSequence;
-    private bool orderDirty;
     private bool removedAny;
     private float fixedAccumulator;
     private bool paused;
@@ -97,6 +97,7 @@ public sealed partial class GameHost : IDisposable
         if (c.Registered) return;
         c.Registered = true;
         c.Sequence = ++nextSequence;
+        c.Steps = ComponentStepTable.Of(c.GetType());
         pendingAdd.Add(c);
         unstarted.Add(c);
     }
@@ -142,7 +143,7 @@ public sealed partial class GameHost : IDisposable
             Time.InFixedStep = true;
             try
             {
-                ForEachLive(static c => c.CallFixedUpdate());
+                ForEachLive(ComponentSteps.FixedUpdate, static c => c.CallFixedUpdate());
                 for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Time.FixedDeltaTime);
                 Routines.RunPhysicsStep();
             }
@@ -151,10 +152,10 @@ public sealed partial class GameHost : IDisposable
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = MathF.Min(fixedAccumulator, Time.FixedDeltaTime);
 
-        ForEachLive(static c => c.CallUpdate());
+        ForEachLive(ComponentSteps.Update, static c => c.CallUpdate());
         Routines.RunFrame();
         RunDelayedCalls();
-        ForEachLive(static c => c.CallLateUpdate());
+        ForEachLive(ComponentSteps.LateUpdate, static c => c.CallLateUpdate());
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeRender();
 
         ui.Clear();
@@ -198,29 +199,38 @@ public sealed partial class GameHost : IDisposable
         Time.Time += Time.DeltaTime;
     }
 
+    /// <summary>
+    /// Newcomers join the sorted component list by one merge rather than a sort of the whole list: while
+    /// the world streams in, hundreds of components join a list of ten thousand or more every frame, and
+    /// a sort of the whole list costs milliseconds, all before any component's per-frame step.
+    /// </summary>
     private void MergePending()
     {
-        if (pendingAdd.Count > 0)
-        {
-            foreach (var c in pendingAdd) if (c.Registered) components.Add(c);
-            pendingAdd.Clear();
-            orderDirty = true;
-        }
         if (removedAny)
         {
             components.RemoveAll(static c => !c.Registered);
             unstarted.RemoveAll(static c => !c.Registered);
             removedAny = false;
         }
-        if (orderDirty)
-        {
-            components.Sort(static (a, b) =>
-            {
-                int o = a.ExecutionOrder.CompareTo(b.ExecutionOrder);
-                return o != 0 ? o : a.Sequence.CompareTo(b.Sequence);
-            });
-            orderDirty = false;
-        }
+        if (pendingAdd.Count == 0) return;
+        var joining = mergeScratch;
+        joining.Clear();
+        foreach (var c in pendingAdd) if (c.Registered) joining.Add(c);
+        pendingAdd.Clear();
+        joining.Sort(RunsBefore);
+        // Merged from the back, in place: the list is read by index loops, never replaced.
+        int i = components.Count - 1, j = joining.Count - 1;
+        for (int k = 0; k < joining.Count; k++) components.Add(null!);
+        for (int k = components.Count - 1; j >= 0; k--)
+            components[k] = i >= 0 && RunsBefore(joining[j], components[i]) < 0 ? components[i--] : joining[j--];
+        joining.Clear();
+    }
+
+    /// <summary>The frame loop's order: by execution order, then by creation.</summary>
+    private static int RunsBefore(Component a, Component b)
+    {
+        int o = a.ExecutionOrder.CompareTo(b.ExecutionOrder);
+        return o != 0 ? o : a.Sequence.CompareTo(b.Sequence);
     }
 
     private void RunStarts()
@@ -237,14 +247,15 @@ public sealed partial class GameHost : IDisposable
         }
     }
 
-    private void ForEachLive(Action<Component> step)
+    private void ForEachLive(ComponentSteps kind, Action<Component> step)
     {
-        // Components added during the step join at the next merge; removed ones are skipped.
+        // Components added during the step join at the next merge; removed ones are skipped, and so are
+        // those whose type has nothing for this step (most of a streamed world's components).
         var list = components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Live || !c.Registered || !c.Started) continue;
+            if ((c.Steps & kind) == 0 || !c.Live || !c.Registered || !c.Started) continue;
             Guard(c, step);
         }
     }

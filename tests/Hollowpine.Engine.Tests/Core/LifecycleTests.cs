@@ -4,7 +4,7 @@ namespace Hollowpine.Engine.Tests.Core;
 
 public class LifecycleTests
 {
-    private sealed class Recorder : Component
+    private class Recorder : Component
     {
         public List<string> Log = new();
         public string Label = "";
@@ -39,6 +39,43 @@ public class LifecycleTests
         t.Step();
         Assert.DoesNotContain("a:start", log);
         Assert.Equal(2, log.Count(l => l.EndsWith(":update")));
+    }
+
+    /// <summary>Overrides nothing itself: the steps it inherits still run.</summary>
+    private sealed class InheritingRecorder : Recorder { }
+
+    [Fact]
+    public void Components_joining_later_take_their_place_by_execution_order_then_creation()
+    {
+        var log = new List<string>();
+        Recorder Add(string label, int order) =>
+            new SceneObject(label).AddComponent<Recorder>(r => { r.Log = log; r.Label = label; r.Order = order; });
+        Recorder? a = null;
+        using var t = new TestHost(_ =>
+        {
+            a = Add("a", 0);
+            Add("z", 100);
+        });
+        t.Step();
+
+        Add("b", 50);
+        Add("c", 0);
+        Add("d", -5);
+        new SceneObject("i").AddComponent<InheritingRecorder>(r => { r.Log = log; r.Label = "i"; r.Order = 100; });
+        log.Clear();
+        t.Step();
+        Assert.Equal(new[] { "d", "a", "c", "b", "z", "i" }, log.Where(l => l.EndsWith(":update")).Select(l => l[..^7]));
+        Assert.Equal(new[] { "d", "a", "c", "b", "z", "i" }, log.Where(l => l.EndsWith(":late")).Select(l => l[..^5]));
+
+        // A removal and newcomers in one frame: the rest keep their order.
+        SceneObject.Destroy(a!.SceneObject);
+        t.Step();
+        Add("e", 0);
+        Add("f", 200);
+        Add("g", -5);
+        log.Clear();
+        t.Step();
+        Assert.Equal(new[] { "d", "g", "c", "e", "b", "z", "i", "f" }, log.Where(l => l.EndsWith(":update")).Select(l => l[..^7]));
     }
 
     [Fact]
