@@ -195,22 +195,12 @@ public sealed class MeshSuite : IBenchSuite
         long before = GC.GetTotalMemory(true);
 
         var wanted = Hollowpine.Bench.Reach.ChunksAround(WorldEngine.PositionToChunkIndex(PlayerPosition), range, (int)WorldSceneValues.HeightRange);
-        var frame = new Stopwatch();
+        var frames = new FrameBreakdown(host);
         long allocated = GC.GetTotalAllocatedBytes(true);
         var total = Stopwatch.StartNew();
-        double maxMs = 0, maxGcMs = 0, budgetMs = 1000.0 / WorldSceneValues.TargetFPS;
-        int frames = 0, overBudget = 0;
-        while (frames < 100000)
+        while (frames.Frames < 100000)
         {
-            var pause = GC.GetTotalPauseDuration();
-            frame.Restart();
-            host.Step();
-            double ms = frame.Elapsed.TotalMilliseconds;
-            double gcMs = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
-            if (ms > maxMs) maxGcMs = gcMs;
-            maxMs = Math.Max(maxMs, ms);
-            if (ms > budgetMs) overBudget++;
-            frames++;
+            frames.Step();
             if (AllMeshed(wanted)) break;
         }
         double seconds = total.Elapsed.TotalSeconds;
@@ -233,19 +223,20 @@ public sealed class MeshSuite : IBenchSuite
             cellBytes += c.CellBytes;
         }
         report.Note("managed bytes per chunk: render meshes " + meshBytes / chunks + ", solid colliders " + solidBytes / chunks + ", no-collide colliders " + noCollideBytes / chunks + ", cells " + cellBytes / chunks);
-        report.Figure("reach_frames", frames, "frames");
+        report.Figure("reach_frames", frames.Frames, "frames");
         report.Figure("reach_s", seconds, "s");
-        report.Figure("reach_max_frame_ms", maxMs, "ms");
-        report.Figure("reach_frames_over_budget", overBudget, "frames");
+        report.Figure("reach_max_frame_ms", frames.MaxMs, "ms");
+        report.Figure("reach_frames_over_budget", frames.OverBudget, "frames");
         // The translucent material draws water and tinted glass; generated land holds no glass.
         report.Figure("reach_water_triangles", perMaterial[BlockLook.TranslucentMaterial], "triangles");
         report.Figure("bytes_per_chunk", (after - before) / (double)chunks, "B");
         report.Figure("alloc_bytes_per_chunk", allocatedBytes / (double)chunks, "B");
-        report.Note("the longest frame spent " + maxGcMs.ToString("0.0") + " ms in collector pauses; frames run to the spawn budget of " +
+        report.Note("the longest " + frames.Longest);
+        report.Note("the longest frame spent " + frames.MaxGcMs.ToString("0.0") + " ms in collector pauses; frames run to the spawn budget of " +
                     WorldSceneValues.SpawnBudgetMs.ToString("0.0") + " ms measured from the chunk manager's update; over budget means above " +
                     (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0") + " ms");
         report.Note(wanted.Count + " chunks in range, " + meshed + " of them with blocks, " + vertices + " render vertices; triangles opaque " + perMaterial[0] + ", cut-out " + perMaterial[1] + ", translucent " + perMaterial[2] + "; " + chunks +
-                    " chunks loaded in all; " + (frames / 60.0).ToString("0.00") + " s of game time at 60 frames per second; apply budget " +
+                    " chunks loaded in all; " + (frames.Frames / 60.0).ToString("0.00") + " s of game time at 60 frames per second; apply budget " +
                     ChunkMeshCreator.ApplyBudgetMs + " ms per frame");
     }
 

@@ -21,22 +21,24 @@ public sealed class SpawnSuite : IBenchSuite
         var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-spawn-" + Environment.ProcessId);
         // A short run first, so start-up costs of the runtime do not land in the measured frames.
         Measure(data, 2);
-        var (chunks, frames, ms, maxFrameMs, inRange) = Measure(data, WorldSceneValues.ChunkSpawnDistance);
+        var (chunks, frames, ms, maxFrameMs, inRange, longest) = Measure(data, WorldSceneValues.ChunkSpawnDistance);
         report.Figure("chunks", chunks, "chunks");
         report.Figure("frames", frames, "frames");
         report.Figure("ms", ms, "ms");
         report.Figure("max_frame_ms", maxFrameMs, "ms");
+        report.Note("the longest " + longest);
         report.Note(inRange + " chunks in range; spawn budget " + WorldSceneValues.SpawnBudgetMs.ToString("0.0") + " ms per frame of " + (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0"));
         // The largest world size the options offer.
-        var (chunks8, _, ms8, maxFrameMs8, inRange8) = Measure(data, StoredOptions.WorldSizeMax);
+        var (chunks8, _, ms8, maxFrameMs8, inRange8, longest8) = Measure(data, StoredOptions.WorldSizeMax);
         report.Figure("size8_chunks", chunks8, "chunks");
         report.Figure("size8_ms", ms8, "ms");
         report.Figure("size8_max_frame_ms", maxFrameMs8, "ms");
+        report.Note("the longest at world size " + StoredOptions.WorldSizeMax + ": " + longest8);
         report.Note(inRange8 + " chunks in range at world size " + StoredOptions.WorldSizeMax);
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 
-    private static (int Chunks, int Frames, double Ms, double MaxFrameMs, int InRange) Measure(string data, int range)
+    private static (int Chunks, int Frames, double Ms, double MaxFrameMs, int InRange, string Longest) Measure(string data, int range)
     {
         using var host = new GameHost(new NullBackend(), data);
         var player = new Vector3(8f, 20f, 8f);
@@ -51,20 +53,15 @@ public sealed class SpawnSuite : IBenchSuite
 
         var origin = WorldEngine.PositionToChunkIndex(player);
         var wanted = Reach.ChunksAround(origin, range, (int)WorldSceneValues.HeightRange);
+        var frames = new FrameBreakdown(host);
         var total = Stopwatch.StartNew();
-        var frame = new Stopwatch();
-        double maxMs = 0;
-        int frames = 0;
-        while (frames < 100000)
+        while (frames.Frames < 100000)
         {
-            frame.Restart();
-            host.Step();
-            maxMs = Math.Max(maxMs, frame.Elapsed.TotalMilliseconds);
-            frames++;
+            frames.Step();
             if (wanted.All(i => ChunkManager.GetChunkComponent(i) != null)) break;
         }
         double ms = total.Elapsed.TotalMilliseconds;
-        return (ChunkManager.ChunkCount, frames, ms, maxMs, wanted.Count);
+        return (ChunkManager.ChunkCount, frames.Frames, ms, frames.MaxMs, wanted.Count, frames.Longest);
     }
 
 }

@@ -54,6 +54,8 @@ public sealed partial class GameHost : IDisposable
     public RenderRegistry Rendering { get; } = new();
     /// <summary>A script of input events laid over the devices' input each frame (the app's --input).</summary>
     public ScriptedInput? InputScript { get; set; }
+    /// <summary>When set, each frame records where its time went (benchmarks); none by default.</summary>
+    public FramePhaseTimes? PhaseTimes { get; set; }
     internal RoutineScheduler Routines { get; }
     internal readonly List<DelayedCall> DelayedCalls = new();
     internal bool DeferAwake { get; private set; }
@@ -117,6 +119,8 @@ public sealed partial class GameHost : IDisposable
     {
         if (shutDown) return false;
         ThreadGuard.AssertMain("GameHost.Step");
+        var phases = PhaseTimes;
+        phases?.Begin();
         // What was posted before this frame began is delivered in it; later posts wait for the next.
         Messages.TakePosted();
         AdvanceClock();
@@ -133,6 +137,7 @@ public sealed partial class GameHost : IDisposable
         MergePending();
         RunStarts();
         Messages.Deliver();
+        phases?.End(FramePhase.Start);
 
         fixedAccumulator += Time.DeltaTime;
         int steps = 0;
@@ -151,11 +156,15 @@ public sealed partial class GameHost : IDisposable
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = MathF.Min(fixedAccumulator, Time.FixedDeltaTime);
+        phases?.End(FramePhase.Physics);
 
         ForEachLive(ComponentSteps.Update, static c => c.CallUpdate());
+        phases?.End(FramePhase.Update);
         Routines.RunFrame();
         RunDelayedCalls();
+        phases?.End(FramePhase.Routines);
         ForEachLive(ComponentSteps.LateUpdate, static c => c.CallLateUpdate());
+        phases?.End(FramePhase.LateUpdate);
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeRender();
 
         ui.Clear();
@@ -165,9 +174,12 @@ public sealed partial class GameHost : IDisposable
         uiRootScratch.AddRange(Rendering.UiRoots);
         foreach (var root in uiRootScratch) root.DrawUi(ui);
         Backend.Render(Rendering, ui);
+        phases?.End(FramePhase.Render);
 
         Routines.RunEndOfFrame();
+        phases?.End(FramePhase.EndOfFrame);
         RunDestruction();
+        phases?.End(FramePhase.Destruction);
         if (Scenes.HasPendingLoad)
         {
             Scenes.ApplyPendingLoad();

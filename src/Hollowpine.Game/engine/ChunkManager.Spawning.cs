@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using Hollowpine.Engine;
 
@@ -63,7 +64,9 @@ public sealed partial class ChunkManager
     private Chunk? CreateChunk(Index index)
     {
         if (ChunkObject == null) return null;
+        long began = Stopwatch.GetTimestamp();
         var obj = SceneObject.Instantiate(ChunkObject, index.ToVector3(), Transform.Rotation);
+        FrameStats.Created(began);
         var chunk = obj.GetComponent<Chunk>();
         // A refused duplicate removes itself; the caller gets the chunk that holds the index.
         if (chunk == null || !chunk.IsLive) return GetChunkComponent(index);
@@ -182,7 +185,9 @@ public sealed partial class ChunkManager
         var chunk = ChunkUpdateQueue[0];
         if (chunk.IsLive)
         {
+            long began = Stopwatch.GetTimestamp();
             if (!chunk.Empty) chunk.RebuildMesh();
+            FrameStats.Handled(began);
             chunk.Fresh = false;
         }
         ChunkUpdateQueue.RemoveAt(0);

@@ -42,6 +42,9 @@ public sealed partial class ChunkManager : Component
     public Vector2 heightRange;
     public Index playerPosToIndex;
 
+    /// <summary>What the spawn sequence did in the current frame (benchmarks read it after the frame).</summary>
+    public SpawnFrameStats FrameStats { get; } = new();
+
     /// <summary>Replaces the stopwatch in tests, so budget decisions do not depend on machine speed.</summary>
     internal IFrameBudgetClock? budgetClock;
 
@@ -81,6 +84,7 @@ public sealed partial class ChunkManager : Component
             SpawnQueue = 0;
             StartSpawnChunks(LastRequest.x, LastRequest.y, LastRequest.z);
         }
+        FrameStats.Reset();
         ResetFrameStopwatch();
     }
 
@@ -96,7 +100,13 @@ public sealed partial class ChunkManager : Component
     }
 
     /// <summary>Whether this frame's work budget is used up.</summary>
-    private bool OverBudget() => (budgetClock?.ElapsedSeconds ?? frameStopwatch.Elapsed.TotalSeconds) >= targetFrameDuration;
+    private bool OverBudget()
+    {
+        double elapsed = budgetClock?.ElapsedSeconds ?? frameStopwatch.Elapsed.TotalSeconds;
+        if (elapsed < targetFrameDuration) return false;
+        FrameStats.Paused(elapsed);
+        return true;
+    }
 
     /// <summary>
     /// Releasing unused assets: replaced meshes free their GPU copies where they are replaced, and the

@@ -13,6 +13,9 @@ public sealed partial class ChunkMeshCreator
     [KeptAcrossScenes("a tuning value, not world state")]
     public static double ApplyBudgetMs { get; set; } = WorldSceneValues.ApplyBudgetMs;
 
+    /// <summary>Results applied in the current frame and the milliseconds they took (benchmarks read it after the frame).</summary>
+    public static (int Results, double Ms) AppliedThisFrame => ApplyBudget.ThisFrame;
+
     /// <summary>Forgets the frame the apply budget counts and the previous scene's collider cube.</summary>
     internal static void ResetForGameScene()
     {
@@ -41,6 +44,8 @@ public sealed partial class ChunkMeshCreator
         }
 
         public static long Now => Stopwatch.GetTimestamp();
+
+        public static (int, double) ThisFrame => frame == Time.FrameCount ? (applied, spent * 1000.0 / Stopwatch.Frequency) : (0, 0);
 
         /// <summary>The work of a result: its render vertices and collider triangle indices.</summary>
         public static int Units(SBS r) => (r.Vertices?.Count ?? 0) + (r.SolidColliderFaces?.Count ?? 0) + (r.NoCollideFaces?.Count ?? 0);

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hollowpine.Engine;
+using Hollowpine.Game;
+
+namespace Hollowpine.Bench;
+
+/// <summary>
+/// Times the frames of a host and keeps a breakdown of the longest one: the frame loop's phases, what
+/// the spawn sequence did, the meshes applied and the collector's pauses.
+/// </summary>
+public sealed class FrameBreakdown
+{
+    private readonly GameHost host;
+    private readonly FramePhaseTimes phases = new();
+    private readonly Stopwatch frame = new();
+
+    public FrameBreakdown(GameHost host)
+    {
+        this.host = host;
+        host.PhaseTimes = phases;
+    }
+
+    public double MaxMs { get; private set; }
+    /// <summary>Collector pauses in the longest frame.</summary>
+    public double MaxGcMs { get; private set; }
+    public string Longest { get; private set; } = "no frame";
+    public int Frames { get; private set; }
+    public int OverBudget { get; private set; }
+
+    /// <summary>Runs one frame and returns its length in milliseconds.</summary>
+    public double Step()
+    {
+        var pause = GC.GetTotalPauseDuration();
+        frame.Restart();
+        host.Step();
+        double ms = frame.Elapsed.TotalMilliseconds;
+        double gcMs = (GC.GetTotalPauseDuration() - pause).TotalMilliseconds;
+        Frames++;
+        if (ms > 1000.0 / WorldSceneValues.TargetFPS) OverBudget++;
+        if (ms > MaxMs)
+        {
+            MaxMs = ms;
+            MaxGcMs = gcMs;
+            Longest = Describe(Frames, ms, gcMs);
+        }
+        return ms;
+    }
+
+    private string Describe(int number, double ms, double gcMs)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var (applied, applyMs) = ChunkMeshCreator.AppliedThisFrame;
+        var spawn = Hollowpine.Game.Engine.ChunkManagerInstance?.FrameStats.ToString() ?? "no chunk manager";
+        return "frame " + number + " of " + ms.ToString("0.00", c) + " ms: " + phases + "; collector pauses " + gcMs.ToString("0.00", c) +
+               " ms; spawn sequence: " + spawn + "; " + applied + " meshes applied in " + applyMs.ToString("0.00", c) + " ms";
+    }
+}

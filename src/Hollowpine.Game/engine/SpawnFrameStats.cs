@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// What the spawn sequence did in the current frame, for benchmarks: chunks created and queued chunks
+/// handled (a rebuild started unless empty), the time they took, the longest of them, and when the
+/// sequence paused.
+/// Reset by the chunk manager's per-frame step; main thread only.
+/// </summary>
+public sealed class SpawnFrameStats
+{
+    public int ChunksCreated { get; private set; }
+    public double CreateMs { get; private set; }
+    public int QueuedHandled { get; private set; }
+    public double QueuedMs { get; private set; }
+    /// <summary>The longest chunk creation or queued chunk of the frame.</summary>
+    public double LongestUnitMs { get; private set; }
+    /// <summary>Milliseconds after the manager's per-frame step at which the sequence paused for the frame; 0 when it did not.</summary>
+    public double PausedAtMs { get; private set; }
+
+    internal void Reset()
+    {
+        ChunksCreated = QueuedHandled = 0;
+        CreateMs = QueuedMs = LongestUnitMs = PausedAtMs = 0;
+    }
+
+    internal void Created(long startTimestamp)
+    {
+        ChunksCreated++;
+        CreateMs += Unit(startTimestamp);
+    }
+
+    internal void Handled(long startTimestamp)
+    {
+        QueuedHandled++;
+        QueuedMs += Unit(startTimestamp);
+    }
+
+    internal void Paused(double elapsedSeconds) => PausedAtMs = elapsedSeconds * 1000.0;
+
+    private double Unit(long start)
+    {
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LongestUnitMs = Math.Max(LongestUnitMs, ms);
+        return ms;
+    }
+
+    public override string ToString()
+    {
+        var c = CultureInfo.InvariantCulture;
+        return ChunksCreated + " chunks created in " + CreateMs.ToString("0.00", c) + " ms, " + QueuedHandled + " queued chunks handled in " +
+               QueuedMs.ToString("0.00", c) + " ms, longest " + LongestUnitMs.ToString("0.00", c) + " ms, paused " +
+               PausedAtMs.ToString("0.00", c) + " ms after the manager's update";
+    }
+}
