@@ -79,13 +79,16 @@ public sealed partial class ChunkManager : Component
     protected override void Update()
     {
         SavesThisFrame = 0;
+        // The stopwatch restarts before a waiting request starts: started first, the new sequence would
+        // work against the previous frame's measurement and then get this frame's whole budget again at
+        // the frame's end, two budgets in one frame.
+        FrameStats.Reset();
+        ResetFrameStopwatch();
         if (SpawnQueue == 1 && Done)
         {
             SpawnQueue = 0;
             StartSpawnChunks(LastRequest.x, LastRequest.y, LastRequest.z);
         }
-        FrameStats.Reset();
-        ResetFrameStopwatch();
     }
 
     protected override void OnDestroy()

@@ -181,6 +181,26 @@ public class SpawnSequenceTests
     }
 
     [Fact]
+    public void ASequenceStartedForAWaitingRequestWorksWithinItsFramesBudget()
+    {
+        // Each check costs a quarter of the budget: a frame holds five checks, and one more for the unit
+        // a continuation at the frame's end always does.
+        var clock = new CountingClock(0, (1f / 60f) / 4.0);
+        using var w = World(range: 3, heightRange: 1f, player: Vector3.Zero, manager: m => m.budgetClock = clock);
+        w.Step(3);
+        Assert.False(w.Manager.Done);
+        w.Player!.Transform.Position = new Vector3(3 * S, 0, 0);
+        w.Step();
+        Assert.Equal(1, w.Manager.SpawnQueue);
+        w.StepUntil(() => w.Manager.SpawnQueue == 0, 10);
+        int started = Time.FrameCount;
+        Assert.Equal(new Index(3, 0, 0), w.Manager.playerPosToIndex);
+        w.Step(3);
+        Assert.All(clock.ReadsByFrame.Where(f => f.Key >= started - 1), f => Assert.InRange(f.Value, 0, 6));
+        Assert.InRange(clock.ReadsByFrame[started], 5, 6);
+    }
+
+    [Fact]
     public void AMovingLoaderSpawnsAheadAndRemovesBehind()
     {
         const int range = 3, despawn = 1;

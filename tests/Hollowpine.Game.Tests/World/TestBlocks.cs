@@ -100,5 +100,15 @@ internal sealed class CountingClock : IFrameBudgetClock
         Reads = 0;
     }
 
-    public double ElapsedSeconds => offset + Reads++ * costPerRead;
+    /// <summary>Budget checks made in each frame of the host, by frame number, wherever the restarts fall.</summary>
+    public Dictionary<int, int> ReadsByFrame { get; } = new();
+
+    public double ElapsedSeconds
+    {
+        get
+        {
+            ReadsByFrame[Time.FrameCount] = ReadsByFrame.GetValueOrDefault(Time.FrameCount) + 1;
+            return offset + Reads++ * costPerRead;
+        }
+    }
 }
