@@ -42,6 +42,14 @@ public sealed partial class SBSThread
         public readonly TurnedMesh?[][] Meshes;
         /// <summary>The mergeable face kinds; index 0 is unused, so 0 means "not mergeable".</summary>
         public readonly List<MergeKind> MergeKinds = new() { null! };
+        /// <summary>Per merge kind, what emitting one of its rectangles needs (index 0 unused).</summary>
+        public readonly MergePlan[] Plans;
+        /// <summary>What the row masks make of each id (<see cref="RowSolid"/>, <see cref="RowUnknown"/>, <see cref="RowStill"/>).</summary>
+        public readonly byte[] RowBits;
+        /// <summary>The ids of surface and deep water that have a block type.</summary>
+        public readonly ushort[] StillWaterIds;
+        /// <summary>Per id: a cube or water mesh all of whose quads lie on the cell's faces, in every direction.</summary>
+        public readonly bool[] FacedOnly;
 
         private BlockTable(Voxel?[] blocks)
         {
@@ -49,6 +57,8 @@ public sealed partial class SBSThread
             Kinds = new byte[65536];
             Flags = new FaceFlags[65536];
             Meshes = new TurnedMesh?[blocks.Length][];
+            FacedOnly = new bool[blocks.Length];
+            var stillWater = new List<ushort>();
             var kinds = new Dictionary<MergeKind, int>();
             for (int id = 0; id < blocks.Length; id++)
             {
@@ -69,14 +79,24 @@ public sealed partial class SBSThread
                 if (plain.Quads && (plain.FullCube || water)) f |= FaceFlags.Culled;
                 if (v.VJoinsSame) f |= FaceFlags.JoinsSame;
                 Flags[id] = f;
+                if ((f & FaceFlags.StillWater) != 0) stillWater.Add((ushort)id);
+                bool faced = (f & FaceFlags.Culled) != 0;
+                for (int dir = 0; faced && dir < 4; dir++) faced = Meshes[id][dir]!.Quads && Array.IndexOf(Meshes[id][dir]!.Face, (sbyte)-1) < 0;
+                FacedOnly[id] = faced;
             }
+            StillWaterIds = stillWater.ToArray();
+            RowBits = new byte[65536];
             for (int id = 0; id < Kinds.Length; id++)
             {
                 int of = id == CustomVoxelData.Missing ? 0 : id;
                 var v = of < blocks.Length ? blocks[of] : null;
                 Kinds[id] = v == null ? UnknownKind : v.VTransparency == Transparency.solid ? SolidKind : SeeThroughKind;
+                RowBits[id] = Kinds[id] == SolidKind ? RowSolid : Kinds[id] == UnknownKind ? RowUnknown : (byte)0;
             }
             Flags[CustomVoxelData.Missing] = FaceFlags.Missing;
+            foreach (ushort id in StillWaterIds) RowBits[id] |= RowStill;
+            Plans = new MergePlan[MergeKinds.Count];
+            for (int k = 1; k < Plans.Length; k++) Plans[k] = new MergePlan(MergeKinds[k]);
         }
 
         /// <summary>The block's mesh turned by a cell direction (1 back, 2 left, 3 right, anything else as it is).</summary>
@@ -125,6 +145,11 @@ public sealed partial class SBSThread
         /// <summary>Per quad: its merge kind, 0 when it does not merge, and the face of that kind.</summary>
         public int[] Merge = Array.Empty<int>();
         public int[] MergeFace = Array.Empty<int>();
+        /// <summary>
+        /// Per set of hidden faces (bit per direction): the quads that stay, a merging one counted once and
+        /// any other <see cref="MergeShare"/> times, for sizing the lists.
+        /// </summary>
+        public readonly int[] VisibleWeight = new int[64];
 
         public static TurnedMesh Of(Voxel v, int direction, Dictionary<MergeKind, int> kinds, List<MergeKind> list)
         {
@@ -168,6 +193,13 @@ public sealed partial class SBSThread
                 m.MergeFace[q] = face;
             }
             m.FullCube = quads == 6 && fullFaces == 63;
+            for (int hidden = 0; hidden < 64; hidden++)
+                for (int q = 0; q < quads; q++)
+                {
+                    int face = m.Face[q];
+                    if (face >= 0 && (hidden & (1 << face)) != 0) continue;
+                    m.VisibleWeight[hidden] += m.Merge[q] != 0 ? 1 : MergeShare;
+                }
             return m;
         }
 

@@ -33,46 +33,33 @@ public sealed partial class SBSThread
     };
 
     /// <summary>
-    /// The faces of a cube or water block that cannot be seen, one bit per direction: toward an opaque
-    /// full cube; toward surface or deep water from surface or deep water (one liquid); toward the same
-    /// block for glass; and for any water toward a chunk that is not loaded (its border is drawn once
-    /// the neighbour has come and this chunk is meshed again). Faces toward flowing water stay, so the
-    /// step down to a flow cell shows.
+    /// What a block's six neighbours hide, one bit per direction each. <paramref name="hidden"/>: the
+    /// faces of a cube or water block that cannot be seen: toward an opaque full cube; toward surface or
+    /// deep water from surface or deep water (one liquid); toward the same block for glass; and for any
+    /// water toward a chunk that is not loaded (its border is drawn once the neighbour has come and this
+    /// chunk is meshed again). Faces toward flowing water stay, so the step down to a flow cell shows.
+    /// <paramref name="leftOut"/>: the collider cube faces no ray can reach: a solid cube's faces toward
+    /// an opaque full cube with a cube collider (whose own face covers them), and a water cell's
+    /// no-collide faces toward water.
     /// </summary>
-    private int HiddenFaces(ushort id, int p)
+    private void Neighbours(ushort id, int p, bool solid, out int hidden, out int leftOut)
     {
         var flags = registry!.Flags;
+        var c = cells;
         var own = flags[id];
-        int hidden = 0;
+        bool still = (own & FaceFlags.StillWater) != 0, joins = (own & FaceFlags.JoinsSame) != 0, water = (own & FaceFlags.Water) != 0;
+        var wanted = solid ? FaceFlags.OpaqueCollider : water ? FaceFlags.Water : FaceFlags.None;
+        var hides = FaceFlags.Opaque | (still ? FaceFlags.StillWater : 0) | (water ? FaceFlags.Missing : 0);
+        int h = 0, l = 0;
         for (int face = 0; face < 6; face++)
         {
-            ushort n = cells[p + Step(face)].data;
+            ushort n = c[p + Step(face)].data;
             var f = flags[n];
-            if ((f & FaceFlags.Opaque) != 0
-                || ((own & FaceFlags.StillWater) != 0 && (f & FaceFlags.StillWater) != 0)
-                || ((own & FaceFlags.JoinsSame) != 0 && n == id)
-                || ((own & FaceFlags.Water) != 0 && (f & FaceFlags.Missing) != 0))
-                hidden |= 1 << face;
+            if ((f & hides) != 0 || (joins && n == id)) h |= 1 << face;
+            if ((f & wanted) != 0) l |= 1 << face;
         }
-        return hidden;
-    }
-
-    /// <summary>
-    /// The collider cube faces no ray can reach, one bit per direction: a solid cube's faces toward an
-    /// opaque full cube with a cube collider (whose own face covers them), and a water cell's no-collide
-    /// faces toward water.
-    /// </summary>
-    private int ColliderFacesLeftOut(ushort id, int p, bool solid)
-    {
-        var flags = registry?.Flags;
-        if (flags == null) return 0;
-        bool water = (flags[id] & FaceFlags.Water) != 0;
-        if (!solid && !water) return 0;
-        var wanted = solid ? FaceFlags.OpaqueCollider : FaceFlags.Water;
-        int left = 0;
-        for (int face = 0; face < 6; face++)
-            if ((flags[cells[p + Step(face)].data] & wanted) != 0) left |= 1 << face;
-        return left;
+        hidden = h;
+        leftOut = l;
     }
 
     /// <summary>

@@ -5,21 +5,24 @@ namespace Hollowpine.Game;
 public sealed partial class SBSThread
 {
     /// <summary>
-    /// The faces offered for merging at each cell, per target (render faces by merge kind, solid and
-    /// no-collide collider faces by 1) and face direction: index ((target·6 + face)·S + layer)·S² + b·S + a
-    /// (layer along the face's axis, a and b along its plane axes A and B). Only entries whose bit is set
-    /// in <see cref="rowScratch"/> count, so it needs no clearing. One per pool thread.
+    /// The render faces offered for merging at each cell, by face direction: their merge kind at index
+    /// (face·S + layer)·S² + b·S + a (layer along the face's axis, a and b along its plane axes A and B).
+    /// Only entries whose bit is set in <see cref="rowScratch"/> count, so it needs no clearing. Collider
+    /// faces all merge alike and need no kind. One per pool thread.
     /// </summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static int[]? mergeScratch;
-    /// <summary>Per plane row, bit a set where a face was offered; every bit is 0 again when a build ends.</summary>
+    /// <summary>
+    /// Per target (render faces, solid and no-collide collider faces), face direction, layer and plane
+    /// row b, bit a set where a face was offered; every bit is 0 again when a build ends.
+    /// </summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static ulong[]? rowScratch;
-    /// <summary>Faces offered per target, face direction and layer, so empty layers are skipped.</summary>
-    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static int[]? layerScratch;
+    /// <summary>Per target and face direction, bit layer set where a face was offered in that layer; 0 again when a build ends.</summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static ulong[]? layerScratch;
 
     // Build state: written and read by the thread running the build only.
     private int[] merge = Array.Empty<int>();
     private ulong[] rows = Array.Empty<ulong>();
-    private int[] layerCounts = Array.Empty<int>();
+    private ulong[] layers = Array.Empty<ulong>();
 
     private const int RenderTarget = 0, SolidTarget = 1, NoCollideTarget = 2, Targets = 3;
 
@@ -29,37 +32,59 @@ public sealed partial class SBSThread
         int s = Math.Max(SideLength, 0), s2 = s * s, s3 = s2 * s;
         unitCube = CubeIsUnitBox();
         if (s == 0 || s > 64) return;
-        if (mergeScratch == null || mergeScratch.Length < Targets * 6 * s3) mergeScratch = new int[Targets * 6 * s3];
+        if (mergeScratch == null || mergeScratch.Length < 6 * s3) mergeScratch = new int[6 * s3];
         if (rowScratch == null || rowScratch.Length < Targets * 6 * s2) rowScratch = new ulong[Targets * 6 * s2];
-        if (layerScratch == null || layerScratch.Length < Targets * 6 * s) layerScratch = new int[Targets * 6 * s];
+        layerScratch ??= new ulong[Targets * 6];
         merge = mergeScratch;
         rows = rowScratch;
-        layerCounts = layerScratch;
+        layers = layerScratch;
     }
 
-    /// <summary>Takes a whole-tile face of the cell into the merging; false when its place is taken (it is then emitted as it is).</summary>
-    private bool Offer(int face, int kindIndex, int x, int y, int z) => Offer(RenderTarget, face, kindIndex, x, y, z);
-
-    private bool Offer(int target, int face, int kindIndex, int x, int y, int z)
+    /// <summary>
+    /// The plane coordinates of a cell for a face direction: its layer along the face's axis, and a, b
+    /// along the plane's axes A and B.
+    /// </summary>
+    private static void PlaneOf(int face, int x, int y, int z, out int layer, out int a, out int b)
     {
-        if (merge.Length == 0) return false;
-        int s = SideLength;
-        // Layer along the face's axis, then the plane axes A and B.
-        int layer, a, b;
         switch (face)
         {
             case (int)Direction.up or (int)Direction.down: layer = y; a = x; b = z; break;
             case (int)Direction.right or (int)Direction.left: layer = x; a = y; b = z; break;
             default: layer = z; a = x; b = y; break;
         }
-        int plane = (target * 6 + face) * s + layer;
-        int row = plane * s + b;
+    }
+
+    /// <summary>Takes a whole-tile face of the cell into the merging; false when its place is taken (it is then emitted as it is).</summary>
+    private bool Offer(int face, int kindIndex, int x, int y, int z)
+    {
+        if (merge.Length == 0) return false;
+        int s = SideLength;
+        PlaneOf(face, x, y, z, out int layer, out int a, out int b);
+        int row = (face * s + layer) * s + b;
         ulong bit = 1UL << a;
-        if ((rows[row] & bit) != 0) return false;
-        rows[row] |= bit;
+        ref ulong bits = ref rows[row];
+        if ((bits & bit) != 0) return false;
+        bits |= bit;
         merge[row * s + a] = kindIndex;
-        layerCounts[plane]++;
+        layers[face] |= 1UL << layer;
         return true;
+    }
+
+    /// <summary>Takes the faces in <paramref name="faceBits"/> (bit per direction) of the cell's collider cube into the merging.</summary>
+    private void OfferCollider(int target, int faceBits, int x, int y, int z)
+    {
+        int s = SideLength, s2 = s * s;
+        var r = rows;
+        var l = layers;
+        while (faceBits != 0)
+        {
+            int face = BitOperations.TrailingZeroCount(faceBits);
+            faceBits &= faceBits - 1;
+            PlaneOf(face, x, y, z, out int layer, out int a, out int b);
+            int plane = target * 6 + face;
+            r[(plane * s + layer) * s + b] |= 1UL << a;
+            l[plane] |= 1UL << layer;
+        }
     }
 
     /// <summary>
@@ -79,49 +104,65 @@ public sealed partial class SBSThread
         {
             // The scratch must be clean for the next build on this thread.
             Array.Clear(rows, 0, Targets * 6 * s * s);
-            Array.Clear(layerCounts, 0, Targets * 6 * s);
+            Array.Clear(layers);
             throw;
         }
         finally
         {
             merge = Array.Empty<int>();
             rows = Array.Empty<ulong>();
+            layers = Array.Empty<ulong>();
         }
     }
 
     private void EmitPlanes(int s)
     {
-        var kinds = registry!.MergeKinds;
+        var plans = registry!.Plans;
         var m = merge;
         var r = rows;
-        var counts = layerCounts;
         for (int target = 0; target < Targets; target++)
             for (int face = 0; face < 6; face++)
-                for (int layer = 0; layer < s; layer++)
+            {
+                int plane = target * 6 + face;
+                ulong used = layers[plane];
+                layers[plane] = 0;
+                while (used != 0)
                 {
-                    int plane = (target * 6 + face) * s + layer;
-                    if (counts[plane] == 0) continue;
-                    counts[plane] = 0;
+                    int layer = BitOperations.TrailingZeroCount(used);
+                    used &= used - 1;
+                    int first = (plane * s + layer) * s;
                     for (int b = 0; b < s; b++)
                     {
-                        int row = plane * s + b;
+                        int row = first + b;
                         ulong bits = r[row];
                         while (bits != 0)
                         {
-                            int a = System.Numerics.BitOperations.TrailingZeroCount(bits);
-                            int k = m[row * s + a];
-                            int w = 1;
-                            while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k) w++;
-                            ulong run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
-                            int h = 1;
-                            while (b + h < s && RowHolds(m, r, row + h, s, a, w, run, k)) h++;
+                            int a = BitOperations.TrailingZeroCount(bits);
+                            int w, h = 1;
+                            ulong run;
+                            if (target == RenderTarget)
+                            {
+                                int k = m[row * s + a];
+                                w = 1;
+                                while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k) w++;
+                                run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
+                                while (b + h < s && RowHolds(m, r, row + h, s, a, w, run, k)) h++;
+                                EmitRectangle(plans[k], layer, a, b, w, h);
+                            }
+                            else
+                            {
+                                // Collider faces all merge: the run is every set bit from a on.
+                                w = BitOperations.TrailingZeroCount(~(bits >> a));
+                                run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
+                                while (b + h < s && (r[row + h] & run) == run) h++;
+                                EmitColliderRectangle(target == SolidTarget, face, layer, a, b, w, h);
+                            }
                             for (int j = 0; j < h; j++) r[row + j] &= ~run;
                             bits &= ~run;
-                            if (target == RenderTarget) EmitRectangle(kinds[k], layer, a, b, w, h);
-                            else EmitColliderRectangle(target == SolidTarget, face, layer, a, b, w, h);
                         }
                     }
                 }
+            }
     }
 
     private static bool RowHolds(int[] m, ulong[] r, int row, int s, int a, int w, ulong run, int k)
@@ -131,24 +172,25 @@ public sealed partial class SBSThread
         return true;
     }
 
+    /// <summary>A point of a face plane: <paramref name="along"/> on the face's axis, <paramref name="atA"/> and <paramref name="atB"/> on the plane's axes.</summary>
+    private static Vector3 PlanePoint(int axis, float along, float atA, float atB) => axis switch
+    {
+        1 => new Vector3(atA, along, atB),
+        0 => new Vector3(along, atA, atB),
+        _ => new Vector3(atA, atB, along),
+    };
+
     /// <summary>A merged face of collider cubes: two triangles facing out of the cubes, on the cells' face plane.</summary>
     private void EmitColliderRectangle(bool solid, int face, int layer, int a, int b, int w, int h)
     {
         int axis = AxisOf(face);
-        var (axisA, axisB) = PlaneAxes(face);
         bool positive = face is (int)Direction.up or (int)Direction.right or (int)Direction.forward;
         float planeAt = layer + (positive ? 0.5f : -0.5f);
-        Vector3 Corner(int da, int db)
-        {
-            var v = Vector3.Zero;
-            v[axis] = planeAt;
-            v[axisA] = a - 0.5f + da;
-            v[axisB] = b - 0.5f + db;
-            return v;
-        }
-        Vector3 p0 = Corner(0, 0), p1 = Corner(0, h), p2 = Corner(w, h), p3 = Corner(w, 0);
-        var n = Vector3.Cross(p1 - p0, p2 - p0);
-        if ((n[axis] > 0) != positive) (p1, p3) = (p3, p1);
+        float a0 = a - 0.5f, b0 = b - 0.5f;
+        // Corners (0, 0), (0, h), (w, h), (w, 0) along A and B; the second and fourth swap where that order would face inward.
+        Vector3 p0 = PlanePoint(axis, planeAt, a0, b0), p1 = PlanePoint(axis, planeAt, a0, b0 + h);
+        Vector3 p2 = PlanePoint(axis, planeAt, a0 + w, b0 + h), p3 = PlanePoint(axis, planeAt, a0 + w, b0);
+        if (face is (int)Direction.down or (int)Direction.right or (int)Direction.forward) (p1, p3) = (p3, p1);
         var verts = solid ? SolidColliderVertices : NoCollideVertices;
         var faces = solid ? SolidColliderFaces : NoCollideFaces;
         int at = solid ? SolidFaceCount : NoCollideFaceCount;
@@ -161,27 +203,46 @@ public sealed partial class SBSThread
         else NoCollideFaceCount += 4;
     }
 
-
-    private void EmitRectangle(MergeKind kind, int layer, int a, int b, int w, int h)
+    /// <summary>
+    /// What emitting a rectangle of one merge kind needs, worked out once per kind: its axes, where its
+    /// plane lies from the layer, its normal, and on which ends of A and B each corner lies.
+    /// </summary>
+    private sealed class MergePlan
     {
-        int axis = AxisOf(kind.Face);
-        var (axisA, axisB) = PlaneAxes(kind.Face);
-        var normal = Vector3.Zero;
-        normal[axis] = kind.Face is (int)Direction.up or (int)Direction.right or (int)Direction.forward ? 1f : -1f;
-        float planeAt = layer + normal[axis] * kind.Offset;
+        public readonly MergeKind Kind;
+        public readonly int Axis;
+        public readonly float PlaneOffset;
+        public readonly Vector3 Normal;
+        public readonly bool[] HighA = new bool[4], HighB = new bool[4];
+
+        public MergePlan(MergeKind kind)
+        {
+            Kind = kind;
+            Axis = AxisOf(kind.Face);
+            float sign = kind.Face is (int)Direction.up or (int)Direction.right or (int)Direction.forward ? 1f : -1f;
+            PlaneOffset = sign * kind.Offset;
+            Normal = PlanePoint(Axis, sign, 0f, 0f);
+            for (int i = 0; i < 4; i++)
+            {
+                HighA[i] = kind.HighA(i);
+                HighB[i] = kind.HighB(i);
+            }
+        }
+    }
+
+    private void EmitRectangle(MergePlan plan, int layer, int a, int b, int w, int h)
+    {
+        var kind = plan.Kind;
+        float planeAt = layer + plan.PlaneOffset;
         var pos = Append(Vertices, 4);
         var nrm = Append(Normals, 4);
         var uv = Append(UVs, 4);
         var tile = Append(Tiles, 4);
         for (int i = 0; i < 4; i++)
         {
-            bool highA = kind.HighA(i), highB = kind.HighB(i);
-            var v = Vector3.Zero;
-            v[axis] = planeAt;
-            v[axisA] = a - 0.5f + (highA ? w : 0);
-            v[axisB] = b - 0.5f + (highB ? h : 0);
-            pos[i] = v;
-            nrm[i] = normal;
+            bool highA = plan.HighA[i], highB = plan.HighB[i];
+            pos[i] = PlanePoint(plan.Axis, planeAt, a - 0.5f + (highA ? w : 0), b - 0.5f + (highB ? h : 0));
+            nrm[i] = plan.Normal;
             uv[i] = kind.Uv00 + (highA ? w : 0) * kind.DuA + (highB ? h : 0) * kind.DvB;
             tile[i] = kind.Tile;
         }

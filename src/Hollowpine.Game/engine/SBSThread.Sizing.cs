@@ -2,22 +2,34 @@ namespace Hollowpine.Game;
 
 public sealed partial class SBSThread
 {
-    /// <summary>The cells (raw index) and ids of the blocks a build shows; one pair of arrays per pool thread.</summary>
-    [ThreadStatic] private static int[]? shownScratch;
-    [ThreadStatic] private static ushort[]? shownIdScratch;
+    /// <summary>The cells (packed x, y, z) and ids of the blocks a build shows, with their hidden and left-out faces; one set per pool thread.</summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static int[]? shownScratch;
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static ushort[]? shownIdScratch;
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static byte[]? shownHiddenScratch;
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static byte[]? shownLeftOutScratch;
 
     // Build state: written and read by the thread running the build only.
+    /// <summary>Each shown block's cell as x | y &lt;&lt; 10 | z &lt;&lt; 20.</summary>
     private int[] shownCells = Array.Empty<int>();
     private ushort[] shownIds = Array.Empty<ushort>();
-    /// <summary>The hidden faces of each shown block (see <see cref="HiddenFaces"/>), found while sizing.</summary>
+    /// <summary>The hidden faces of each shown cube or water block (see <see cref="Neighbours"/>), found while sizing.</summary>
     private byte[] shownHidden = Array.Empty<byte>();
-    /// <summary>The hidden faces of the block being emitted, or −1 when they are still to be found.</summary>
-    private int emitHidden = -1;
+    /// <summary>The collider cube faces each shown block leaves out (see <see cref="Neighbours"/>), found while sizing.</summary>
+    private byte[] shownLeftOut = Array.Empty<byte>();
+
+    private static int Pack(int x, int y, int z) => x | y << 10 | z << 20;
+
+    private static void Unpack(int packed, out int x, out int y, out int z)
+    {
+        x = packed & 1023;
+        y = (packed >> 10) & 1023;
+        z = packed >> 20;
+    }
 
     /// <summary>
-    /// Collects the blocks that are not enclosed by six solid neighbours, in emission order. A failure
-    /// (a neighbour without a block type) ends the search; the blocks found before it are kept.
+    /// Collects the blocks that are not enclosed by six solid neighbours, in emission order (x-major, then
+    /// y, then z). A failure (a neighbour without a block type) ends the search; the blocks found before
+    /// it are kept.
     /// </summary>
     private int FindShownBlocks(out Exception? failure)
     {
@@ -29,12 +41,18 @@ public sealed partial class SBSThread
             shownScratch = found = new int[s3];
             shownIdScratch = new ushort[s3];
             shownHiddenScratch = new byte[s3];
+            shownLeftOutScratch = new byte[s3];
         }
         shownHidden = shownHiddenScratch!;
+        shownLeftOut = shownLeftOutScratch!;
         shownCells = found;
-        var ids = shownIds = shownIdScratch!;
+        shownIds = shownIdScratch!;
+        int count = FindShownByRows(s);
+        if (count >= 0) return count;
+
+        var ids = shownIds;
         var c = cells;
-        int count = 0;
+        count = 0;
         try
         {
             for (int x = 0; x < s; x++)
@@ -47,7 +65,7 @@ public sealed partial class SBSThread
                         // Any lookup of an unknown id logs it, whether or not the block shows.
                         if (TypeOf(id) == null) _ = Engine.GetSBSVoxelType(id);
                         if (EnclosedAt(p)) continue;
-                        found[count] = x + y * s + z * s2;
+                        found[count] = Pack(x, y, z);
                         ids[count++] = id;
                     }
         }
@@ -62,9 +80,9 @@ public sealed partial class SBSThread
     private const int MergeShare = 4;
 
     /// <summary>
-    /// Grows every list once to what the shown blocks' visible faces will add, counting merging faces
-    /// at a share of a quad each, so emitting rarely grows a list and pooled lists do not keep room
-    /// for faces that merged away.
+    /// Finds the faces each shown block hides and the collider faces it leaves out, then grows every
+    /// list once to what the visible faces will add, counting merging faces at a share of a quad each,
+    /// so emitting rarely grows a list and pooled lists do not keep room for faces that merged away.
     /// </summary>
     private void Reserve(int shown)
     {
@@ -72,28 +90,27 @@ public sealed partial class SBSThread
         var faces = Faces;
         Span<int> perMaterial = stackalloc int[Math.Min(faces?.Count ?? 0, 64)];
         bool colliders = Engine.GenerateColliders;
-        int s = SideLength, s2 = s * s;
+        var table = registry;
+        var c = cells;
+        int cubeVertices = m_CubeVertices.Length, cubeIndices = m_CubeTriangles.Length;
         for (int k = 0; k < shown; k++)
         {
             ushort id = shownIds[k];
             var type = TypeOf(id);
             if (type == null) continue;
             int n = type.VertexPos?.Length ?? 0, t = type.Triangles?.Length ?? 0;
-            int raw = shownCells[k];
-            int z = raw / s2, y = (raw - z * s2) / s, x = raw - z * s2 - y * s;
+            Unpack(shownCells[k], out int x, out int y, out int z);
             int p = Padded(x, y, z);
-            var turned = registry?.Turned(id, cells[p].dir);
-            if (turned != null && turned.Quads && (registry!.Flags[id] & FaceFlags.Culled) != 0 && ReferenceEquals(blockTypes[id], type))
+            var turned = table?.Turned(id, c[p].dir);
+            bool culled = turned != null && turned.Quads && (table!.Flags[id] & FaceFlags.Culled) != 0 && ReferenceEquals(blockTypes[id], type);
+            bool solid = type.VColliderType == ColliderType.cube;
+            int hidden = 0, leftOut = 0;
+            if (table != null) Neighbours(id, p, solid, out hidden, out leftOut);
+            shownHidden[k] = (byte)hidden;
+            shownLeftOut[k] = (byte)leftOut;
+            if (culled)
             {
-                int hidden = HiddenFaces(id, p), visible = 0;
-                shownHidden[k] = (byte)hidden;
-                for (int q = 0; q < turned.Face.Length; q++)
-                {
-                    int face = turned.Face[q];
-                    if (face >= 0 && (hidden & (1 << face)) != 0) continue;
-                    // Whole-tile faces mostly merge, several into one.
-                    visible += turned.Merge[q] != 0 ? 1 : MergeShare;
-                }
+                int visible = turned!.VisibleWeight[hidden];
                 vertices += 4 * visible / MergeShare;
                 if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += 6 * visible / MergeShare;
             }
@@ -103,29 +120,28 @@ public sealed partial class SBSThread
                 if ((uint)type.VSubmeshIndex < (uint)perMaterial.Length) perMaterial[type.VSubmeshIndex] += t;
             }
             if (!colliders) continue;
-            bool solid = type.VColliderType == ColliderType.cube;
             if (type.VColliderType == ColliderType.mesh)
             {
                 solidVertices += n;
                 solidIndices += t;
             }
             // A unit cube's visible faces (four corners, six indices each; merging makes them fewer), or the whole cube.
-            int cubeVertices = m_CubeVertices.Length, cubeIndices = m_CubeTriangles.Length;
+            int v = cubeVertices, i = cubeIndices;
             if (unitCube)
             {
-                int shownFaces = 6 - System.Numerics.BitOperations.PopCount((uint)ColliderFacesLeftOut(id, p, solid));
-                cubeVertices = (4 * shownFaces + MergeShare - 1) / MergeShare;
-                cubeIndices = (6 * shownFaces + MergeShare - 1) / MergeShare;
+                int shownFaces = 6 - System.Numerics.BitOperations.PopCount((uint)leftOut);
+                v = (4 * shownFaces + MergeShare - 1) / MergeShare;
+                i = (6 * shownFaces + MergeShare - 1) / MergeShare;
             }
             if (solid)
             {
-                solidVertices += cubeVertices;
-                solidIndices += cubeIndices;
+                solidVertices += v;
+                solidIndices += i;
             }
             else
             {
-                noCollideVertices += cubeVertices;
-                noCollideIndices += cubeIndices;
+                noCollideVertices += v;
+                noCollideIndices += i;
             }
         }
         Vertices.EnsureCapacity(Vertices.Count + vertices);

@@ -93,14 +93,13 @@ public sealed partial class SBSThread
             BeginMerging();
             try
             {
-                int s = SideLength, s2 = s * s;
                 for (int k = 0; k < shown; k++)
                 {
-                    int raw = shownCells[k];
-                    int z = raw / s2, y = (raw - z * s2) / s, x = raw - z * s2 - y * s;
-                    emitHidden = shownHidden[k];
-                    CreateCustomMesh(shownIds[k], x, y, z, TypeOf(shownIds[k]));
-                    emitHidden = -1;
+                    if (Faces == null) Log.Info("Error No Faces");
+                    Unpack(shownCells[k], out int x, out int y, out int z);
+                    ushort id = shownIds[k];
+                    var type = TypeOf(id);
+                    Emit(id, x, y, z, type, type, shownHidden[k], shownLeftOut[k]);
                 }
             }
             finally
@@ -151,14 +150,22 @@ public sealed partial class SBSThread
         if (Faces == null) Log.Info("Error No Faces");
         bool own = !cellsTaken;
         if (own) TakeCells();
-        try { Emit(voxel, x, y, z, mesh); }
+        try { Emit(voxel, x, y, z, mesh, TypeOf(voxel), -1, -1); }
         finally { if (own) ReleaseCells(); }
     }
 
-    private void Emit(ushort voxel, int x, int y, int z, Voxel? mesh)
+    /// <summary>
+    /// One block; <paramref name="hidden"/> and <paramref name="leftOut"/> are its hidden render faces and
+    /// left-out collider faces as <see cref="Neighbours"/> finds them, or −1 to find them here.
+    /// </summary>
+    private void Emit(ushort voxel, int x, int y, int z, Voxel? mesh, Voxel? type, int hidden, int leftOut)
     {
-        var type = TypeOf(voxel);
         int p = Padded(x, y, z);
+        if (hidden < 0)
+        {
+            if (type != null) Neighbours(voxel, p, type.VColliderType == ColliderType.cube, out hidden, out leftOut);
+            else hidden = leftOut = 0;
+        }
         if (mesh?.VertexPos is { } pos && mesh.UV is { } uv && mesh.Triangles is { } tris)
         {
             List<int>? faces = null;
@@ -173,9 +180,9 @@ public sealed partial class SBSThread
             }
             int direction = CellDirection(x, y, z, mesh);
             var at = new Vector3(x, y, z);
-            var turned = registry != null && ReferenceEquals(type, mesh) ? registry.Turned(voxel, direction) : null;
+            var turned = ReferenceEquals(type, mesh) ? registry!.Turned(voxel, direction) : null;
             if (turned != null && turned.Quads && (registry!.Flags[voxel] & FaceFlags.Culled) != 0 && faces != null)
-                EmitFaces(turned, uv, x, y, z, sub, faces, emitHidden >= 0 ? emitHidden : HiddenFaces(voxel, p));
+                EmitFaces(turned, uv, x, y, z, faces, hidden);
             else
                 EmitWhole(mesh, pos, uv, tris, faces, direction, at, voxel);
             if (Engine.GenerateColliders && NeedType(type, voxel, x, y, z).VColliderType == ColliderType.mesh)
@@ -190,15 +197,9 @@ public sealed partial class SBSThread
         }
         if (Engine.GenerateColliders)
         {
-            var t = NeedType(type, voxel, x, y, z);
-            bool solid = t.VColliderType == ColliderType.cube;
-            int leftOut = ColliderFacesLeftOut(voxel, p, solid);
+            bool solid = NeedType(type, voxel, x, y, z).VColliderType == ColliderType.cube;
             // A unit collider cube goes in as its faces, which merge with those of the cubes beside it.
-            if (merge.Length > 0 && unitCube)
-            {
-                for (int face = 0; face < 6; face++)
-                    if ((leftOut & (1 << face)) == 0) Offer(solid ? SolidTarget : NoCollideTarget, face, 1, x, y, z);
-            }
+            if (merge.Length > 0 && unitCube) OfferCollider(solid ? SolidTarget : NoCollideTarget, ~leftOut & 63, x, y, z);
             else AddCollider(x, y, z, solid, leftOut);
         }
     }
@@ -217,12 +218,13 @@ public sealed partial class SBSThread
     }
 
     /// <summary>The visible quads of a cube or water block: mergeable ones into the merging, the rest as they are.</summary>
-    private void EmitFaces(TurnedMesh m, Vector2[] uv, int x, int y, int z, int sub, List<int> faces, int hidden)
+    private void EmitFaces(TurnedMesh m, Vector2[] uv, int x, int y, int z, List<int> faces, int hidden)
     {
         var at = new Vector3(x, y, z);
-        for (int q = 0; q < m.Face.Length; q++)
+        var faceOf = m.Face;
+        for (int q = 0; q < faceOf.Length; q++)
         {
-            int face = m.Face[q];
+            int face = faceOf[q];
             if (face >= 0 && (hidden & (1 << face)) != 0) continue;
             VisibleFaces++;
             int kind = m.Merge[q];

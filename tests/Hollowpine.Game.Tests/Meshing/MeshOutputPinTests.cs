@@ -63,9 +63,20 @@ public class MeshOutputPinTests
     [InlineData(0.3, 7, true, "f9a2b3969346cfac")]
     [InlineData(0.7, 11, true, "5c4427ec5788b14d")]
     [InlineData(0.3, 7, false, "45d8e9cfce752288")]
-    public void MixedChunksMeshAsBefore(double air, int seed, bool colliders, string expected)
+    public void MixedChunksMeshAsBefore(double air, int seed, bool colliders, string expected) =>
+        Assert.Equal(expected, MixedChunks(air, seed, colliders, side: 8));
+
+    /// <summary>Builds share scratch per thread: one of a wider chunk first must leave nothing behind for the next.</summary>
+    [Fact]
+    public void ABuildAfterOneOfAnotherSideMeshesAsBefore()
     {
-        using var w = World(colliders);
+        MixedChunks(0.3, 5, true, side: 16);
+        Assert.Equal("f9a2b3969346cfac", MixedChunks(0.3, 7, true, side: 8));
+    }
+
+    private static string MixedChunks(double air, int seed, bool colliders, int side)
+    {
+        using var w = World(colliders, side);
         var random = new Random(seed);
         var chunks = new[] { w.Spawn(0, 0, 0), w.Spawn(1, 0, 0), w.Spawn(0, 1, 0) };
         foreach (var c in chunks)
@@ -77,7 +88,7 @@ public class MeshOutputPinTests
         foreach (var c in chunks) c.Empty = false;
         var hash = new Hash();
         foreach (var c in chunks) hash.Add(MeshKit.Build(c));
-        Assert.Equal(expected, hash.Text);
+        return hash.Text;
     }
 
     /// <summary>Chunks of one block: amid loaded chunks of the same block, at the ends of that cross, and alone among chunks that are not loaded.</summary>
@@ -105,11 +116,11 @@ public class MeshOutputPinTests
         WaterIds.Surface, WaterIds.Deep, WaterIds.FlowEdge, WaterIds.FlowCorner, 96, 97, 100, 101, 104, 106, 143, 136,
     };
 
-    private static WorldHost World(bool colliders) => new(new WorldHost.Options
+    private static WorldHost World(bool colliders, int side = 8) => new(new WorldHost.Options
     {
         Engine = e =>
         {
-            e.lChunkSideLength = 8;
+            e.lChunkSideLength = side;
             e.lGenerateColliders = colliders;
             e.lSaveVoxelData = false;
             e.lChunkSpawnDistance = 1;
