@@ -115,54 +115,77 @@ public sealed partial class SBSThread
         }
     }
 
+    /// <summary>A merged rectangle found in a plane: its merge kind (render) or face (colliders), layer, corner and size.</summary>
+    private struct Rectangle
+    {
+        public int KindOrFace, Layer, A, B, W, H;
+    }
+
+    /// <summary>The rectangles of one target, found before any is emitted so each list grows once. One per pool thread.</summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static Rectangle[]? rectangleScratch;
+
     private void EmitPlanes(int s)
     {
-        var plans = registry!.Plans;
+        for (int target = 0; target < Targets; target++)
+        {
+            int n = FindRectangles(target, s);
+            if (n == 0) continue;
+            if (target == RenderTarget) EmitRectangles(rectangleScratch!, n);
+            else EmitColliderRectangles(target == SolidTarget, rectangleScratch!, n);
+        }
+    }
+
+    /// <summary>The rectangles of one target's planes, face by face, layer by layer, row by row; clears the rows and layers it used.</summary>
+    private int FindRectangles(int target, int s)
+    {
         var m = merge;
         var r = rows;
-        for (int target = 0; target < Targets; target++)
-            for (int face = 0; face < 6; face++)
+        var found = rectangleScratch ??= new Rectangle[256];
+        int count = 0;
+        for (int face = 0; face < 6; face++)
+        {
+            int plane = target * 6 + face;
+            ulong used = layers[plane];
+            layers[plane] = 0;
+            while (used != 0)
             {
-                int plane = target * 6 + face;
-                ulong used = layers[plane];
-                layers[plane] = 0;
-                while (used != 0)
+                int layer = BitOperations.TrailingZeroCount(used);
+                used &= used - 1;
+                int first = (plane * s + layer) * s;
+                for (int b = 0; b < s; b++)
                 {
-                    int layer = BitOperations.TrailingZeroCount(used);
-                    used &= used - 1;
-                    int first = (plane * s + layer) * s;
-                    for (int b = 0; b < s; b++)
+                    int row = first + b;
+                    ulong bits = r[row];
+                    while (bits != 0)
                     {
-                        int row = first + b;
-                        ulong bits = r[row];
-                        while (bits != 0)
+                        int a = BitOperations.TrailingZeroCount(bits);
+                        int w, h = 1, kindOrFace = face;
+                        ulong run;
+                        if (target == RenderTarget)
                         {
-                            int a = BitOperations.TrailingZeroCount(bits);
-                            int w, h = 1;
-                            ulong run;
-                            if (target == RenderTarget)
-                            {
-                                int k = m[row * s + a];
-                                w = 1;
-                                while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k) w++;
-                                run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
-                                while (b + h < s && RowHolds(m, r, row + h, s, a, w, run, k)) h++;
-                                EmitRectangle(plans[k], layer, a, b, w, h);
-                            }
-                            else
-                            {
-                                // Collider faces all merge: the run is every set bit from a on.
-                                w = BitOperations.TrailingZeroCount(~(bits >> a));
-                                run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
-                                while (b + h < s && (r[row + h] & run) == run) h++;
-                                EmitColliderRectangle(target == SolidTarget, face, layer, a, b, w, h);
-                            }
-                            for (int j = 0; j < h; j++) r[row + j] &= ~run;
-                            bits &= ~run;
+                            int k = kindOrFace = m[row * s + a];
+                            w = 1;
+                            while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k) w++;
+                            run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
+                            while (b + h < s && RowHolds(m, r, row + h, s, a, w, run, k)) h++;
                         }
+                        else
+                        {
+                            // Collider faces all merge: the run is every set bit from a on.
+                            w = BitOperations.TrailingZeroCount(~(bits >> a));
+                            run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
+                            while (b + h < s && (r[row + h] & run) == run) h++;
+                        }
+                        for (int j = 0; j < h; j++) r[row + j] &= ~run;
+                        bits &= ~run;
+                        if (count == found.Length) Array.Resize(ref rectangleScratch, 2 * count);
+                        found = rectangleScratch!;
+                        found[count++] = new Rectangle { KindOrFace = kindOrFace, Layer = layer, A = a, B = b, W = w, H = h };
                     }
                 }
             }
+        }
+        return count;
     }
 
     private static bool RowHolds(int[] m, ulong[] r, int row, int s, int a, int w, ulong run, int k)
@@ -180,27 +203,32 @@ public sealed partial class SBSThread
         _ => new Vector3(atA, atB, along),
     };
 
-    /// <summary>A merged face of collider cubes: two triangles facing out of the cubes, on the cells' face plane.</summary>
-    private void EmitColliderRectangle(bool solid, int face, int layer, int a, int b, int w, int h)
+    /// <summary>Merged faces of collider cubes: two triangles each, facing out of the cubes, on the cells' face plane.</summary>
+    private void EmitColliderRectangles(bool solid, Rectangle[] found, int n)
     {
-        int axis = AxisOf(face);
-        bool positive = face is (int)Direction.up or (int)Direction.right or (int)Direction.forward;
-        float planeAt = layer + (positive ? 0.5f : -0.5f);
-        float a0 = a - 0.5f, b0 = b - 0.5f;
-        // Corners (0, 0), (0, h), (w, h), (w, 0) along A and B; the second and fourth swap where that order would face inward.
-        Vector3 p0 = PlanePoint(axis, planeAt, a0, b0), p1 = PlanePoint(axis, planeAt, a0, b0 + h);
-        Vector3 p2 = PlanePoint(axis, planeAt, a0 + w, b0 + h), p3 = PlanePoint(axis, planeAt, a0 + w, b0);
-        if (face is (int)Direction.down or (int)Direction.right or (int)Direction.forward) (p1, p3) = (p3, p1);
-        var verts = solid ? SolidColliderVertices : NoCollideVertices;
-        var faces = solid ? SolidColliderFaces : NoCollideFaces;
+        var verts = Append(solid ? SolidColliderVertices : NoCollideVertices, 4 * n);
+        var tri = Append(solid ? SolidColliderFaces : NoCollideFaces, 6 * n);
         int at = solid ? SolidFaceCount : NoCollideFaceCount;
-        var dst = Append(verts, 4);
-        dst[0] = p0; dst[1] = p1; dst[2] = p2; dst[3] = p3;
-        var tri = Append(faces, 6);
-        tri[0] = at; tri[1] = at + 1; tri[2] = at + 2;
-        tri[3] = at; tri[4] = at + 2; tri[5] = at + 3;
-        if (solid) SolidFaceCount += 4;
-        else NoCollideFaceCount += 4;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var q = ref found[i];
+            int face = q.KindOrFace, axis = AxisOf(face);
+            bool positive = face is (int)Direction.up or (int)Direction.right or (int)Direction.forward;
+            float planeAt = q.Layer + (positive ? 0.5f : -0.5f);
+            float a0 = q.A - 0.5f, b0 = q.B - 0.5f;
+            // Corners (0, 0), (0, h), (w, h), (w, 0) along A and B; the second and fourth swap where that order would face inward.
+            var dst = verts.Slice(4 * i, 4);
+            dst[0] = PlanePoint(axis, planeAt, a0, b0);
+            dst[1] = PlanePoint(axis, planeAt, a0, b0 + q.H);
+            dst[2] = PlanePoint(axis, planeAt, a0 + q.W, b0 + q.H);
+            dst[3] = PlanePoint(axis, planeAt, a0 + q.W, b0);
+            if (face is (int)Direction.down or (int)Direction.right or (int)Direction.forward) (dst[1], dst[3]) = (dst[3], dst[1]);
+            int v = at + 4 * i, t = 6 * i;
+            tri[t] = v; tri[t + 1] = v + 1; tri[t + 2] = v + 2;
+            tri[t + 3] = v; tri[t + 4] = v + 2; tri[t + 5] = v + 3;
+        }
+        if (solid) SolidFaceCount += 4 * n;
+        else NoCollideFaceCount += 4 * n;
     }
 
     /// <summary>
@@ -230,25 +258,49 @@ public sealed partial class SBSThread
         }
     }
 
-    private void EmitRectangle(MergePlan plan, int layer, int a, int b, int w, int h)
+    /// <summary>Merged render faces: four corners each with normal, texture coordinate and tile, two triangles in the kind's material.</summary>
+    private void EmitRectangles(Rectangle[] found, int n)
     {
-        var kind = plan.Kind;
-        float planeAt = layer + plan.PlaneOffset;
-        var pos = Append(Vertices, 4);
-        var nrm = Append(Normals, 4);
-        var uv = Append(UVs, 4);
-        var tile = Append(Tiles, 4);
-        for (int i = 0; i < 4; i++)
+        var plans = registry!.Plans;
+        var pos = Append(Vertices, 4 * n);
+        var nrm = Append(Normals, 4 * n);
+        var uv = Append(UVs, 4 * n);
+        var tile = Append(Tiles, 4 * n);
+        for (int i = 0; i < n; i++)
         {
-            bool highA = plan.HighA[i], highB = plan.HighB[i];
-            pos[i] = PlanePoint(plan.Axis, planeAt, a - 0.5f + (highA ? w : 0), b - 0.5f + (highB ? h : 0));
-            nrm[i] = plan.Normal;
-            uv[i] = kind.Uv00 + (highA ? w : 0) * kind.DuA + (highB ? h : 0) * kind.DvB;
-            tile[i] = kind.Tile;
+            ref readonly var q = ref found[i];
+            var plan = plans[q.KindOrFace];
+            var kind = plan.Kind;
+            float planeAt = q.Layer + plan.PlaneOffset;
+            int w = q.W, h = q.H;
+            for (int c = 0; c < 4; c++)
+            {
+                bool highA = plan.HighA[c], highB = plan.HighB[c];
+                int at = 4 * i + c;
+                pos[at] = PlanePoint(plan.Axis, planeAt, q.A - 0.5f + (highA ? w : 0), q.B - 0.5f + (highB ? h : 0));
+                nrm[at] = plan.Normal;
+                uv[at] = kind.Uv00 + (highA ? w : 0) * kind.DuA + (highB ? h : 0) * kind.DvB;
+                tile[at] = kind.Tile;
+            }
         }
-        var tri = Append(Faces![kind.Material], 6);
-        tri[0] = FaceCount; tri[1] = FaceCount + 1; tri[2] = FaceCount + 2;
-        tri[3] = FaceCount; tri[4] = FaceCount + 2; tri[5] = FaceCount + 3;
-        FaceCount += 4;
+        // Each material's triangles in the order of its rectangles.
+        var faces = Faces!;
+        for (int material = 0; material < faces.Count; material++)
+        {
+            int of = 0;
+            for (int i = 0; i < n; i++) if (plans[found[i].KindOrFace].Kind.Material == material) of++;
+            if (of == 0) continue;
+            var tri = Append(faces[material], 6 * of);
+            int t = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (plans[found[i].KindOrFace].Kind.Material != material) continue;
+                int v = FaceCount + 4 * i;
+                tri[t] = v; tri[t + 1] = v + 1; tri[t + 2] = v + 2;
+                tri[t + 3] = v; tri[t + 4] = v + 2; tri[t + 5] = v + 3;
+                t += 6;
+            }
+        }
+        FaceCount += 4 * n;
     }
 }
