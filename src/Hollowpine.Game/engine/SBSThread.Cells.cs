@@ -87,15 +87,19 @@ public sealed partial class SBSThread
             for (int y = 0; y < s; y++)
                 chunk.CopyRow(y, z, buf.AsSpan(Padded(0, y, z), s));
 
-        // Each face: the neighbour's layer that touches this chunk, walked over its two other axes.
+        // Each face: the neighbour's layer that touches this chunk. Rows along x copy whole; the layers
+        // across x go cell by cell.
         var up = Layer(chunk, Direction.up, s3);
         var down = Layer(chunk, Direction.down, s3);
-        for (int z = 0; z < s; z++)
-            for (int x = 0; x < s; x++)
-            {
-                buf[Padded(x, s, z)] = up?.GetStoredCell(x, 0, z) ?? missing;
-                buf[Padded(x, -1, z)] = down?.GetStoredCell(x, s - 1, z) ?? missing;
-            }
+        var forward = Layer(chunk, Direction.forward, s3);
+        var back = Layer(chunk, Direction.back, s3);
+        for (int i = 0; i < s; i++)
+        {
+            CopyLayerRow(up, 0, i, buf.AsSpan(Padded(0, s, i), s), missing);
+            CopyLayerRow(down, s - 1, i, buf.AsSpan(Padded(0, -1, i), s), missing);
+            CopyLayerRow(forward, i, 0, buf.AsSpan(Padded(0, i, s), s), missing);
+            CopyLayerRow(back, i, s - 1, buf.AsSpan(Padded(0, i, -1), s), missing);
+        }
         var right = Layer(chunk, Direction.right, s3);
         var left = Layer(chunk, Direction.left, s3);
         for (int z = 0; z < s; z++)
@@ -104,14 +108,13 @@ public sealed partial class SBSThread
                 buf[Padded(s, y, z)] = right?.GetStoredCell(0, y, z) ?? missing;
                 buf[Padded(-1, y, z)] = left?.GetStoredCell(s - 1, y, z) ?? missing;
             }
-        var forward = Layer(chunk, Direction.forward, s3);
-        var back = Layer(chunk, Direction.back, s3);
-        for (int y = 0; y < s; y++)
-            for (int x = 0; x < s; x++)
-            {
-                buf[Padded(x, y, s)] = forward?.GetStoredCell(x, y, 0) ?? missing;
-                buf[Padded(x, y, -1)] = back?.GetStoredCell(x, y, s - 1) ?? missing;
-            }
+    }
+
+    /// <summary>Row (y, z) of a neighbour's cells, or missing cells when there is no neighbour.</summary>
+    private static void CopyLayerRow(Chunk? neighbour, int y, int z, Span<CustomVoxelData> to, CustomVoxelData missing)
+    {
+        if (neighbour != null) neighbour.CopyRow(y, z, to);
+        else to.Fill(missing);
     }
 
     /// <summary>The live neighbour in a direction with cells of this chunk's size, or null.</summary>

@@ -50,17 +50,16 @@ public sealed partial class SBSThread
         bool still = (own & FaceFlags.StillWater) != 0, joins = (own & FaceFlags.JoinsSame) != 0, water = (own & FaceFlags.Water) != 0;
         var wanted = solid ? FaceFlags.OpaqueCollider : water ? FaceFlags.Water : FaceFlags.None;
         var hides = FaceFlags.Opaque | (still ? FaceFlags.StillWater : 0) | (water ? FaceFlags.Missing : 0);
-        int h = 0, l = 0;
-        for (int face = 0; face < 6; face++)
-        {
-            ushort n = c[p + Step(face)].data;
-            var f = flags[n];
-            if ((f & hides) != 0 || (joins && n == id)) h |= 1 << face;
-            if ((f & wanted) != 0) l |= 1 << face;
-        }
-        hidden = h;
-        leftOut = l;
+        // In the direction order: up, down, right, left, forward, back.
+        ushort n0 = c[p + stride].data, n1 = c[p - stride].data, n2 = c[p + 1].data, n3 = c[p - 1].data, n4 = c[p + stride2].data, n5 = c[p - stride2].data;
+        FaceFlags f0 = flags[n0], f1 = flags[n1], f2 = flags[n2], f3 = flags[n3], f4 = flags[n4], f5 = flags[n5];
+        hidden = Bit(f0, hides, 0) | Bit(f1, hides, 1) | Bit(f2, hides, 2) | Bit(f3, hides, 3) | Bit(f4, hides, 4) | Bit(f5, hides, 5);
+        leftOut = Bit(f0, wanted, 0) | Bit(f1, wanted, 1) | Bit(f2, wanted, 2) | Bit(f3, wanted, 3) | Bit(f4, wanted, 4) | Bit(f5, wanted, 5);
+        if (joins)
+            hidden |= (n0 == id ? 1 : 0) | (n1 == id ? 2 : 0) | (n2 == id ? 4 : 0) | (n3 == id ? 8 : 0) | (n4 == id ? 16 : 0) | (n5 == id ? 32 : 0);
     }
+
+    private static int Bit(FaceFlags f, FaceFlags any, int face) => (f & any) != 0 ? 1 << face : 0;
 
     /// <summary>
     /// The collider cube's triangle indices without the faces in <paramref name="leftOut"/>: one list per

@@ -18,11 +18,14 @@ public sealed partial class SBSThread
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static ulong[]? rowScratch;
     /// <summary>Per target and face direction, bit layer set where a face was offered in that layer; 0 again when a build ends.</summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static ulong[]? layerScratch;
+    /// <summary>Per target, face direction and layer, bit b set where a face was offered in plane row b; 0 again when a build ends.</summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, clean between builds")] private static ulong[]? rowUsedScratch;
 
     // Build state: written and read by the thread running the build only.
     private int[] merge = Array.Empty<int>();
     private ulong[] rows = Array.Empty<ulong>();
     private ulong[] layers = Array.Empty<ulong>();
+    private ulong[] rowsUsed = Array.Empty<ulong>();
 
     private const int RenderTarget = 0, SolidTarget = 1, NoCollideTarget = 2, Targets = 3;
 
@@ -35,9 +38,11 @@ public sealed partial class SBSThread
         if (mergeScratch == null || mergeScratch.Length < 6 * s3) mergeScratch = new int[6 * s3];
         if (rowScratch == null || rowScratch.Length < Targets * 6 * s2) rowScratch = new ulong[Targets * 6 * s2];
         layerScratch ??= new ulong[Targets * 6];
+        if (rowUsedScratch == null || rowUsedScratch.Length < Targets * 6 * s) rowUsedScratch = new ulong[Targets * 6 * s];
         merge = mergeScratch;
         rows = rowScratch;
         layers = layerScratch;
+        rowsUsed = rowUsedScratch;
     }
 
     /// <summary>
@@ -67,6 +72,7 @@ public sealed partial class SBSThread
         bits |= bit;
         merge[row * s + a] = kindIndex;
         layers[face] |= 1UL << layer;
+        rowsUsed[face * s + layer] |= 1UL << b;
         return true;
     }
 
@@ -76,6 +82,7 @@ public sealed partial class SBSThread
         int s = SideLength, s2 = s * s;
         var r = rows;
         var l = layers;
+        var used = rowsUsed;
         while (faceBits != 0)
         {
             int face = BitOperations.TrailingZeroCount(faceBits);
@@ -84,6 +91,7 @@ public sealed partial class SBSThread
             int plane = target * 6 + face;
             r[(plane * s + layer) * s + b] |= 1UL << a;
             l[plane] |= 1UL << layer;
+            used[plane * s + layer] |= 1UL << b;
         }
     }
 
@@ -105,6 +113,7 @@ public sealed partial class SBSThread
             // The scratch must be clean for the next build on this thread.
             Array.Clear(rows, 0, Targets * 6 * s * s);
             Array.Clear(layers);
+            Array.Clear(rowsUsed);
             throw;
         }
         finally
@@ -112,6 +121,7 @@ public sealed partial class SBSThread
             merge = Array.Empty<int>();
             rows = Array.Empty<ulong>();
             layers = Array.Empty<ulong>();
+            rowsUsed = Array.Empty<ulong>();
         }
     }
 
@@ -152,8 +162,13 @@ public sealed partial class SBSThread
                 int layer = BitOperations.TrailingZeroCount(used);
                 used &= used - 1;
                 int first = (plane * s + layer) * s;
-                for (int b = 0; b < s; b++)
+                ref ulong inLayer = ref rowsUsed[plane * s + layer];
+                ulong rowBits = inLayer;
+                inLayer = 0;
+                while (rowBits != 0)
                 {
+                    int b = BitOperations.TrailingZeroCount(rowBits);
+                    rowBits &= rowBits - 1;
                     int row = first + b;
                     ulong bits = r[row];
                     while (bits != 0)
@@ -178,8 +193,11 @@ public sealed partial class SBSThread
                         }
                         for (int j = 0; j < h; j++) r[row + j] &= ~run;
                         bits &= ~run;
-                        if (count == found.Length) Array.Resize(ref rectangleScratch, 2 * count);
-                        found = rectangleScratch!;
+                        if (count == found.Length)
+                        {
+                            Array.Resize(ref found, 2 * count);
+                            rectangleScratch = found;
+                        }
                         found[count++] = new Rectangle { KindOrFace = kindOrFace, Layer = layer, A = a, B = b, W = w, H = h };
                     }
                 }

@@ -110,28 +110,34 @@ public sealed partial class SBSThread
                     {
                         var v = Vector256.LoadUnsafe(ref Unsafe.As<CustomVoxelData, uint>(ref Unsafe.Add(ref row, px))) & Vector256.Create(0xFFFFu);
                         uint first = v.GetElement(0);
-                        if (!Vector256.EqualsAll(v, Vector256.Create(first))) break;
-                        int b = bits[first];
-                        seen |= b;
-                        ulong eight = 0xFFUL << px;
-                        if ((b & RowSolid) != 0) so |= eight;
-                        if ((b & RowStill) != 0) st |= eight;
-                        if (first != 0) fi |= eight;
+                        if (Vector256.EqualsAll(v, Vector256.Create(first)))
+                        {
+                            int b = bits[first];
+                            seen |= b;
+                            ulong eight = 0xFFUL << px;
+                            if ((b & RowSolid) != 0) so |= eight;
+                            if ((b & RowStill) != 0) st |= eight;
+                            if (first != 0) fi |= eight;
+                        }
+                        else
+                            for (int i = px; i < px + 8; i++) ReadCell(bits, Unsafe.Add(ref row, i).data, i, ref seen, ref so, ref st, ref fi);
                     }
-                for (; px <= to; px++)
-                {
-                    ushort id = Unsafe.Add(ref row, px).data;
-                    int b = bits[id];
-                    seen |= b;
-                    so |= (ulong)(b & RowSolid) << px;
-                    st |= (ulong)((b & RowStill) >> 2) << px;
-                    fi |= (ulong)((uint)-id >> 31) << px;
-                }
+                for (; px <= to; px++) ReadCell(bits, Unsafe.Add(ref row, px).data, px, ref seen, ref so, ref st, ref fi);
                 solid[r] = so;
                 still[r] = st;
                 filled[r] = fi & inner;
             }
         return (seen & RowUnknown) == 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ReadCell(byte[] bits, ushort id, int px, ref int seen, ref ulong solid, ref ulong still, ref ulong filled)
+    {
+        int b = bits[id];
+        seen |= b;
+        solid |= (ulong)(b & RowSolid) << px;
+        still |= (ulong)((b & RowStill) >> 2) << px;
+        filled |= (ulong)((uint)-id >> 31) << px;
     }
 
     /// <summary>Per id, what <see cref="ReadRows"/> makes of it: a solid block, an id without a block type, surface or deep water.</summary>
