@@ -24,9 +24,9 @@ public sealed class BoxCollider : Collider
         WorldBounds = box.Bounds;
     }
 
-    internal override bool RaycastShape(Vector3 origin, Vector3 direction, float tMin, float tMax, out float t, out Vector3 normal, out int triangle)
+    internal override bool RaycastShape(in RayQuery ray, float tMin, float tMax, out float t, out Vector3 normal, out int triangle)
     {
         triangle = -1;
-        return Intersections.RayBox(box, origin, direction, tMin, tMax, out t, out normal);
+        return Intersections.RayBox(box, ray.O, ray.D, tMin, tMax, out t, out normal);
     }
 }

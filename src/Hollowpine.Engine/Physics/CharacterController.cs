@@ -124,10 +124,10 @@ public sealed class CharacterController : Collider
         WorldBounds = capsule.Bounds;
     }
 
-    internal override bool RaycastShape(Vector3 origin, Vector3 direction, float tMin, float tMax, out float t, out Vector3 normal, out int triangle)
+    internal override bool RaycastShape(in RayQuery ray, float tMin, float tMax, out float t, out Vector3 normal, out int triangle)
     {
         triangle = -1;
-        return Intersections.RayCapsule(origin, direction, capsule, tMin, tMax, out t, out normal);
+        return Intersections.RayCapsule(ray.O, ray.D, capsule, tMin, tMax, out t, out normal);
     }
 
     private float Checked(float value, float min, string what)

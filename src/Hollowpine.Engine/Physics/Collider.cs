@@ -23,6 +23,10 @@ public abstract class Collider : Component
     internal ColliderGrid.Entry GridEntry;
     /// <summary>The trigger volumes this collider is inside, or for a trigger, the colliders inside it.</summary>
     internal List<Collider> Touching = new();
+    /// <summary>Hit by ray casts: <see cref="HitByRays"/> and not a trigger, kept so rays skip a virtual call per collider.</summary>
+    internal bool RayTarget;
+
+    protected Collider() => RayTarget = HitByRays;
 
     /// <summary>A volume: reports what enters and leaves it, never blocks, never hit by ray casts.</summary>
     public bool IsTrigger
@@ -32,6 +36,7 @@ public abstract class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value && AllowsTrigger;
+            RayTarget = HitByRays && !isTrigger;
             World?.OnTriggerFlagChanged(this);
         }
     }
@@ -62,7 +67,7 @@ public abstract class Collider : Component
     internal abstract void RefreshWorldShape();
 
     /// <summary>The nearest hit of a ray on this shape within [tMin, tMax].</summary>
-    internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float tMin, float tMax, out float t, out Vector3 normal, out int triangle);
+    internal abstract bool RaycastShape(in RayQuery ray, float tMin, float tMax, out float t, out Vector3 normal, out int triangle);
 
     /// <summary>The world box of a box shape.</summary>
     internal virtual OrientedBox WorldBox => default;

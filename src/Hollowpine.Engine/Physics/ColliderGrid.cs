@@ -1,15 +1,22 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowpine.Engine;
 
 /// <summary>
 /// The broad phase: a sparse grid of 16-unit cells (a chunk's side) listing the colliders whose boxes
-/// meet each cell. A collider is re-listed only when its box moves into other cells; colliders that
-/// span very many cells sit in one list that every query visits. Main thread only.
+/// meet each cell. Cells start half a unit below the multiples of 16, where a chunk's blocks (centred on
+/// whole coordinates) end, so a chunk's collider fills one cell instead of straddling eight. A box is
+/// listed in the cells its half-open extent meets (one ending on a boundary stays out of the cell
+/// beyond), and queries look in every cell their closed box touches, so touching boxes still meet.
+/// A collider is re-listed only when its box moves into other cells; colliders that span very many
+/// cells sit in one list that every query visits. Main thread only.
 /// </summary>
 internal sealed class ColliderGrid
 {
     public const float CellSize = 16f;
+    /// <summary>Where cell 0 starts on each axis.</summary>
+    public const float Origin = -0.5f;
     private const float InvCell = 1f / CellSize;
     private const int MaxCellsPerCollider = 512;
 
@@ -31,7 +38,13 @@ internal sealed class ColliderGrid
     private static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    private static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) * InvCell);
+    /// <summary>The cell whose half-open span [start, start + 16) holds <paramref name="v"/>.</summary>
+    private static int CellOf(float v) => (int)MathF.Floor(Scaled(v));
+
+    /// <summary>The cell whose span (start, start + 16] holds <paramref name="v"/>: the one below a value on a boundary.</summary>
+    private static int CellBelow(float v) => (int)MathF.Ceiling(Scaled(v)) - 1;
+
+    private static float Scaled(float v) => (Math.Clamp(v, -1e7f, 1e7f) - Origin) * InvCell;
 
     public void Update(Collider c)
     {
@@ -45,7 +58,7 @@ internal sealed class ColliderGrid
         if (finite)
         {
             x0 = CellOf(b.Min.X); y0 = CellOf(b.Min.Y); z0 = CellOf(b.Min.Z);
-            x1 = CellOf(b.Max.X); y1 = CellOf(b.Max.Y); z1 = CellOf(b.Max.Z);
+            x1 = Math.Max(CellBelow(b.Max.X), x0); y1 = Math.Max(CellBelow(b.Max.Y), y0); z1 = Math.Max(CellBelow(b.Max.Z), z0);
             long count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
             wantLarge = count > MaxCellsPerCollider;
         }
@@ -99,7 +112,7 @@ internal sealed class ColliderGrid
         foreach (var c in large)
             if (c.QueryStamp != stamp) { c.QueryStamp = stamp; if (c.WorldBounds.Intersects(box)) result.Add(c); }
         if (cells.Count == 0 || !Finite(box.Min) || !Finite(box.Max)) return;
-        int x0 = CellOf(box.Min.X), y0 = CellOf(box.Min.Y), z0 = CellOf(box.Min.Z);
+        int x0 = CellBelow(box.Min.X), y0 = CellBelow(box.Min.Y), z0 = CellBelow(box.Min.Z);
         int x1 = CellOf(box.Max.X), y1 = CellOf(box.Max.Y), z1 = CellOf(box.Max.Z);
         EnsureExtent();
         x0 = Math.Max(x0, ex0); y0 = Math.Max(y0, ey0); z0 = Math.Max(z0, ez0);
@@ -122,23 +135,24 @@ internal sealed class ColliderGrid
     /// Calls <paramref name="visit"/> with the colliders of each cell a ray crosses, nearest cell first,
     /// each collider once; stops when <paramref name="visit"/> returns a hit distance before the next cell.
     /// </summary>
-    public void Traverse<TVisitor>(Vector3 o, Vector3 d, float tMax, int stamp, ref TVisitor visitor) where TVisitor : struct, ICellVisitor
+    public void Traverse<TVisitor>(in RayQuery ray, float tMax, int stamp, ref TVisitor visitor) where TVisitor : struct, ICellVisitor
     {
         foreach (var c in large)
             if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
         if (cells.Count == 0) return;
         EnsureExtent();
-        var min = new Vector3(ex0, ey0, ez0) * CellSize;
-        var max = new Vector3(ex1 + 1, ey1 + 1, ez1 + 1) * CellSize;
-        if (!Intersections.RayAabb(o, d, min, max, tMax, out float t0, out float t1)) return;
+        var min = new Vector3(ex0, ey0, ez0) * CellSize + new Vector3(Origin);
+        var max = new Vector3(ex1 + 1, ey1 + 1, ez1 + 1) * CellSize + new Vector3(Origin);
+        if (!ray.Box(min, max, tMax, out float t0, out float t1)) return;
 
+        var o = ray.O; var d = ray.D; var inv = ray.Inv;
         var p = o + d * t0;
         int x = Math.Clamp(CellOf(p.X), ex0, ex1), y = Math.Clamp(CellOf(p.Y), ey0, ey1), z = Math.Clamp(CellOf(p.Z), ez0, ez1);
-        int sx = Math.Sign(d.X), sy = Math.Sign(d.Y), sz = Math.Sign(d.Z);
-        float nextX = Boundary(o.X, d.X, x, sx), nextY = Boundary(o.Y, d.Y, y, sy), nextZ = Boundary(o.Z, d.Z, z, sz);
-        float dtX = sx != 0 ? CellSize / MathF.Abs(d.X) : float.PositiveInfinity;
-        float dtY = sy != 0 ? CellSize / MathF.Abs(d.Y) : float.PositiveInfinity;
-        float dtZ = sz != 0 ? CellSize / MathF.Abs(d.Z) : float.PositiveInfinity;
+        int sx = Step(inv.X), sy = Step(inv.Y), sz = Step(inv.Z);
+        float nextX = Boundary(o.X, inv.X, x, sx), nextY = Boundary(o.Y, inv.Y, y, sy), nextZ = Boundary(o.Z, inv.Z, z, sz);
+        float dtX = sx != 0 ? CellSize * MathF.Abs(inv.X) : float.PositiveInfinity;
+        float dtY = sy != 0 ? CellSize * MathF.Abs(inv.Y) : float.PositiveInfinity;
+        float dtZ = sz != 0 ? CellSize * MathF.Abs(inv.Z) : float.PositiveInfinity;
         while (true)
         {
             if (cells.TryGetValue(Key(x, y, z), out var list))
@@ -152,10 +166,14 @@ internal sealed class ColliderGrid
         }
     }
 
-    private static float Boundary(float o, float d, int cell, int step)
+    /// <summary>The way a ray steps along an axis, from its reciprocal (zero when it does not move along it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Step(float inv) => inv > 0f ? 1 : inv < 0f ? -1 : 0;
+
+    private static float Boundary(float o, float inv, int cell, int step)
     {
         if (step == 0) return float.PositiveInfinity;
-        return ((cell + (step > 0 ? 1 : 0)) * CellSize - o) / d;
+        return ((cell + (step > 0 ? 1 : 0)) * CellSize + Origin - o) * inv;
     }
 
     private void EnsureExtent()

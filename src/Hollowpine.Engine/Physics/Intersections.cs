@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowpine.Engine;
 
@@ -6,32 +7,25 @@ namespace Hollowpine.Engine;
 internal static class Intersections
 {
     /// <summary>
+    /// Barycentric slack on triangle edges, so a ray along the diagonal shared by two triangles hits one of them.
+    /// </summary>
+    public const float EdgeSlack = 1e-5f;
+
+    /// <summary>A ray meets a triangle's front face when −d·cross(b − a, c − a) exceeds this.</summary>
+    public const float MinFacing = 1e-18f;
+
+    /// <summary>
     /// Where a ray (unit or not) enters and leaves a box, clipped to [0, tMax]. False when it misses.
     /// Axes along which the ray does not move are tested as a containment check, so no infinities mix.
     /// </summary>
-    public static bool RayAabb(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float tMax, out float tEnter, out float tExit)
-    {
-        tEnter = 0f; tExit = tMax;
-        return Slab(o.X, d.X, min.X, max.X, ref tEnter, ref tExit)
-            && Slab(o.Y, d.Y, min.Y, max.Y, ref tEnter, ref tExit)
-            && Slab(o.Z, d.Z, min.Z, max.Z, ref tEnter, ref tExit);
-    }
-
-    private static bool Slab(float o, float d, float min, float max, ref float t0, ref float t1)
-    {
-        if (MathF.Abs(d) < 1e-20f) return o >= min && o <= max;
-        float inv = 1f / d;
-        float a = (min - o) * inv, b = (max - o) * inv;
-        if (a > b) (a, b) = (b, a);
-        if (a > t0) t0 = a;
-        if (b < t1) t1 = b;
-        return t0 <= t1;
-    }
+    public static bool RayAabb(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float tMax, out float tEnter, out float tExit) =>
+        new RayQuery(o, d).Box(min, max, tMax, out tEnter, out tExit);
 
     /// <summary>
     /// A ray against the front face of triangle abc (the side cross(b − a, c − a) points to).
     /// Hits closer than <paramref name="tMin"/> are ignored, so a ray starting on a face does not hit it again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, float tMin, float tMax, out float t)
     {
         t = 0f;
@@ -39,11 +33,10 @@ internal static class Intersections
         var pv = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, pv);
         // det = -d·n: positive when the ray meets the front face.
-        if (!(det > 1e-18f)) return false;
+        if (!(det > MinFacing)) return false;
         float inv = 1f / det;
         var tv = o - a;
-        // A little slack on the edges, so a ray along the diagonal shared by two triangles hits one of them.
-        const float slack = 1e-5f;
+        const float slack = EdgeSlack;
         float u = Vector3.Dot(tv, pv) * inv;
         if (u < -slack || u > 1f + slack) return false;
         var qv = Vector3.Cross(tv, e1);

@@ -106,10 +106,10 @@ public sealed class MeshCollider : Collider
 
     internal override void OnCopiedShape() => grid = new TriangleGrid();
 
-    internal override bool RaycastShape(Vector3 origin, Vector3 direction, float tMin, float tMax, out float t, out Vector3 normal, out int triangle)
+    internal override bool RaycastShape(in RayQuery ray, float tMin, float tMax, out float t, out Vector3 normal, out int triangle)
     {
         normal = default;
-        if (!grid.Raycast(origin, direction, tMin, tMax, out t, out triangle)) return false;
+        if (!grid.Raycast(ray, tMin, tMax, out t, out triangle)) return false;
         grid.GetTriangle(triangle, out var a, out var b, out var c);
         normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         return true;

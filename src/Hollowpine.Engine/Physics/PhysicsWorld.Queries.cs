@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowpine.Engine;
 
@@ -25,8 +26,9 @@ public sealed partial class PhysicsWorld
         if (len < 1e-12f || maxDistance <= 0f) return false;
         var d = direction / len;
         SyncPoses();
-        var visitor = new RayVisitor(origin, d, maxDistance, layerMask);
-        Grid.Traverse(origin, d, maxDistance, NextQueryStamp(), ref visitor);
+        var ray = new RayQuery(origin, d);
+        var visitor = new RayVisitor(ray, maxDistance, layerMask);
+        Grid.Traverse(ray, maxDistance, NextQueryStamp(), ref visitor);
         if (visitor.Best == null) return false;
         hit = new RaycastHit(origin + d * visitor.Nearest, visitor.Normal, visitor.Nearest, visitor.Best, visitor.Triangle);
         return true;
@@ -34,25 +36,26 @@ public sealed partial class PhysicsWorld
 
     private struct RayVisitor : ICellVisitor
     {
-        private readonly Vector3 o, d;
+        private readonly RayQuery ray;
         private readonly int mask;
         public float Nearest { get; private set; }
         public Collider? Best;
         public Vector3 Normal;
         public int Triangle;
 
-        public RayVisitor(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+        public RayVisitor(in RayQuery ray, float maxDistance, int layerMask)
         {
-            o = origin; d = direction; mask = layerMask;
+            this.ray = ray; mask = layerMask;
             Nearest = maxDistance; Best = null; Normal = default; Triangle = -1;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Visit(Collider c)
         {
-            if (c.IsTrigger || !c.HitByRays || (mask & (1 << c.Layer)) == 0) return;
+            if (!c.RayTarget || (mask & (1 << c.Layer)) == 0) return;
             var b = c.WorldBounds;
-            if (!Intersections.RayAabb(o, d, b.Min, b.Max, Nearest, out _, out _)) return;
-            if (c.RaycastShape(o, d, MinHitDistance, Nearest, out float t, out var n, out int tri) && (Best == null || t < Nearest))
+            if (!ray.Box(b.Min, b.Max, Nearest, out _, out _)) return;
+            if (c.RaycastShape(ray, MinHitDistance, Nearest, out float t, out var n, out int tri) && (Best == null || t < Nearest))
             {
                 Nearest = t; Best = c; Normal = n; Triangle = tri;
             }

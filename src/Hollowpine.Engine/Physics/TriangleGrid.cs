@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowpine.Engine;
 
@@ -15,9 +16,10 @@ internal sealed class TriangleGrid
     private const float AreaPerCell = 0.5f;
 
     private Vector3[] world = Array.Empty<Vector3>();   // three corners per triangle
+    // Per triangle, in the winding GetTriangle gives; its stamp reports each triangle once per query.
+    private PlaneTriangle[] planes = Array.Empty<PlaneTriangle>();
     private int[] cellStart = Array.Empty<int>();        // cell c lists cellItems[cellStart[c] .. cellStart[c + 1])
     private int[] cellItems = Array.Empty<int>();
-    private int[] stamps = Array.Empty<int>();           // per triangle, to report each once per query
     private int stamp;
     private int triangleCount;
     private Vector3 origin;
@@ -29,8 +31,9 @@ internal sealed class TriangleGrid
     /// <summary>True when the transform mirrors, which turns the stored winding inside out.</summary>
     public bool Mirrored { get; private set; }
 
-    public long ManagedBytes => world.Length * 12L + (cellStart.Length + cellItems.Length + stamps.Length) * 4L;
+    public long ManagedBytes => world.Length * 12L + planes.Length * (long)Unsafe.SizeOf<PlaneTriangle>() + (cellStart.Length + cellItems.Length) * 4L;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void GetTriangle(int t, out Vector3 a, out Vector3 b, out Vector3 c)
     {
         int i = t * 3;
@@ -48,8 +51,7 @@ internal sealed class TriangleGrid
         triangleCount = indices.Length / 3;
         Mirrored = toWorld.GetDeterminant() < 0f;
         Ensure(ref world, triangleCount * 3);
-        Ensure(ref stamps, triangleCount);
-        var b = Bounds.Empty;
+        Ensure(ref planes, triangleCount);
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         for (int i = 0; i < triangleCount * 3; i++)
         {
@@ -59,6 +61,11 @@ internal sealed class TriangleGrid
         }
         if (triangleCount == 0) { Bounds = Bounds.Empty; nx = ny = nz = 0; return; }
         Bounds = new Bounds(min, max);
+        for (int t = 0; t < triangleCount; t++)
+        {
+            GetTriangle(t, out var a, out var b, out var c);
+            planes[t] = PlaneTriangle.Of(a, b, c);
+        }
         float area = 0f;
         for (int t = 0; t < triangleCount; t++)
             area += Vector3.Cross(world[3 * t + 1] - world[3 * t], world[3 * t + 2] - world[3 * t]).Length() * 0.5f;
@@ -89,7 +96,6 @@ internal sealed class TriangleGrid
         }
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
-        Array.Clear(stamps, 0, triangleCount);
         stamp = 0;
     }
 
@@ -124,17 +130,24 @@ internal sealed class TriangleGrid
         Cell(hi, out x1, out y1, out z1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Cell(Vector3 p, out int x, out int y, out int z)
     {
         var l = (p - origin) * invCell;
         x = Clamp(l.X, nx); y = Clamp(l.Y, ny); z = Clamp(l.Z, nz);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Clamp(float v, int n) => v <= 0f ? 0 : v >= n - 1 ? n - 1 : (int)v;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int NextStamp()
     {
-        if (++stamp == int.MaxValue) { Array.Clear(stamps, 0, triangleCount); stamp = 1; }
+        if (++stamp == int.MaxValue)
+        {
+            for (int t = 0; t < triangleCount; t++) planes[t].Stamp = 0;
+            stamp = 1;
+        }
         return stamp;
     }
 
@@ -153,8 +166,9 @@ internal sealed class TriangleGrid
                     for (int k = cellStart[c]; k < cellStart[c + 1]; k++)
                     {
                         int t = cellItems[k];
-                        if (stamps[t] == s) continue;
-                        stamps[t] = s;
+                        ref int mark = ref planes[t].Stamp;
+                        if (mark == s) continue;
+                        mark = s;
                         result.Add(t);
                     }
                 }
@@ -164,55 +178,78 @@ internal sealed class TriangleGrid
     /// The nearest front-face hit along a ray within [tMin, tMax]: walks the cells the ray crosses in order
     /// and stops once a hit lies before the next cell.
     /// </summary>
-    public bool Raycast(Vector3 o, Vector3 d, float tMin, float tMax, out float tHit, out int triangle)
+    public bool Raycast(in RayQuery ray, float tMin, float tMax, out float tHit, out int triangle)
     {
         tHit = tMax; triangle = -1;
         if (triangleCount == 0) return false;
         var pad = new Vector3(cellSize * 1e-3f);
-        if (!Intersections.RayAabb(o, d, Bounds.Min - pad, Bounds.Max + pad, tMax, out float t0, out float t1)) return false;
+        if (!ray.Box(Bounds.Min - pad, Bounds.Max + pad, tMax, out float t0, out float t1)) return false;
 
+        var o = ray.O; var d = ray.D; var inv = ray.Inv;
         var p = o + d * t0;
         Cell(p, out int x, out int y, out int z);
-        int stepX = d.X > 0 ? 1 : d.X < 0 ? -1 : 0, stepY = d.Y > 0 ? 1 : d.Y < 0 ? -1 : 0, stepZ = d.Z > 0 ? 1 : d.Z < 0 ? -1 : 0;
-        float nextX = NextBoundary(o.X, d.X, origin.X, x, stepX), nextY = NextBoundary(o.Y, d.Y, origin.Y, y, stepY), nextZ = NextBoundary(o.Z, d.Z, origin.Z, z, stepZ);
-        float dtX = stepX != 0 ? cellSize / MathF.Abs(d.X) : float.PositiveInfinity;
-        float dtY = stepY != 0 ? cellSize / MathF.Abs(d.Y) : float.PositiveInfinity;
-        float dtZ = stepZ != 0 ? cellSize / MathF.Abs(d.Z) : float.PositiveInfinity;
+        int stepX = ColliderGrid.Step(inv.X), stepY = ColliderGrid.Step(inv.Y), stepZ = ColliderGrid.Step(inv.Z);
+        float nextX = NextBoundary(o.X, inv.X, origin.X, x, stepX), nextY = NextBoundary(o.Y, inv.Y, origin.Y, y, stepY), nextZ = NextBoundary(o.Z, inv.Z, origin.Z, z, stepZ);
+        float dtX = stepX != 0 ? cellSize * MathF.Abs(inv.X) : float.PositiveInfinity;
+        float dtY = stepY != 0 ? cellSize * MathF.Abs(inv.Y) : float.PositiveInfinity;
+        float dtZ = stepZ != 0 ? cellSize * MathF.Abs(inv.Z) : float.PositiveInfinity;
 
         // A triangle spans every cell its box meets (merged faces span many), so each is tested once per
         // ray: a hit found in an earlier cell is already kept in best, a miss stays a miss.
         int s = NextStamp();
+        var start = cellStart; var items = cellItems; var tris = planes;
+        int c = (z * ny + y) * nx + x;
+        int cx = stepX, cy = stepY * nx, cz = stepZ * nx * ny;
+        // Steps left along each axis before the ray leaves the grid.
+        int leftX = stepX > 0 ? nx - 1 - x : x, leftY = stepY > 0 ? ny - 1 - y : y, leftZ = stepZ > 0 ? nz - 1 - z : z;
         float best = tMax;
         while (true)
         {
-            int c = (z * ny + y) * nx + x;
-            for (int k = cellStart[c]; k < cellStart[c + 1]; k++)
+            for (int k = start[c], end = start[c + 1]; k < end; k++)
             {
-                int t = cellItems[k];
-                if (stamps[t] == s) continue;
-                stamps[t] = s;
-                GetTriangle(t, out var a, out var b, out var cc);
-                if (Intersections.RayTriangle(o, d, a, b, cc, tMin, best, out float th) && (triangle < 0 || th < best))
+                int t = items[k];
+                ref var pt = ref tris[t];
+                if (pt.Stamp == s) continue;
+                pt.Stamp = s;
+                float th;
+                if (pt.Axis != PlaneTriangle.General)
                 {
-                    best = th; triangle = t;
+                    if (!pt.Hit(ray, tMin, best, out th)) continue;
                 }
+                else
+                {
+                    GetTriangle(t, out var a, out var b, out var cc);
+                    if (!Intersections.RayTriangle(o, d, a, b, cc, tMin, best, out th)) continue;
+                }
+                if (triangle < 0 || th < best) { best = th; triangle = t; }
             }
-            float cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
-            if (triangle >= 0 && best <= cellExit) break;
-            if (cellExit > t1) break;
-            if (nextX <= nextY && nextX <= nextZ) { x += stepX; nextX += dtX; if (x < 0 || x >= nx) break; }
-            else if (nextY <= nextZ) { y += stepY; nextY += dtY; if (y < 0 || y >= ny) break; }
-            else { z += stepZ; nextZ += dtZ; if (z < 0 || z >= nz) break; }
+            // Into the neighbour across the nearest boundary, unless a hit comes first or the ray ends.
+            if (nextX <= nextY && nextX <= nextZ)
+            {
+                if ((triangle >= 0 && best <= nextX) || nextX > t1 || --leftX < 0) break;
+                nextX += dtX; c += cx;
+            }
+            else if (nextY <= nextZ)
+            {
+                if ((triangle >= 0 && best <= nextY) || nextY > t1 || --leftY < 0) break;
+                nextY += dtY; c += cy;
+            }
+            else
+            {
+                if ((triangle >= 0 && best <= nextZ) || nextZ > t1 || --leftZ < 0) break;
+                nextZ += dtZ; c += cz;
+            }
         }
         tHit = best;
         return triangle >= 0;
     }
 
-    private float NextBoundary(float o, float d, float org, int cell, int step)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float NextBoundary(float o, float inv, float org, int cell, int step)
     {
         if (step == 0) return float.PositiveInfinity;
         float boundary = org + (cell + (step > 0 ? 1 : 0)) * cellSize;
-        return (boundary - o) / d;
+        return (boundary - o) * inv;
     }
 
     private static void Ensure<T>(ref T[] array, int n)

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Engine.Tests.Core;
+
+namespace Hollowpine.Engine.Tests.Physics;
+
+using static PhysicsKit;
+using Physics = Hollowpine.Engine.Physics;
+
+/// <summary>
+/// Rays on triangles that lie in planes of constant x, y or z (voxel faces, merged or not), which take
+/// their own ray test, against the general triangle test; and rays and boxes across the broad phase's
+/// cell boundaries, where chunk colliders end.
+/// </summary>
+public sealed class AxisPlaneRaycastTests : IDisposable
+{
+    public AxisPlaneRaycastTests() => CollisionLayers.Reset();
+    public void Dispose() => CollisionLayers.Reset();
+
+    /// <summary>The twelve triangles of the cube ±1 around the origin, wound outward: both facings and both diagonals on every axis.</summary>
+    private static List<(Vector3 A, Vector3 B, Vector3 C)> CubeTriangles()
+    {
+        var v = new List<Vector3>();
+        var idx = new List<int>();
+        AddCube(v, idx, Vector3.Zero);
+        return Enumerable.Range(0, idx.Count / 3).Select(t => (v[idx[3 * t]] * 2f, v[idx[3 * t + 1]] * 2f, v[idx[3 * t + 2]] * 2f)).ToList();
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 5f, 0f, 0f, -1f, 9999f)]        // straight onto a face
+    [InlineData(0.3f, 0.3f, 5f, 0f, 0f, -1f, 9999f)]    // on one diagonal of the face
+    [InlineData(0.3f, -0.3f, 5f, 0f, 0f, -1f, 9999f)]   // on the other
+    [InlineData(1f, 0f, 5f, 0f, 0f, -1f, 9999f)]        // on an edge of the cube
+    [InlineData(1f, 1f, 5f, 0f, 0f, -1f, 9999f)]        // on a corner
+    [InlineData(1.001f, 0f, 5f, 0f, 0f, -1f, 9999f)]    // just past the edge
+    [InlineData(-5f, 1f, 0f, 1f, 0f, 0f, 9999f)]        // grazing along the top face's plane, onto the side's edge
+    [InlineData(-5f, 1.0001f, 0f, 1f, -1e-5f, 0f, 9999f)] // nearly grazing, over the top
+    [InlineData(0f, 0f, 0f, 0f, 0f, 1f, 9999f)]         // from inside: every face is seen from behind
+    [InlineData(0.5f, -0.25f, 0.75f, -1f, 0f, 0f, 9999f)] // from inside along an axis
+    [InlineData(0f, 0f, 5f, 0f, 0f, -1f, 3.999f)]       // cut just before the face
+    [InlineData(0f, 0f, 5f, 0f, 0f, -1f, 4f)]           // cut exactly at the face
+    [InlineData(0f, 0f, 1f, 0f, 0f, -1f, 9999f)]        // starting on the face, into the cube
+    [InlineData(3f, 2.5f, 4f, -1f, -0.8f, -1.1f, 9999f)] // oblique
+    [InlineData(-4f, -3f, 2f, 1f, 0.7f, -0.4f, 9999f)]  // oblique, from below
+    public void A_plane_triangle_answers_as_the_general_triangle_test(float ox, float oy, float oz, float dx, float dy, float dz, float tMax)
+    {
+        var o = new Vector3(ox, oy, oz);
+        var d = Vector3.Normalize(new Vector3(dx, dy, dz));
+        var ray = new RayQuery(o, d);
+        int hits = 0;
+        foreach (var (a, b, c) in CubeTriangles())
+        {
+            var plane = PlaneTriangle.Of(a, b, c);
+            Assert.NotEqual(PlaneTriangle.General, plane.Axis);
+            bool expected = Intersections.RayTriangle(o, d, a, b, c, PhysicsWorld.MinHitDistance, tMax, out float te);
+            bool got = plane.Hit(ray, PhysicsWorld.MinHitDistance, tMax, out float tg);
+            Assert.Equal(expected, got);
+            if (expected) { Assert.Equal(te, tg, 4); hits++; }
+        }
+        // The cases that aim at the cube from outside hit it (an edge or corner on two or three faces).
+        bool aimed = oz == 5f && MathF.Abs(ox) <= 1f && MathF.Abs(oy) <= 1f && tMax >= 4f || ox == -5f && oy == 1f || ox == 3f || ox == -4f;
+        Assert.Equal(aimed, hits > 0);
+    }
+
+    [Fact]
+    public void A_tilted_or_a_degenerate_triangle_is_left_to_the_general_test()
+    {
+        Assert.Equal(PlaneTriangle.General, PlaneTriangle.Of(new(0, 0, 0), new(1, 0.001f, 0), new(0, 0, 1)).Axis);
+        Assert.Equal(PlaneTriangle.General, PlaneTriangle.Of(new(0, 1, 0), new(1, 1, 0), new(2, 1, 0)).Axis);
+    }
+
+    /// <summary>
+    /// Merged faces as the mesher makes them: a 4 × 4 floor (top at y 0.5) as one quad, a 2 × 1 × 1 step on
+    /// it as five quads, and a ramp of tilted triangles beside it, all in one collider.
+    /// </summary>
+    private static (Vector3[] V, int[] I) MergedFixture()
+    {
+        var v = new List<Vector3>();
+        var idx = new List<int>();
+        void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
+        {
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0) (b, d) = (d, b);
+            int i = v.Count;
+            v.AddRange(new[] { a, b, c, d });
+            idx.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
+        }
+        Quad(new(-0.5f, 0.5f, -0.5f), new(3.5f, 0.5f, -0.5f), new(3.5f, 0.5f, 3.5f), new(-0.5f, 0.5f, 3.5f), Vector3.UnitY);
+        Quad(new(0.5f, 1.5f, 0.5f), new(2.5f, 1.5f, 0.5f), new(2.5f, 1.5f, 1.5f), new(0.5f, 1.5f, 1.5f), Vector3.UnitY);
+        Quad(new(0.5f, 0.5f, 0.5f), new(2.5f, 0.5f, 0.5f), new(2.5f, 1.5f, 0.5f), new(0.5f, 1.5f, 0.5f), -Vector3.UnitZ);
+        Quad(new(0.5f, 0.5f, 1.5f), new(2.5f, 0.5f, 1.5f), new(2.5f, 1.5f, 1.5f), new(0.5f, 1.5f, 1.5f), Vector3.UnitZ);
+        Quad(new(0.5f, 0.5f, 0.5f), new(0.5f, 1.5f, 0.5f), new(0.5f, 1.5f, 1.5f), new(0.5f, 0.5f, 1.5f), -Vector3.UnitX);
+        Quad(new(2.5f, 0.5f, 0.5f), new(2.5f, 1.5f, 0.5f), new(2.5f, 1.5f, 1.5f), new(2.5f, 0.5f, 1.5f), Vector3.UnitX);
+        Quad(new(0.5f, 0.5f, 2.5f), new(2.5f, 0.5f, 2.5f), new(2.5f, 1.2f, 3.5f), new(0.5f, 1.2f, 3.5f), new Vector3(0, 1, -0.7f));
+        return (v.ToArray(), idx.ToArray());
+    }
+
+    [Fact]
+    public void Rays_over_merged_faces_find_what_testing_every_triangle_finds()
+    {
+        using var t = new TestHost();
+        var (v, i) = MergedFixture();
+        var mesh = Mesh(v, i, new Vector3(16f, -0.25f, 32f));
+        var world = mesh.Transform.LocalToWorldMatrix;
+        var tris = Enumerable.Range(0, i.Length / 3)
+            .Select(k => (Vector3.Transform(v[i[3 * k]], world), Vector3.Transform(v[i[3 * k + 1]], world), Vector3.Transform(v[i[3 * k + 2]], world))).ToList();
+        float[] xs = { -1f, -0.5f, 0f, 0.5f, 1f, 1.5f, 2.5f, 3.7f };
+        float[] ys = { 0.5f, 1f, 1.5f, 2.2f, 4f };
+        Vector3[] dirs =
+        {
+            Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
+            new(1, -1, 0), new(-1, -1, 1), new(-0.3f, -1, 0.2f), new(1, -1e-3f, 0), new(0.2f, -0.05f, -1), new(2, -1, 2),
+        };
+        int hits = 0, cases = 0;
+        foreach (float x in xs)
+            foreach (float y in ys)
+                foreach (float z in xs)
+                    foreach (var dir in dirs)
+                        foreach (float range in new[] { 2f, 9999.9f })
+                        {
+                            // Origins on a lattice of cell corners, face planes and cell insides (the grid's cells are about a unit).
+                            var o = Vector3.Transform(new Vector3(x, y, z), world);
+                            var d = Vector3.Normalize(dir);
+                            float best = float.PositiveInfinity;
+                            foreach (var (a, b, c) in tris)
+                                if (Intersections.RayTriangle(o, d, a, b, c, PhysicsWorld.MinHitDistance, range, out float th)) best = MathF.Min(best, th);
+                            bool got = Physics.Raycast(o, d, out var hit, range);
+                            Assert.True(!float.IsPositiveInfinity(best) == got, "ray from " + o + " along " + d + " over " + range + ": expected " + best + ", got " + (got ? hit.Distance : "nothing"));
+                            if (got) { Assert.Equal(best, hit.Distance, 4); hits++; }
+                            cases++;
+                        }
+        Assert.True(hits > cases / 8, "only " + hits + " of " + cases + " rays hit; the sample says little");
+    }
+
+    [Theory]
+    [InlineData(2.5f, true)]
+    [InlineData(2.4999f, false)]
+    public void A_ray_reaches_a_merged_face_exactly_at_its_range(float range, bool hits)
+    {
+        using var t = new TestHost();
+        var (v, i) = MergedFixture();
+        Mesh(v, i);
+        Assert.Equal(hits, Physics.Raycast(new Vector3(1.25f, 4f, 1f), -Vector3.UnitY, out var hit, range));
+        if (hits)
+        {
+            Assert.Equal(2.5f, hit.Distance, 4);
+            Assert.Equal(Vector3.UnitY, hit.Normal);
+        }
+    }
+
+    [Fact]
+    public void Colliders_that_end_on_a_broad_phase_cell_boundary_are_found_from_the_cell_beyond()
+    {
+        using var t = new TestHost();
+        // A chunk-sized box whose faces lie on the broad phase's cell boundaries (x from −0.5 to 15.5).
+        Box(new Vector3(7.5f, 7.5f, 7.5f), new Vector3(16f, 16f, 16f), "chunk");
+        Assert.True(Physics.Raycast(new Vector3(20f, 7.5f, 7.5f), -Vector3.UnitX, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 4);
+        Assert.True(Physics.Raycast(new Vector3(3f, 30f, 3f), -Vector3.UnitY, out hit));
+        Assert.Equal(14.5f, hit.Distance, 4);
+        // A box that only touches the chunk's face from the next cell still meets it.
+        Assert.Equal(new[] { "chunk" }, Physics.OverlapBox(new Vector3(16f, 7.5f, 7.5f), new Vector3(0.5f, 1f, 1f)).Select(c => c.Name));
+        Assert.Equal(new[] { "chunk" }, Physics.OverlapSphere(new Vector3(7.5f, 7.5f, 16.5f), 1f).Select(c => c.Name));
+        Assert.Empty(Physics.OverlapBox(new Vector3(16.01f, 7.5f, 7.5f), new Vector3(0.5f, 1f, 1f)));
+    }
+}
