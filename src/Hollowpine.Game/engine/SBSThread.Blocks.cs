@@ -150,6 +150,8 @@ public sealed partial class SBSThread
         /// any other <see cref="MergeShare"/> times, for sizing the lists.
         /// </summary>
         public readonly int[] VisibleWeight = new int[64];
+        /// <summary>Per set of hidden faces: the quads that stay, bit per quad.</summary>
+        public readonly ulong[] Shown = new ulong[64];
 
         public static TurnedMesh Of(Voxel v, int direction, Dictionary<MergeKind, int> kinds, List<MergeKind> list)
         {
@@ -164,7 +166,8 @@ public sealed partial class SBSThread
             var tris = v.Triangles ?? Array.Empty<int>();
             var uv = v.UV ?? Array.Empty<Vector2>();
             int quads = pos.Length / 4;
-            m.Quads = pos.Length > 0 && pos.Length % 4 == 0 && tris.Length == quads * 6 && uv.Length == pos.Length;
+            // A quad list the face rule can use: at most 64 quads, one bit each.
+            m.Quads = pos.Length > 0 && pos.Length % 4 == 0 && quads <= 64 && tris.Length == quads * 6 && uv.Length == pos.Length;
             for (int q = 0; m.Quads && q < quads; q++)
             {
                 int i = 4 * q, t = 6 * q;
@@ -199,6 +202,7 @@ public sealed partial class SBSThread
                     int face = m.Face[q];
                     if (face >= 0 && (hidden & (1 << face)) != 0) continue;
                     m.VisibleWeight[hidden] += m.Merge[q] != 0 ? 1 : MergeShare;
+                    m.Shown[hidden] |= 1UL << q;
                 }
             return m;
         }

@@ -46,25 +46,32 @@ public sealed partial class SBSThread
     }
 
     /// <summary>
-    /// The plane coordinates of a cell for a face direction: its layer along the face's axis, and a, b
-    /// along the plane's axes A and B.
+    /// The plane coordinates of the cell being emitted, three per face axis (up/down, right/left,
+    /// forward/back): its layer along that axis, and a, b along the plane's axes A and B; indexed by
+    /// (face / 2)·3, so offering a face takes no branch on its direction.
     /// </summary>
-    private static void PlaneOf(int face, int x, int y, int z, out int layer, out int a, out int b)
+    [System.Runtime.CompilerServices.InlineArray(9)]
+    private struct CellPlanes
     {
-        switch (face)
-        {
-            case (int)Direction.up or (int)Direction.down: layer = y; a = x; b = z; break;
-            case (int)Direction.right or (int)Direction.left: layer = x; a = y; b = z; break;
-            default: layer = z; a = x; b = y; break;
-        }
+        private int first;
     }
 
-    /// <summary>Takes a whole-tile face of the cell into the merging; false when its place is taken (it is then emitted as it is).</summary>
-    private bool Offer(int face, int kindIndex, int x, int y, int z)
+    // Build state: written and read by the thread running the build only.
+    private CellPlanes place;
+
+    private void PlaceCell(int x, int y, int z)
+    {
+        place[0] = y; place[1] = x; place[2] = z;
+        place[3] = x; place[4] = y; place[5] = z;
+        place[6] = z; place[7] = x; place[8] = y;
+    }
+
+    /// <summary>Takes a whole-tile face of the placed cell into the merging; false when its place is taken (it is then emitted as it is).</summary>
+    private bool Offer(int face, int kindIndex)
     {
         if (merge.Length == 0) return false;
-        int s = SideLength;
-        PlaneOf(face, x, y, z, out int layer, out int a, out int b);
+        int s = SideLength, g = (face >> 1) * 3;
+        int layer = place[g], a = place[g + 1], b = place[g + 2];
         int row = (face * s + layer) * s + b;
         ulong bit = 1UL << a;
         ref ulong bits = ref rows[row];
@@ -76,10 +83,10 @@ public sealed partial class SBSThread
         return true;
     }
 
-    /// <summary>Takes the faces in <paramref name="faceBits"/> (bit per direction) of the cell's collider cube into the merging.</summary>
-    private void OfferCollider(int target, int faceBits, int x, int y, int z)
+    /// <summary>Takes the faces in <paramref name="faceBits"/> (bit per direction) of the placed cell's collider cube into the merging.</summary>
+    private void OfferCollider(int target, int faceBits)
     {
-        int s = SideLength, s2 = s * s;
+        int s = SideLength;
         var r = rows;
         var l = layers;
         var used = rowsUsed;
@@ -87,7 +94,8 @@ public sealed partial class SBSThread
         {
             int face = BitOperations.TrailingZeroCount(faceBits);
             faceBits &= faceBits - 1;
-            PlaneOf(face, x, y, z, out int layer, out int a, out int b);
+            int g = (face >> 1) * 3;
+            int layer = place[g], a = place[g + 1], b = place[g + 2];
             int plane = target * 6 + face;
             r[(plane * s + layer) * s + b] |= 1UL << a;
             l[plane] |= 1UL << layer;

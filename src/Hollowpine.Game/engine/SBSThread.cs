@@ -161,6 +161,7 @@ public sealed partial class SBSThread
     private void Emit(ushort voxel, int x, int y, int z, Voxel? mesh, Voxel? type, int hidden, int leftOut)
     {
         int p = Padded(x, y, z);
+        PlaceCell(x, y, z);
         if (hidden < 0)
         {
             if (type != null) Neighbours(voxel, p, type.VColliderType == ColliderType.cube, out hidden, out leftOut);
@@ -199,7 +200,7 @@ public sealed partial class SBSThread
         {
             bool solid = NeedType(type, voxel, x, y, z).VColliderType == ColliderType.cube;
             // A unit collider cube goes in as its faces, which merge with those of the cubes beside it.
-            if (merge.Length > 0 && unitCube) OfferCollider(solid ? SolidTarget : NoCollideTarget, ~leftOut & 63, x, y, z);
+            if (merge.Length > 0 && unitCube) OfferCollider(solid ? SolidTarget : NoCollideTarget, ~leftOut & 63);
             else AddCollider(x, y, z, solid, leftOut);
         }
     }
@@ -221,14 +222,14 @@ public sealed partial class SBSThread
     private void EmitFaces(TurnedMesh m, Vector2[] uv, int x, int y, int z, List<int> faces, int hidden)
     {
         var at = new Vector3(x, y, z);
-        var faceOf = m.Face;
-        for (int q = 0; q < faceOf.Length; q++)
+        ulong shown = m.Shown[hidden];
+        VisibleFaces += BitOperations.PopCount(shown);
+        while (shown != 0)
         {
-            int face = faceOf[q];
-            if (face >= 0 && (hidden & (1 << face)) != 0) continue;
-            VisibleFaces++;
+            int q = BitOperations.TrailingZeroCount(shown);
+            shown &= shown - 1;
             int kind = m.Merge[q];
-            if (kind != 0 && Offer(m.MergeFace[q], kind, x, y, z)) continue;
+            if (kind != 0 && Offer(m.MergeFace[q], kind)) continue;
             int i = 4 * q;
             Turn(m.Positions.AsSpan(i, 4), Append(Vertices, 4), 0, at);
             m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
