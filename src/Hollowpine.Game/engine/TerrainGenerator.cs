@@ -42,14 +42,25 @@ public sealed partial class TerrainGenerator : Component
 
         GenerateVoxelData();
 
-        chunk.Empty = true;
-        foreach (var cell in chunk.customVoxelData)
-            if (cell.data != 0)
-            {
-                chunk.Empty = false;
-                break;
-            }
+        chunk.Empty = !HoldsABlock(chunk.customVoxelData);
         chunk.VoxelsDone = true;
+    }
+
+    /// <summary>Whether any cell holds a block id other than 0; eight cells at a time where the hardware allows.</summary>
+    private static bool HoldsABlock(CustomVoxelData[] cells)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<CustomVoxelData, uint>(cells.AsSpan());
+        int i = 0;
+        if (System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated)
+        {
+            // The id is the low half of each cell's word.
+            var ids = System.Runtime.Intrinsics.Vector256.Create(0xFFFFu);
+            for (; i + 8 <= words.Length; i += 8)
+                if ((System.Runtime.Intrinsics.Vector256.Create(words.Slice(i, 8)) & ids) != System.Runtime.Intrinsics.Vector256<uint>.Zero) return true;
+        }
+        for (; i < cells.Length; i++)
+            if (cells[i].data != 0) return true;
+        return false;
     }
 
     public void GenerateVoxelData()
@@ -97,6 +108,9 @@ public sealed partial class TerrainGenerator : Component
         var heights = rowHeight;
         float sea = Engine.SeaLevel;
         long baseRow = (long)c.ChunkIndex.y * l;
+        // Trees and plants write through the chunk into this same array.
+        var cells = c.customVoxelData;
+        int l2 = l * l;
 
         for (int x = 0; x < l; x++)
             for (int y = 0; y < l; y++)
@@ -106,23 +120,22 @@ public sealed partial class TerrainGenerator : Component
                 bool deep = height < DeepHeight;
                 bool wet = !deep && height <= sea;
                 bool belowSea = !deep && height < sea;
-                for (int z = 0; z < l; z++)
+                var fill = new CustomVoxelData(deep ? DeepFill : GroundFill, 0);
+                var surface = new CustomVoxelData(wet ? WetSurface : DrySurface, 0);
+                var water = new CustomVoxelData(belowSea ? WaterIds.Deep : WaterIds.Surface, 0);
+                int column = x * l, at = x + y * l;
+                for (int z = 0; z < l; z++, at += l2)
                 {
-                    float h = major[x * l + z];
-                    float m = minor[x * l + z];
-                    bool a = h > row && h > m + row;
-                    if (a) c.SetVoxelSimple(x, y, z, wet ? WetSurface : DrySurface, 0);
-                    if (h > row + 1 && h > m + row + 1)
+                    float h = major[column + z];
+                    float m = minor[column + z];
+                    // Ground a row deeper than the surface is fill; the surface row itself may grow a plant.
+                    if (h > row + 1 && h > m + row + 1) cells[at] = fill;
+                    else if (h > row && h > m + row)
                     {
-                        c.SetVoxelSimple(x, y, z, deep ? DeepFill : GroundFill, 0);
-                        continue;
+                        cells[at] = surface;
+                        if (!wet && !deep) AddVegetation(x, y, z);
                     }
-                    if (!a)
-                    {
-                        if (wet) c.SetVoxelSimple(x, y, z, belowSea ? WaterIds.Deep : WaterIds.Surface, 0);
-                        continue;
-                    }
-                    if (!wet && !deep) AddVegetation(x, y, z);
+                    else if (wet) cells[at] = water;
                 }
             }
     }

@@ -15,7 +15,7 @@ namespace Hollowpine.Game.Tests;
 /// </summary>
 public class MeshOutputPinTests
 {
-    /// <summary>The benchmark's land: the surface chunks of seed 500 around the origin, side 16, the game's own blocks.</summary>
+    /// <summary>The benchmark's land: the chunks of seed 500 around the origin and the meshes of its surface chunks, side 16, the game's own blocks.</summary>
     [Fact]
     public void TheSurfaceChunksOfTheBenchmarkSeedMeshAsBefore()
     {
@@ -42,6 +42,11 @@ public class MeshOutputPinTests
                 .OrderBy(c => c.ChunkIndex.ToString(), StringComparer.Ordinal)
                 .ToList();
             Assert.Equal(65, surface.Count);
+            // The land itself, every cell of every chunk made, so a change to the terrain shows even where no face does.
+            var land = new Hash();
+            foreach (var c in ChunkManager.SnapshotChunks().OrderBy(c => c.ChunkIndex.ToString(), StringComparer.Ordinal))
+                land.Cells(c.customVoxelData);
+            Assert.Equal("f7834083854b3489", land.Text);
             var hash = new Hash();
             foreach (var c in surface) hash.Add(MeshKit.Build(c));
             Assert.Equal("b9b92090e99f0a5a", hash.Text);
@@ -150,6 +155,12 @@ public class MeshOutputPinTests
             List(b.SolidColliderFaces);
             List(b.NoCollideVertices);
             List(b.NoCollideFaces);
+        }
+
+        public void Cells(CustomVoxelData[] cells)
+        {
+            Count(cells.Length);
+            sha.AppendData(MemoryMarshal.AsBytes(cells.AsSpan()));
         }
 
         private void Count(int n) => sha.AppendData(BitConverter.GetBytes(n));
