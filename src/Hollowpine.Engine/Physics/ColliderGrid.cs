@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Hollowpine.Engine;
 
@@ -122,7 +123,7 @@ internal sealed class ColliderGrid
                 for (int x = x0; x <= x1; x++)
                 {
                     if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
-                    foreach (var c in list)
+                    foreach (var c in CollectionsMarshal.AsSpan(list))
                     {
                         if (c.QueryStamp == stamp) continue;
                         c.QueryStamp = stamp;
@@ -137,7 +138,7 @@ internal sealed class ColliderGrid
     /// </summary>
     public void Traverse<TVisitor>(in RayQuery ray, float tMax, int stamp, ref TVisitor visitor) where TVisitor : struct, ICellVisitor
     {
-        foreach (var c in large)
+        foreach (var c in CollectionsMarshal.AsSpan(large))
             if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
         if (cells.Count == 0) return;
         EnsureExtent();
@@ -155,8 +156,9 @@ internal sealed class ColliderGrid
         float dtZ = sz != 0 ? CellSize * MathF.Abs(inv.Z) : float.PositiveInfinity;
         while (true)
         {
+            // Visiting only reads the lists, so they are walked as spans.
             if (cells.TryGetValue(Key(x, y, z), out var list))
-                foreach (var c in list)
+                foreach (var c in CollectionsMarshal.AsSpan(list))
                     if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
             float exit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
             if (visitor.Nearest <= exit || exit > t1) return;

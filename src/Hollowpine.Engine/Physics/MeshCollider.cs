@@ -110,8 +110,7 @@ public sealed class MeshCollider : Collider
     {
         normal = default;
         if (!grid.Raycast(ray, tMin, tMax, out t, out triangle)) return false;
-        grid.GetTriangle(triangle, out var a, out var b, out var c);
-        normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        normal = grid.Normal(triangle);
         return true;
     }
 

@@ -15,9 +15,7 @@ internal sealed class TriangleGrid
     /// <summary>Surface per cell when triangles are larger than cells: a whole cube face (two triangles) is one unit.</summary>
     private const float AreaPerCell = 0.5f;
 
-    private Vector3[] world = Array.Empty<Vector3>();   // three corners per triangle
-    // Per triangle, in the winding GetTriangle gives; its stamp reports each triangle once per query.
-    private PlaneTriangle[] planes = Array.Empty<PlaneTriangle>();
+    private GridTriangle[] tris = Array.Empty<GridTriangle>();
     private int[] cellStart = Array.Empty<int>();        // cell c lists cellItems[cellStart[c] .. cellStart[c + 1])
     private int[] cellItems = Array.Empty<int>();
     private int stamp;
@@ -28,19 +26,17 @@ internal sealed class TriangleGrid
 
     public int TriangleCount => triangleCount;
     public Bounds Bounds { get; private set; } = Bounds.Empty;
-    /// <summary>True when the transform mirrors, which turns the stored winding inside out.</summary>
-    public bool Mirrored { get; private set; }
-
-    public long ManagedBytes => world.Length * 12L + planes.Length * (long)Unsafe.SizeOf<PlaneTriangle>() + (cellStart.Length + cellItems.Length) * 4L;
+    public long ManagedBytes => tris.Length * (long)Unsafe.SizeOf<GridTriangle>() + (cellStart.Length + cellItems.Length) * 4L;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void GetTriangle(int t, out Vector3 a, out Vector3 b, out Vector3 c)
     {
-        int i = t * 3;
-        a = world[i];
-        if (Mirrored) { b = world[i + 2]; c = world[i + 1]; }
-        else { b = world[i + 1]; c = world[i + 2]; }
+        ref readonly var tri = ref tris[t];
+        a = tri.A; b = tri.B; c = tri.C;
     }
+
+    /// <summary>The unit normal of triangle <paramref name="t"/>'s front face.</summary>
+    public Vector3 Normal(int t) => tris[t].UnitNormal;
 
     /// <summary>
     /// Rebuilds from local triangles (already checked: finite, indices in range, not degenerate) moved by
@@ -49,26 +45,24 @@ internal sealed class TriangleGrid
     public void Build(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices, in Matrix4x4 toWorld)
     {
         triangleCount = indices.Length / 3;
-        Mirrored = toWorld.GetDeterminant() < 0f;
-        Ensure(ref world, triangleCount * 3);
-        Ensure(ref planes, triangleCount);
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        for (int i = 0; i < triangleCount * 3; i++)
-        {
-            var p = Vector3.Transform(vertices[indices[i]], toWorld);
-            world[i] = p;
-            min = Vector3.Min(min, p); max = Vector3.Max(max, p);
-        }
+        // A mirroring transform turns the winding inside out; swapping two corners turns it back.
+        bool mirrored = toWorld.GetDeterminant() < 0f;
+        Ensure(ref tris, triangleCount);
         if (triangleCount == 0) { Bounds = Bounds.Empty; nx = ny = nz = 0; return; }
-        Bounds = new Bounds(min, max);
-        for (int t = 0; t < triangleCount; t++)
-        {
-            GetTriangle(t, out var a, out var b, out var c);
-            planes[t] = PlaneTriangle.Of(a, b, c);
-        }
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         float area = 0f;
         for (int t = 0; t < triangleCount; t++)
-            area += Vector3.Cross(world[3 * t + 1] - world[3 * t], world[3 * t + 2] - world[3 * t]).Length() * 0.5f;
+        {
+            var a = Vector3.Transform(vertices[indices[3 * t]], toWorld);
+            var b = Vector3.Transform(vertices[indices[3 * t + 1]], toWorld);
+            var c = Vector3.Transform(vertices[indices[3 * t + 2]], toWorld);
+            if (mirrored) (b, c) = (c, b);
+            tris[t] = new GridTriangle(a, b, c);
+            min = Vector3.Min(min, Vector3.Min(a, Vector3.Min(b, c)));
+            max = Vector3.Max(max, Vector3.Max(a, Vector3.Max(b, c)));
+            area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+        }
+        Bounds = new Bounds(min, max);
         ChooseCells(max - min, area);
         origin = min;
 
@@ -80,9 +74,11 @@ internal sealed class TriangleGrid
         for (int t = 0; t < triangleCount; t++)
         {
             CellRange(t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            bool tight = Tight(tris[t], x1 - x0, y1 - y0, z1 - z0);
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
-                    for (int x = x0; x <= x1; x++) { cellStart[(z * ny + y) * nx + x + 1]++; total++; }
+                    for (int x = x0; x <= x1; x++)
+                        if (!tight || Meets(tris[t], x, y, z)) { cellStart[(z * ny + y) * nx + x + 1]++; total++; }
         }
         for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
         Ensure(ref cellItems, total);
@@ -90,9 +86,11 @@ internal sealed class TriangleGrid
         for (int t = 0; t < triangleCount; t++)
         {
             CellRange(t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            bool tight = Tight(tris[t], x1 - x0, y1 - y0, z1 - z0);
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
-                    for (int x = x0; x <= x1; x++) cellItems[cellStart[(z * ny + y) * nx + x]++] = t;
+                    for (int x = x0; x <= x1; x++)
+                        if (!tight || Meets(tris[t], x, y, z)) cellItems[cellStart[(z * ny + y) * nx + x]++] = t;
         }
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
@@ -122,12 +120,59 @@ internal sealed class TriangleGrid
 
     private void CellRange(int t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
-        int i = t * 3;
-        var a = world[i]; var b = world[i + 1]; var c = world[i + 2];
+        ref readonly var tri = ref tris[t];
+        var a = tri.A; var b = tri.B; var c = tri.C;
         var lo = Vector3.Min(a, Vector3.Min(b, c));
         var hi = Vector3.Max(a, Vector3.Max(b, c));
         Cell(lo, out x0, out y0, out z0);
         Cell(hi, out x1, out y1, out z1);
+    }
+
+    /// <summary>
+    /// Whether a triangle's cells are worth picking one by one: it lies in an axis plane and its box spans
+    /// three cells or more both ways in that plane (a smaller one meets nearly all of its box's cells).
+    /// </summary>
+    private static bool Tight(in GridTriangle tri, int spanX, int spanY, int spanZ) =>
+        tri.Axis != GridTriangle.General && Pick(tri.P, spanX, spanY, spanZ) >= 2 && Pick(tri.Q, spanX, spanY, spanZ) >= 2;
+
+    /// <summary>
+    /// Whether a triangle is listed in cell (x, y, z) of its box's cells. A triangle in an axis plane is
+    /// listed only where it comes within a small margin of the cell in that plane (a merged face's two
+    /// halves each skip the cells beyond their diagonal); the margin covers the ray test's edge slack and
+    /// the rounding of the walk between cells. Edge cells reach out to everything beyond the grid, as
+    /// <see cref="Cell"/> counts it.
+    /// </summary>
+    private bool Meets(in GridTriangle tri, int x, int y, int z)
+    {
+        int p = tri.P, q = tri.Q;
+        int ip = Pick(p, x, y, z), iq = Pick(q, x, y, z);
+        float pad = cellSize * 1e-3f;
+        // The cell's square in the plane, relative to corner A so the numbers stay small.
+        float ap = tri.A[p], aq = tri.A[q];
+        float p0 = ip == 0 ? float.NegativeInfinity : origin[p] + ip * cellSize - ap - pad;
+        float p1 = ip == Pick(p, nx, ny, nz) - 1 ? float.PositiveInfinity : origin[p] + (ip + 1) * cellSize - ap + pad;
+        float q0 = iq == 0 ? float.NegativeInfinity : origin[q] + iq * cellSize - aq - pad;
+        float q1 = iq == Pick(q, nx, ny, nz) - 1 ? float.PositiveInfinity : origin[q] + (iq + 1) * cellSize - aq + pad;
+        float bp = tri.B[p] - ap, bq = tri.B[q] - aq, cp = tri.C[p] - ap, cq = tri.C[q] - aq;
+        // Separating axes: the box's own axes are settled by the box range; left are the three edge normals.
+        return !Separated(0f, 0f, bp, bq, cp, cq, p0, p1, q0, q1)
+            && !Separated(bp, bq, cp, cq, 0f, 0f, p0, p1, q0, q1)
+            && !Separated(cp, cq, 0f, 0f, bp, bq, p0, p1, q0, q1);
+    }
+
+    private static int Pick(int axis, int x, int y, int z) => axis == 0 ? x : axis == 1 ? y : z;
+
+    /// <summary>Whether the line through edge (e, f) of a triangle with third corner g keeps the square [p0, p1] × [q0, q1] off the triangle's side.</summary>
+    private static bool Separated(float ep, float eq, float fp, float fq, float gp, float gq, float p0, float p1, float q0, float q1)
+    {
+        // The edge's normal (np, nq); the triangle lies on g's side of the edge line.
+        float np = fq - eq, nq = ep - fp;
+        float edge = np * ep + nq * eq, third = np * gp + nq * gq;
+        // The square's corner furthest towards the triangle's side, and the nearest one away from it.
+        bool towardG = third > edge;
+        float sp = (np > 0f) == towardG ? p1 : p0, sq = (nq > 0f) == towardG ? q1 : q0;
+        float reach = (np == 0f ? 0f : np * sp) + (nq == 0f ? 0f : nq * sq);
+        return towardG ? reach < edge : reach > edge;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -145,7 +190,7 @@ internal sealed class TriangleGrid
     {
         if (++stamp == int.MaxValue)
         {
-            for (int t = 0; t < triangleCount; t++) planes[t].Stamp = 0;
+            for (int t = 0; t < triangleCount; t++) tris[t].Stamp = 0;
             stamp = 1;
         }
         return stamp;
@@ -166,7 +211,7 @@ internal sealed class TriangleGrid
                     for (int k = cellStart[c]; k < cellStart[c + 1]; k++)
                     {
                         int t = cellItems[k];
-                        ref int mark = ref planes[t].Stamp;
+                        ref int mark = ref tris[t].Stamp;
                         if (mark == s) continue;
                         mark = s;
                         result.Add(t);
@@ -197,7 +242,7 @@ internal sealed class TriangleGrid
         // A triangle spans every cell its box meets (merged faces span many), so each is tested once per
         // ray: a hit found in an earlier cell is already kept in best, a miss stays a miss.
         int s = NextStamp();
-        var start = cellStart; var items = cellItems; var tris = planes;
+        var start = cellStart; var items = cellItems; var all = tris;
         int c = (z * ny + y) * nx + x;
         int cx = stepX, cy = stepY * nx, cz = stepZ * nx * ny;
         // Steps left along each axis before the ray leaves the grid.
@@ -208,19 +253,15 @@ internal sealed class TriangleGrid
             for (int k = start[c], end = start[c + 1]; k < end; k++)
             {
                 int t = items[k];
-                ref var pt = ref tris[t];
-                if (pt.Stamp == s) continue;
-                pt.Stamp = s;
+                ref var tri = ref all[t];
+                if (tri.Stamp == s) continue;
+                tri.Stamp = s;
                 float th;
-                if (pt.Axis != PlaneTriangle.General)
+                if (tri.Axis != GridTriangle.General)
                 {
-                    if (!pt.Hit(ray, tMin, best, out th)) continue;
+                    if (!tri.HitInPlane(ray, tMin, best, out th)) continue;
                 }
-                else
-                {
-                    GetTriangle(t, out var a, out var b, out var cc);
-                    if (!Intersections.RayTriangle(o, d, a, b, cc, tMin, best, out th)) continue;
-                }
+                else if (!Intersections.RayTriangle(o, d, tri.A, tri.B, tri.C, tMin, best, out th)) continue;
                 if (triangle < 0 || th < best) { best = th; triangle = t; }
             }
             // Into the neighbour across the nearest boundary, unless a hit comes first or the ray ends.

@@ -50,10 +50,10 @@ public sealed class AxisPlaneRaycastTests : IDisposable
         int hits = 0;
         foreach (var (a, b, c) in CubeTriangles())
         {
-            var plane = PlaneTriangle.Of(a, b, c);
-            Assert.NotEqual(PlaneTriangle.General, plane.Axis);
+            var tri = new GridTriangle(a, b, c);
+            Assert.NotEqual(GridTriangle.General, tri.Axis);
             bool expected = Intersections.RayTriangle(o, d, a, b, c, PhysicsWorld.MinHitDistance, tMax, out float te);
-            bool got = plane.Hit(ray, PhysicsWorld.MinHitDistance, tMax, out float tg);
+            bool got = tri.HitInPlane(ray, PhysicsWorld.MinHitDistance, tMax, out float tg);
             Assert.Equal(expected, got);
             if (expected) { Assert.Equal(te, tg, 4); hits++; }
         }
@@ -65,8 +65,8 @@ public sealed class AxisPlaneRaycastTests : IDisposable
     [Fact]
     public void A_tilted_or_a_degenerate_triangle_is_left_to_the_general_test()
     {
-        Assert.Equal(PlaneTriangle.General, PlaneTriangle.Of(new(0, 0, 0), new(1, 0.001f, 0), new(0, 0, 1)).Axis);
-        Assert.Equal(PlaneTriangle.General, PlaneTriangle.Of(new(0, 1, 0), new(1, 1, 0), new(2, 1, 0)).Axis);
+        Assert.Equal(GridTriangle.General, new GridTriangle(new(0, 0, 0), new(1, 0.001f, 0), new(0, 0, 1)).Axis);
+        Assert.Equal(GridTriangle.General, new GridTriangle(new(0, 1, 0), new(1, 1, 0), new(2, 1, 0)).Axis);
     }
 
     /// <summary>
