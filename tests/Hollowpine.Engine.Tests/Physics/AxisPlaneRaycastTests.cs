@@ -132,6 +132,37 @@ public sealed class AxisPlaneRaycastTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 0f, 9f, 0f, 0f, 7f)]        // half of a merged face: the diagonal runs through the cells
+    [InlineData(0f, 0f, 11f, 1.3f, 0.2f, 9f)]   // a long sliver across many cells
+    [InlineData(0f, 0f, 8f, 0f, 13f, 4.1f)]     // obtuse, every edge oblique
+    public void A_large_face_is_hit_wherever_it_reaches_across_the_grid_cells(float ax, float az, float bx, float bz, float cx, float cz)
+    {
+        using var t = new TestHost();
+        // One face in the plane y 0.25, wound to face up, with a small block beside it so the grid has cells of its own size.
+        var v = new List<Vector3> { new(ax, 0.25f, az), new(cx, 0.25f, cz), new(bx, 0.25f, bz) };
+        var idx = new List<int> { 0, 1, 2 };
+        if (Vector3.Cross(v[1] - v[0], v[2] - v[0]).Y < 0) (idx[1], idx[2]) = (idx[2], idx[1]);
+        AddCube(v, idx, new Vector3(-3f, 0f, -3f));
+        var mesh = Mesh(v.ToArray(), idx.ToArray(), new Vector3(0.37f, 0f, -0.21f));
+        var world = mesh.Transform.LocalToWorldMatrix;
+        var (a, b, c) = (Vector3.Transform(v[0], world), Vector3.Transform(v[idx[1]], world), Vector3.Transform(v[idx[2]], world));
+        int hits = 0;
+        // Straight down and slanting, over a lattice finer than the cells, including points on and just off the edges.
+        for (int i = -2; i <= 62; i++)
+            for (int j = -2; j <= 62; j++)
+                foreach (var d in new[] { -Vector3.UnitY, Vector3.Normalize(new Vector3(0.3f, -1f, -0.2f)) })
+                {
+                    var target = Vector3.Lerp(Vector3.Lerp(a, b, i / 60f), c, j / 60f * (1f - i / 60f));
+                    var o = target - d * 3f;
+                    bool expected = Intersections.RayTriangle(o, d, a, b, c, PhysicsWorld.MinHitDistance, 9999.9f, out float te);
+                    bool got = Physics.Raycast(o, d, out var hit, 9999.9f) && hit.Point.Y > 0.2f;
+                    Assert.True(expected == got, "ray at " + target + ": expected " + (expected ? te.ToString() : "nothing") + ", got " + (got ? hit.Distance.ToString() : "nothing"));
+                    if (got) { Assert.Equal(te, hit.Distance, 4); hits++; }
+                }
+        Assert.True(hits > 3000, "only " + hits + " rays hit the face");
+    }
+
+    [Theory]
     [InlineData(2.5f, true)]
     [InlineData(2.4999f, false)]
     public void A_ray_reaches_a_merged_face_exactly_at_its_range(float range, bool hits)
