@@ -201,7 +201,7 @@ public sealed class MeshSuite : IBenchSuite
         while (frames.Frames < 100000)
         {
             frames.Step();
-            if (AllMeshed(wanted)) break;
+            if (Hollowpine.Bench.Reach.AllMeshed(wanted)) break;
         }
         double seconds = total.Elapsed.TotalSeconds;
         long allocatedBytes = GC.GetTotalAllocatedBytes(true) - allocated;
@@ -239,21 +239,6 @@ public sealed class MeshSuite : IBenchSuite
                     " chunks loaded in all; " + (frames.Frames / 60.0).ToString("0.00") + " s of game time at 60 frames per second; apply budget " +
                     ChunkMeshCreator.ApplyBudgetMs + " ms per frame");
     }
-
-    /// <summary>Every chunk exists, has been through the update queue, and shows its newest mesh unless it is empty.</summary>
-    private static bool AllMeshed(List<GameIndex> wanted)
-    {
-        foreach (var i in wanted)
-        {
-            var c = ChunkManager.GetChunkComponent(i);
-            if (c == null || c.Fresh) return false;
-            if (c.Empty) continue;
-            var m = c.MeshCreator!;
-            if (m.AppliedBuilds == 0 || m.IsBuilding) return false;
-        }
-        return true;
-    }
-
 
     /// <summary>A fixed world seed, so every run measures the same land and sea.</summary>
     public const int Seed = 500;

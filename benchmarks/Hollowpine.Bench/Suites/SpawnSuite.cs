@@ -10,7 +10,8 @@ namespace Hollowpine.Bench.Suites;
 /// <summary>
 /// The first spawn sequence around a standing player in the game scene's world (spawn distance 6,
 /// height range 3, frame budget 1/60 s): chunks created, frames and wall time until every chunk in
-/// range exists, and the longest frame meanwhile; then the same at the largest world size, 8.
+/// range exists, and the longest frame meanwhile; then a walk of ten chunks from there, one chunk every
+/// 40 frames, with its longest frame; then the first spawn at the largest world size, 8.
 /// </summary>
 public sealed class SpawnSuite : IBenchSuite
 {
@@ -19,15 +20,20 @@ public sealed class SpawnSuite : IBenchSuite
     public void Run(BenchReport report)
     {
         var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-spawn-" + Environment.ProcessId);
-        // A short run first, so start-up costs of the runtime do not land in the measured frames.
-        Measure(data, 2);
-        var (chunks, frames, ms, maxFrameMs, inRange, longest) = Measure(data, WorldSceneValues.ChunkSpawnDistance);
+        // A short run first, until its chunks show their meshes, so start-up costs of the runtime (the first
+        // compilation of spawning, building and applying) do not land in the measured frames.
+        Measure(data, 2, untilMeshed: true);
+        FrameBreakdown? walk = null;
+        var (chunks, frames, ms, maxFrameMs, inRange, longest) = Measure(data, WorldSceneValues.ChunkSpawnDistance, then: host => walk = Walk(host));
         report.Figure("chunks", chunks, "chunks");
         report.Figure("frames", frames, "frames");
         report.Figure("ms", ms, "ms");
         report.Figure("max_frame_ms", maxFrameMs, "ms");
         report.Note("the longest " + longest);
         report.Note(inRange + " chunks in range; spawn budget " + WorldSceneValues.SpawnBudgetMs.ToString("0.0") + " ms per frame of " + (1000.0 / WorldSceneValues.TargetFPS).ToString("0.0"));
+        report.Figure("walk_max_frame_ms", walk!.MaxMs, "ms");
+        report.Figure("walk_frames_over_budget", walk.OverBudget, "frames");
+        report.Note("the longest frame of the walk, " + walk.Longest);
         // The largest world size the options offer.
         var (chunks8, _, ms8, maxFrameMs8, inRange8, longest8) = Measure(data, StoredOptions.WorldSizeMax);
         report.Figure("size8_chunks", chunks8, "chunks");
@@ -38,7 +44,20 @@ public sealed class SpawnSuite : IBenchSuite
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 
-    private static (int Chunks, int Frames, double Ms, double MaxFrameMs, int InRange, string Longest) Measure(string data, int range)
+    /// <summary>The player walks ten chunks along x, one every 40 frames, and stands 200 frames more.</summary>
+    private static FrameBreakdown Walk(GameHost host)
+    {
+        var player = SceneObject.Find("Player")!;
+        var frames = new FrameBreakdown(host);
+        for (int f = 0; f < 600; f++)
+        {
+            if (f % 40 == 0 && f < 400) player.Transform.Position += new Vector3(WorldSceneValues.ChunkSideLength, 0f, 0f);
+            frames.Step();
+        }
+        return frames;
+    }
+
+    private static (int Chunks, int Frames, double Ms, double MaxFrameMs, int InRange, string Longest) Measure(string data, int range, bool untilMeshed = false, Action<GameHost>? then = null)
     {
         using var host = new GameHost(new NullBackend(), data);
         var player = new Vector3(8f, 20f, 8f);
@@ -58,9 +77,10 @@ public sealed class SpawnSuite : IBenchSuite
         while (frames.Frames < 100000)
         {
             frames.Step();
-            if (wanted.All(i => ChunkManager.GetChunkComponent(i) != null)) break;
+            if (untilMeshed ? Reach.AllMeshed(wanted) : wanted.All(i => ChunkManager.GetChunkComponent(i) != null)) break;
         }
         double ms = total.Elapsed.TotalMilliseconds;
+        then?.Invoke(host);
         return (ChunkManager.ChunkCount, frames.Frames, ms, frames.MaxMs, wanted.Count, frames.Longest);
     }
 
