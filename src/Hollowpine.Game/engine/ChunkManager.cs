@@ -102,10 +102,13 @@ public sealed partial class ChunkManager : Component
         budgetClock?.Restart();
     }
 
-    /// <summary>Whether this frame's work budget is used up.</summary>
+    private double BudgetElapsed() => budgetClock?.ElapsedSeconds ?? frameStopwatch.Elapsed.TotalSeconds;
+
+    /// <summary>Whether this frame's work budget is used up (a due young collection may run first, see <see cref="CollectIfDue"/>).</summary>
     private bool OverBudget()
     {
-        double elapsed = budgetClock?.ElapsedSeconds ?? frameStopwatch.Elapsed.TotalSeconds;
+        double elapsed = BudgetElapsed();
+        if (elapsed < targetFrameDuration && CollectIfDue(elapsed)) elapsed = BudgetElapsed();
         if (elapsed < targetFrameDuration) return false;
         FrameStats.Paused(elapsed);
         return true;

@@ -5,8 +5,8 @@ namespace Hollowpine.Game;
 
 /// <summary>
 /// What the spawn sequence did in the current frame, for benchmarks: chunks created and queued chunks
-/// handled (a rebuild started unless empty), the time they took, the longest of them, and when the
-/// sequence paused.
+/// handled (a rebuild started unless empty), the time they took, the longest of them, when the sequence
+/// paused, and the young collections it ran.
 /// Reset by the chunk manager's per-frame step; main thread only.
 /// </summary>
 public sealed class SpawnFrameStats
@@ -17,13 +17,16 @@ public sealed class SpawnFrameStats
     public double QueuedMs { get; private set; }
     /// <summary>The longest chunk creation or queued chunk of the frame.</summary>
     public double LongestUnitMs { get; private set; }
+    /// <summary>Young collections the sequence ran as units of the frame, and their time.</summary>
+    public int Collections { get; private set; }
+    public double CollectMs { get; private set; }
     /// <summary>Milliseconds after the manager's per-frame step at which the sequence paused for the frame; 0 when it did not.</summary>
     public double PausedAtMs { get; private set; }
 
     internal void Reset()
     {
-        ChunksCreated = QueuedHandled = 0;
-        CreateMs = QueuedMs = LongestUnitMs = PausedAtMs = 0;
+        ChunksCreated = QueuedHandled = Collections = 0;
+        CreateMs = QueuedMs = CollectMs = LongestUnitMs = PausedAtMs = 0;
     }
 
     internal void Created(long startTimestamp)
@@ -36,6 +39,12 @@ public sealed class SpawnFrameStats
     {
         QueuedHandled++;
         QueuedMs += Unit(startTimestamp);
+    }
+
+    internal void Collected(double seconds)
+    {
+        Collections++;
+        CollectMs += seconds * 1000.0;
     }
 
     internal void Paused(double elapsedSeconds) => PausedAtMs = elapsedSeconds * 1000.0;
@@ -52,6 +61,7 @@ public sealed class SpawnFrameStats
         var c = CultureInfo.InvariantCulture;
         return ChunksCreated + " chunks created in " + CreateMs.ToString("0.00", c) + " ms, " + QueuedHandled + " queued chunks handled in " +
                QueuedMs.ToString("0.00", c) + " ms, longest " + LongestUnitMs.ToString("0.00", c) + " ms, paused " +
-               PausedAtMs.ToString("0.00", c) + " ms after the manager's update";
+               PausedAtMs.ToString("0.00", c) + " ms after the manager's update, " + Collections + " young collections in " +
+               CollectMs.ToString("0.00", c) + " ms";
     }
 }

@@ -25,6 +25,8 @@ public class SpawnSequenceTests
             Manager = m =>
             {
                 m.SpawnBudget = 0f;
+                // No collections asked for: the checks of a frame are counted below.
+                m.CollectAfterMegabytes = 0f;
                 manager?.Invoke(m);
             },
             Player = player,
@@ -198,6 +200,28 @@ public class SpawnSequenceTests
         w.Step(3);
         Assert.All(clock.ReadsByFrame.Where(f => f.Key >= started - 1), f => Assert.InRange(f.Value, 0, 6));
         Assert.InRange(clock.ReadsByFrame[started], 5, 6);
+    }
+
+    [Theory]
+    // Room in every frame: collections run, each one only where the rest of the budget holds one.
+    [InlineData(0.0, true)]
+    // Each frame starts with less left than a collection takes: none is started, however much is due.
+    [InlineData(1.0 / 60.0 - 0.0025, false)]
+    public void AYoungCollectionIsAUnitOfTheBudgetAndStartsOnlyWhereItFits(double usedAtFrameStart, bool collects)
+    {
+        // Each check costs 3 ms, and so does a collection (timed on the same clock): the estimate stays 3 ms.
+        ChunkManager.CollectSeconds = 0.003;
+        var clock = new CountingClock(usedAtFrameStart, 0.003);
+        var heap = new SteadyAllocator(1 << 20, () => clock.Last);
+        using var w = World(range: 3, heightRange: 1f, player: Vector3.Zero, manager: m =>
+        {
+            m.budgetClock = clock;
+            m.collector = heap;
+            m.CollectAfterMegabytes = 2f;
+        });
+        w.Step(20);
+        Assert.Equal(collects, heap.CollectedAt.Count > 0);
+        Assert.All(heap.CollectedAt, at => Assert.True(at + 0.003 < 1.0 / 60.0, "a collection began with " + at + " s of the budget used"));
     }
 
     [Fact]

@@ -100,6 +100,9 @@ internal sealed class CountingClock : IFrameBudgetClock
         Reads = 0;
     }
 
+    /// <summary>What the latest read returned.</summary>
+    public double Last { get; private set; }
+
     /// <summary>Budget checks made in each frame of the host, by frame number, wherever the restarts fall.</summary>
     public Dictionary<int, int> ReadsByFrame { get; } = new();
 
@@ -108,7 +111,33 @@ internal sealed class CountingClock : IFrameBudgetClock
         get
         {
             ReadsByFrame[Time.FrameCount] = ReadsByFrame.GetValueOrDefault(Time.FrameCount) + 1;
-            return offset + Reads++ * costPerRead;
+            return Last = offset + Reads++ * costPerRead;
         }
+    }
+}
+
+/// <summary>A collector for tests: every look at the allocation count finds a fixed amount more allocated.</summary>
+internal sealed class SteadyAllocator : ICollector
+{
+    private readonly long bytesPerLook;
+    private readonly Func<double> now;
+    private long allocated;
+
+    /// <param name="now">Where the frame's budget stood when the collection was decided, recorded with each.</param>
+    public SteadyAllocator(long bytesPerLook, Func<double> now)
+    {
+        this.bytesPerLook = bytesPerLook;
+        this.now = now;
+    }
+
+    public long AllocatedBytes => allocated += bytesPerLook;
+    public int Collections { get; set; }
+    /// <summary>The budget time used when each asked-for collection began.</summary>
+    public List<double> CollectedAt { get; } = new();
+
+    public void CollectYoung()
+    {
+        CollectedAt.Add(now());
+        Collections++;
     }
 }

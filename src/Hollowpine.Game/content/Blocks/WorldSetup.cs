@@ -30,6 +30,7 @@ public static class WorldSetup
         {
             m.ChunkObject = template;
             m.SpawnBudget = (float)(WorldSceneValues.SpawnBudgetMs / 1000.0);
+            m.CollectAfterMegabytes = WorldSceneValues.CollectAfterMegabytes;
             adjustManager?.Invoke(m);
         });
         return obj;
