@@ -137,6 +137,8 @@ public sealed partial class SBSThread
     private struct Rectangle
     {
         public int KindOrFace, Layer, A, B, W, H;
+        /// <summary>The render material, filled in when the rectangle's corners are.</summary>
+        public int Material;
     }
 
     /// <summary>The rectangles of one target, found before any is emitted so each list grows once. One per pool thread.</summary>
@@ -294,9 +296,10 @@ public sealed partial class SBSThread
         var tile = Append(Tiles, 4 * n);
         for (int i = 0; i < n; i++)
         {
-            ref readonly var q = ref found[i];
+            ref var q = ref found[i];
             var plan = plans[q.KindOrFace];
             var kind = plan.Kind;
+            q.Material = kind.Material;
             float planeAt = q.Layer + plan.PlaneOffset;
             int w = q.W, h = q.H;
             for (int c = 0; c < 4; c++)
@@ -314,13 +317,13 @@ public sealed partial class SBSThread
         for (int material = 0; material < faces.Count; material++)
         {
             int of = 0;
-            for (int i = 0; i < n; i++) if (plans[found[i].KindOrFace].Kind.Material == material) of++;
+            for (int i = 0; i < n; i++) if (found[i].Material == material) of++;
             if (of == 0) continue;
             var tri = Append(faces[material], 6 * of);
             int t = 0;
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < n && t < tri.Length; i++)
             {
-                if (plans[found[i].KindOrFace].Kind.Material != material) continue;
+                if (found[i].Material != material) continue;
                 int v = FaceCount + 4 * i;
                 tri[t] = v; tri[t + 1] = v + 1; tri[t + 2] = v + 2;
                 tri[t + 3] = v; tri[t + 4] = v + 2; tri[t + 5] = v + 3;
