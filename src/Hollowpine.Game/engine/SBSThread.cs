@@ -93,13 +93,18 @@ public sealed partial class SBSThread
             BeginMerging();
             try
             {
+                var plain = PlainCubes();
                 for (int k = 0; k < shown; k++)
                 {
                     if (Faces == null) Log.Info("Error No Faces");
                     Unpack(shownCells[k], out int x, out int y, out int z);
                     ushort id = shownIds[k];
-                    var type = TypeOf(id);
-                    Emit(id, x, y, z, type, type, shownHidden[k], shownLeftOut[k]);
+                    if (id < blockTypes.Length && plain[id] != 0) EmitPlainCube(id, x, y, z, plain[id], shownHidden[k], shownLeftOut[k]);
+                    else
+                    {
+                        var type = TypeOf(id);
+                        Emit(id, x, y, z, type, type, shownHidden[k], shownLeftOut[k]);
+                    }
                 }
             }
             finally
@@ -203,6 +208,44 @@ public sealed partial class SBSThread
             if (merge.Length > 0 && unitCube) OfferCollider(solid ? SolidTarget : NoCollideTarget, ~leftOut & 63);
             else AddCollider(x, y, z, solid, leftOut);
         }
+    }
+
+    /// <summary>Per block id, whether this build emits its cells as <see cref="EmitPlainCube"/> does (1 without a collider part, 2 solid, 3 no-collide); one per pool thread.</summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch, filled anew by every build")] private static byte[]? plainScratch;
+
+    /// <summary>
+    /// The ids whose cells need none of the checks of <see cref="Emit"/> in this build: a cube or water
+    /// mesh that follows the face rule, its material in range, and a collider part that goes into the
+    /// merging as cube faces (or no colliders at all).
+    /// </summary>
+    private byte[] PlainCubes()
+    {
+        var table = registry!;
+        var blocks = blockTypes;
+        var plain = plainScratch;
+        if (plain == null || plain.Length < blocks.Length) plainScratch = plain = new byte[blocks.Length];
+        bool colliders = Engine.GenerateColliders, faceColliders = merge.Length > 0 && unitCube;
+        for (int id = 0; id < blocks.Length; id++)
+        {
+            var t = blocks[id];
+            byte kind = 0;
+            if (t != null && Faces != null && (table.Flags[id] & FaceFlags.Culled) != 0 && t.UV != null && t.VertexPos != null && t.Triangles is { Length: > 0 }
+                && (uint)t.VSubmeshIndex < (uint)Faces.Count && (!colliders || (faceColliders && t.VColliderType != ColliderType.mesh)))
+                kind = !colliders ? (byte)1 : t.VColliderType == ColliderType.cube ? (byte)2 : (byte)3;
+            plain[id] = kind;
+        }
+        return plain;
+    }
+
+    /// <summary>What <see cref="Emit"/> does for a cell of an id <see cref="PlainCubes"/> chose: its visible quads, then its collider cube's faces.</summary>
+    private void EmitPlainCube(ushort id, int x, int y, int z, byte kind, int hidden, int leftOut)
+    {
+        var type = blockTypes[id]!;
+        PlaceCell(x, y, z);
+        var turned = registry!.Turned(id, cells[Padded(x, y, z)].dir)!;
+        if (turned.Quads) EmitFaces(turned, type.UV, x, y, z, Faces![type.VSubmeshIndex], hidden);
+        else EmitWhole(type, type.VertexPos, type.UV, type.Triangles, Faces![type.VSubmeshIndex], cells[Padded(x, y, z)].dir, new Vector3(x, y, z), id);
+        if (kind != 1) OfferCollider(kind == 2 ? SolidTarget : NoCollideTarget, ~leftOut & 63);
     }
 
     /// <summary>The whole mesh of a block, turned and moved to its cell.</summary>
