@@ -11,7 +11,8 @@ namespace Hollowpine.Engine;
 /// listed in the cells its half-open extent meets (one ending on a boundary stays out of the cell
 /// beyond), and queries look in every cell their closed box touches, so touching boxes still meet.
 /// A collider is re-listed only when its box moves into other cells; colliders that span very many
-/// cells sit in one list that every query visits. Main thread only.
+/// cells sit in one list that every query visits. Rays walk a second listing of only the colliders they
+/// can hit, so they never touch the character controllers and triggers in their cells. Main thread only.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -21,14 +22,15 @@ internal sealed class ColliderGrid
     private const float InvCell = 1f / CellSize;
     private const int MaxCellsPerCollider = 512;
 
-    /// <summary>Where a collider is listed: its inclusive cell range, or the list of large ones.</summary>
+    /// <summary>Where a collider is listed: its inclusive cell range, or the list of large ones, and whether rays see it.</summary>
     internal struct Entry
     {
-        public bool Listed, Large;
+        public bool Listed, Large, Rays;
         public int X0, Y0, Z0, X1, Y1, Z1;
     }
 
     private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Dictionary<long, List<Collider>> rayCells = new();   // the ray targets of cells
     private readonly Stack<List<Collider>> spare = new();
     private readonly List<Collider> large = new();
     private bool extentDirty = true;
@@ -63,11 +65,13 @@ internal sealed class ColliderGrid
             long count = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
             wantLarge = count > MaxCellsPerCollider;
         }
-        if (e.Listed && e.Large == wantLarge && (wantLarge || (e.X0 == x0 && e.Y0 == y0 && e.Z0 == z0 && e.X1 == x1 && e.Y1 == y1 && e.Z1 == z1)))
+        if (e.Listed && e.Large == wantLarge && e.Rays == c.RayTarget
+            && (wantLarge || (e.X0 == x0 && e.Y0 == y0 && e.Z0 == z0 && e.X1 == x1 && e.Y1 == y1 && e.Z1 == z1)))
             return;
         Remove(c);
         e.Listed = true;
         e.Large = wantLarge;
+        e.Rays = c.RayTarget;
         if (wantLarge) { large.Add(c); return; }
         e.X0 = x0; e.Y0 = y0; e.Z0 = z0; e.X1 = x1; e.Y1 = y1; e.Z1 = z1;
         for (int z = z0; z <= z1; z++)
@@ -75,12 +79,8 @@ internal sealed class ColliderGrid
                 for (int x = x0; x <= x1; x++)
                 {
                     long k = Key(x, y, z);
-                    if (!cells.TryGetValue(k, out var list))
-                    {
-                        list = spare.Count > 0 ? spare.Pop() : new List<Collider>();
-                        cells[k] = list;
-                    }
-                    list.Add(c);
+                    Add(cells, k, c);
+                    if (e.Rays) Add(rayCells, k, c);
                 }
         if (!extentDirty)
         {
@@ -100,11 +100,31 @@ internal sealed class ColliderGrid
                 for (int x = e.X0; x <= e.X1; x++)
                 {
                     long k = Key(x, y, z);
-                    if (!cells.TryGetValue(k, out var list)) continue;
-                    int i = list.IndexOf(c);
-                    if (i >= 0) { list[i] = list[^1]; list.RemoveAt(list.Count - 1); }
-                    if (list.Count == 0) { cells.Remove(k); spare.Push(list); extentDirty = true; }
+                    if (Drop(cells, k, c)) extentDirty = true;
+                    if (e.Rays) Drop(rayCells, k, c);
                 }
+    }
+
+    private void Add(Dictionary<long, List<Collider>> map, long k, Collider c)
+    {
+        if (!map.TryGetValue(k, out var list))
+        {
+            list = spare.Count > 0 ? spare.Pop() : new List<Collider>();
+            map[k] = list;
+        }
+        list.Add(c);
+    }
+
+    /// <summary>Takes a collider off a cell's list; true when that emptied the cell.</summary>
+    private bool Drop(Dictionary<long, List<Collider>> map, long k, Collider c)
+    {
+        if (!map.TryGetValue(k, out var list)) return false;
+        int i = list.IndexOf(c);
+        if (i >= 0) { list[i] = list[^1]; list.RemoveAt(list.Count - 1); }
+        if (list.Count > 0) return false;
+        map.Remove(k);
+        spare.Push(list);
+        return true;
     }
 
     /// <summary>Adds every listed collider whose box meets <paramref name="box"/>, once each.</summary>
@@ -140,7 +160,7 @@ internal sealed class ColliderGrid
     {
         foreach (var c in CollectionsMarshal.AsSpan(large))
             if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
-        if (cells.Count == 0) return;
+        if (rayCells.Count == 0) return;
         EnsureExtent();
         var min = new Vector3(ex0, ey0, ez0) * CellSize + new Vector3(Origin);
         var max = new Vector3(ex1 + 1, ey1 + 1, ez1 + 1) * CellSize + new Vector3(Origin);
@@ -157,7 +177,7 @@ internal sealed class ColliderGrid
         while (true)
         {
             // Visiting only reads the lists, so they are walked as spans.
-            if (cells.TryGetValue(Key(x, y, z), out var list))
+            if (rayCells.TryGetValue(Key(x, y, z), out var list))
                 foreach (var c in CollectionsMarshal.AsSpan(list))
                     if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
             float exit = MathF.Min(nextX, MathF.Min(nextY, nextZ));

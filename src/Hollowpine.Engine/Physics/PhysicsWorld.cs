@@ -109,6 +109,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
         bool wasTrigger = c.TriggerSlot >= 0;
         if (c.IsTrigger && !wasTrigger) AddTrigger(c);
         else if (!c.IsTrigger && wasTrigger) RemoveTrigger(c);
+        // Rays see it or not now: its broad-phase listing follows.
+        if (c.GridEntry.Listed) Grid.Update(c);
         if (partners != null)
             foreach (var p in partners) DeliverPair(wasTrigger ? c : p, wasTrigger ? p : c, enter: false);
     }

@@ -79,6 +79,23 @@ public sealed class RaycastTests : IDisposable
         Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
     }
 
+    [Fact]
+    public void A_volume_made_solid_is_hit_and_made_a_trigger_again_is_looked_through()
+    {
+        using var t = new TestHost();
+        var volume = Box(new Vector3(0, 0, 2), Vector3.One, "volume", trigger: true);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        volume.IsTrigger = false;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(volume, hit.Collider);
+        volume.IsTrigger = true;
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        // Overlap queries still find it as a volume.
+        var found = new List<Collider>();
+        Physics.OverlapSphere(new Vector3(0, 0, 2), 0.2f, found, includeTriggers: true);
+        Assert.Equal(new Collider[] { volume }, found);
+    }
+
     [Theory]
     [InlineData(26, Physics.DefaultRaycastLayers, true)]  // the no-collide layer of plants and water
     [InlineData(2, Physics.DefaultRaycastLayers, false)]  // "Ignore Raycast"
