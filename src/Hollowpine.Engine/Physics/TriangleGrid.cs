@@ -130,10 +130,10 @@ internal sealed class TriangleGrid
 
     /// <summary>
     /// Whether a triangle's cells are worth picking one by one: it lies in an axis plane and its box spans
-    /// three cells or more both ways in that plane (a smaller one meets nearly all of its box's cells).
+    /// four cells or more both ways in that plane (a smaller one meets nearly all of its box's cells).
     /// </summary>
     private static bool Tight(in GridTriangle tri, int spanX, int spanY, int spanZ) =>
-        tri.Axis != GridTriangle.General && Pick(tri.P, spanX, spanY, spanZ) >= 2 && Pick(tri.Q, spanX, spanY, spanZ) >= 2;
+        tri.Axis != GridTriangle.General && Pick(tri.P, spanX, spanY, spanZ) >= 3 && Pick(tri.Q, spanX, spanY, spanZ) >= 3;
 
     /// <summary>
     /// Whether a triangle is listed in cell (x, y, z) of its box's cells. A triangle in an axis plane is
