@@ -39,6 +39,15 @@ internal struct GridTriangle
         Axis = axis; P = p; Q = q; Normal = normal;
     }
 
+    /// <summary><see cref="FacingClass"/> of a general triangle.</summary>
+    public const int GeneralClass = 6;
+
+    /// <summary>
+    /// Which way the face is turned: 2·axis, plus one when its normal points down that axis; a ray moving
+    /// up an axis can only meet the faces turned down it, and the other way round.
+    /// </summary>
+    public readonly int FacingClass => Axis == General ? GeneralClass : 2 * Axis + (Normal < 0f ? 1 : 0);
+
     /// <summary>The unit normal of the front face.</summary>
     public readonly Vector3 UnitNormal
     {
@@ -71,7 +80,7 @@ internal struct GridTriangle
         float dp = Unsafe.Add(ref o, P) - ap + Unsafe.Add(ref d, P) * t;
         float dq = Unsafe.Add(ref o, Q) - aq + Unsafe.Add(ref d, Q) * t;
         // The weights of B and C at the hit point, times |n|: the edge tests are scaled instead of divided.
-        float sign = n > 0f ? 1f : -1f, size = n * sign;
+        float sign = MathF.CopySign(1f, n), size = MathF.Abs(n);
         float u = (e2q * dp - e2p * dq) * sign;
         float v = (e1p * dq - e1q * dp) * sign;
         float low = -Intersections.EdgeSlack * size, high = (1f + Intersections.EdgeSlack) * size;

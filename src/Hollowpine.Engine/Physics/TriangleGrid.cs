@@ -14,9 +14,13 @@ internal sealed class TriangleGrid
     private const int MaxCells = 1 << 16;
     /// <summary>Surface per cell when triangles are larger than cells: a whole cube face (two triangles) is one unit.</summary>
     private const float AreaPerCell = 0.5f;
+    private const int ItemBits = 3;
+    private const int ItemClassMask = (1 << ItemBits) - 1;
 
     private GridTriangle[] tris = Array.Empty<GridTriangle>();
     private int[] cellStart = Array.Empty<int>();        // cell c lists cellItems[cellStart[c] .. cellStart[c + 1])
+    // Each item is a triangle number shifted past ItemBits, with its facing class in the low bits, so a ray
+    // passes over the faces turned away from it without loading them.
     private int[] cellItems = Array.Empty<int>();
     private int stamp;
     private int triangleCount;
@@ -90,7 +94,7 @@ internal sealed class TriangleGrid
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
                     for (int x = x0; x <= x1; x++)
-                        if (!tight || Meets(tris[t], x, y, z)) cellItems[cellStart[(z * ny + y) * nx + x]++] = t;
+                        if (!tight || Meets(tris[t], x, y, z)) cellItems[cellStart[(z * ny + y) * nx + x]++] = (t << ItemBits) | tris[t].FacingClass;
         }
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
@@ -210,7 +214,7 @@ internal sealed class TriangleGrid
                     int c = (z * ny + y) * nx + x;
                     for (int k = cellStart[c]; k < cellStart[c + 1]; k++)
                     {
-                        int t = cellItems[k];
+                        int t = cellItems[k] >> ItemBits;
                         ref int mark = ref tris[t].Stamp;
                         if (mark == s) continue;
                         mark = s;
@@ -243,6 +247,12 @@ internal sealed class TriangleGrid
         // ray: a hit found in an earlier cell is already kept in best, a miss stays a miss.
         int s = NextStamp();
         var start = cellStart; var items = cellItems; var all = tris;
+        // The facing classes that can face this ray: along each axis it moves on, the faces whose normal
+        // points against it (a ray moving up x meets faces whose normal points down x, class 1).
+        int facing = 1 << GridTriangle.GeneralClass;
+        if (d.X != 0f) facing |= 1 << (d.X > 0f ? 1 : 0);
+        if (d.Y != 0f) facing |= 1 << (d.Y > 0f ? 3 : 2);
+        if (d.Z != 0f) facing |= 1 << (d.Z > 0f ? 5 : 4);
         int c = (z * ny + y) * nx + x;
         int cx = stepX, cy = stepY * nx, cz = stepZ * nx * ny;
         // Steps left along each axis before the ray leaves the grid.
@@ -252,8 +262,9 @@ internal sealed class TriangleGrid
         {
             for (int k = start[c], end = start[c + 1]; k < end; k++)
             {
-                int t = items[k];
-                ref var tri = ref all[t];
+                int item = items[k];
+                if ((facing & (1 << (item & ItemClassMask))) == 0) continue;
+                ref var tri = ref all[item >> ItemBits];
                 if (tri.Stamp == s) continue;
                 tri.Stamp = s;
                 float th;
@@ -262,7 +273,7 @@ internal sealed class TriangleGrid
                     if (!tri.HitInPlane(ray, tMin, best, out th)) continue;
                 }
                 else if (!Intersections.RayTriangle(o, d, tri.A, tri.B, tri.C, tMin, best, out th)) continue;
-                if (triangle < 0 || th < best) { best = th; triangle = t; }
+                if (triangle < 0 || th < best) { best = th; triangle = item >> ItemBits; }
             }
             // Into the neighbour across the nearest boundary, unless a hit comes first or the ray ends.
             if (nextX <= nextY && nextX <= nextZ)
