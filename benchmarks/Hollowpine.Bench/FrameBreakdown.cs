@@ -32,6 +32,7 @@ public sealed class FrameBreakdown
     public double Step()
     {
         var pause = GC.GetTotalPauseDuration();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         frame.Restart();
         host.Step();
         double ms = frame.Elapsed.TotalMilliseconds;
@@ -42,17 +43,18 @@ public sealed class FrameBreakdown
         {
             MaxMs = ms;
             MaxGcMs = gcMs;
-            Longest = Describe(Frames, ms, gcMs);
+            Longest = Describe(Frames, ms, gcMs, (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2));
         }
         return ms;
     }
 
-    private string Describe(int number, double ms, double gcMs)
+    private string Describe(int number, double ms, double gcMs, (int Gen0, int Gen1, int Gen2) collections)
     {
         var c = CultureInfo.InvariantCulture;
         var (applied, applyMs) = ChunkMeshCreator.AppliedThisFrame;
         var spawn = Hollowpine.Game.Engine.ChunkManagerInstance?.FrameStats.ToString() ?? "no chunk manager";
         return "frame " + number + " of " + ms.ToString("0.00", c) + " ms: " + phases + "; collector pauses " + gcMs.ToString("0.00", c) +
-               " ms; spawn sequence: " + spawn + "; " + applied + " meshes applied in " + applyMs.ToString("0.00", c) + " ms";
+               " ms (collections of generation 0, 1, 2: " + collections.Gen0 + ", " + collections.Gen1 + ", " + collections.Gen2 +
+               "); spawn sequence: " + spawn + "; " + applied + " meshes applied in " + applyMs.ToString("0.00", c) + " ms";
     }
 }

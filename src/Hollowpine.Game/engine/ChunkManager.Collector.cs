@@ -25,7 +25,7 @@ public sealed partial class ChunkManager
     [KeptAcrossScenes("what a young collection costs on this machine")]
     internal static double CollectSeconds = 0.003;
 
-    /// <summary>After a unit of work: runs a young collection when one is due and fits the frame's budget; true when it ran.</summary>
+    /// <summary>After a unit of work: runs a young collection when one is due and the frame's budget has room; true when it ran.</summary>
     private bool CollectIfDue(double elapsed)
     {
         if (CollectAfterMegabytes <= 0f) return false;
@@ -37,7 +37,9 @@ public sealed partial class ChunkManager
             return false;
         }
         if (collector.AllocatedBytes - allocatedAtCollection < CollectAfterMegabytes * 1048576.0) return false;
-        if (elapsed + CollectSeconds >= targetFrameDuration) return false;
+        // Their pauses vary tenfold from one to the next, so a collection starts only while at least half
+        // the budget is left, and never when its usual pause would not fit.
+        if (elapsed + Math.Max(CollectSeconds, targetFrameDuration / 2) >= targetFrameDuration) return false;
         collector.CollectYoung();
         // Timed on the budget's clock, which has just been read: the pause is what the frame loses.
         double took = BudgetElapsed() - elapsed;

@@ -203,10 +203,10 @@ public class SpawnSequenceTests
     }
 
     [Theory]
-    // Room in every frame: collections run, each one only where the rest of the budget holds one.
+    // Room in every frame: collections run, each one only while half the budget is left.
     [InlineData(0.0, true)]
-    // Each frame starts with less left than a collection takes: none is started, however much is due.
-    [InlineData(1.0 / 60.0 - 0.0025, false)]
+    // Each frame starts with less than half of it left: none is started, however much is due.
+    [InlineData(1.0 / 120.0 + 0.0005, false)]
     public void AYoungCollectionIsAUnitOfTheBudgetAndStartsOnlyWhereItFits(double usedAtFrameStart, bool collects)
     {
         // Each check costs 3 ms, and so does a collection (timed on the same clock): the estimate stays 3 ms.
@@ -221,7 +221,7 @@ public class SpawnSequenceTests
         });
         w.Step(20);
         Assert.Equal(collects, heap.CollectedAt.Count > 0);
-        Assert.All(heap.CollectedAt, at => Assert.True(at + 0.003 < 1.0 / 60.0, "a collection began with " + at + " s of the budget used"));
+        Assert.All(heap.CollectedAt, at => Assert.True(at < 1.0 / 120.0, "a collection began with " + at + " s of the budget used"));
     }
 
     [Fact]
