@@ -113,12 +113,18 @@ public sealed partial class TerrainGenerator : Component
         int l2 = l * l;
 
         for (int x = 0; x < l; x++)
+        {
+            // A row that no column of this x reaches above the sea holds nothing: skip it whole.
+            float highest = float.NegativeInfinity;
+            for (int z = 0; z < l; z++)
+                if (major[x * l + z] > highest) highest = major[x * l + z];
             for (int y = 0; y < l; y++)
             {
                 float row = baseRow + y;
                 float height = heights[y];
                 bool deep = height < DeepHeight;
                 bool wet = !deep && height <= sea;
+                if (!wet && !(highest > row)) continue;
                 bool belowSea = !deep && height < sea;
                 var fill = new CustomVoxelData(deep ? DeepFill : GroundFill, 0);
                 var surface = new CustomVoxelData(wet ? WetSurface : DrySurface, 0);
@@ -138,6 +144,7 @@ public sealed partial class TerrainGenerator : Component
                     else if (wet) cells[at] = water;
                 }
             }
+        }
     }
 
     /// <summary>The two noise heights of every column and the world height of every row.</summary>
