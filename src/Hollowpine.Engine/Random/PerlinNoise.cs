@@ -4,7 +4,7 @@ namespace Hollowpine.Engine;
 /// Two-dimensional gradient noise with values in about 0 to 1 (0.5 on the integer lattice).
 /// Pure and thread-safe: the permutation is fixed at start and only read.
 /// </summary>
-public static class PerlinNoise
+public static partial class PerlinNoise
 {
     private static readonly byte[] Perm = BuildPermutation();
 

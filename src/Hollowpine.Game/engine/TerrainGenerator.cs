@@ -159,13 +159,28 @@ public sealed partial class TerrainGenerator : Component
         for (int y = 0; y < l; y++) rowHeight[y] = c.VoxelIndexToPosition(0, y, 0).Y;
 
         float s = seed;
+        // Each slice of columns at one x is sampled as a batch, the same samples as one by one.
+        Span<float> majorX = stackalloc float[l], majorZ = stackalloc float[l], minorX = stackalloc float[l], minorZ = stackalloc float[l];
         for (int x = 0; x < l; x++)
+        {
             for (int z = 0; z < l; z++)
             {
                 var p = c.VoxelIndexToPosition(x, 0, z);
                 float px = p.X + s, pz = p.Z + s;
-                columnMajor[x * l + z] = PerlinNoise.Sample(0.01f * px, 0.01f * pz) * m_MajorHeight;
-                columnMinor[x * l + z] = PerlinNoise.Sample(0.085f * px, 0.085f * pz) * m_MinorHeight;
+                majorX[z] = 0.01f * px;
+                majorZ[z] = 0.01f * pz;
+                minorX[z] = 0.085f * px;
+                minorZ[z] = 0.085f * pz;
             }
+            var major = columnMajor.AsSpan(x * l, l);
+            var minor = columnMinor.AsSpan(x * l, l);
+            PerlinNoise.Sample(majorX, majorZ, major);
+            PerlinNoise.Sample(minorX, minorZ, minor);
+            for (int z = 0; z < l; z++)
+            {
+                major[z] *= m_MajorHeight;
+                minor[z] *= m_MinorHeight;
+            }
+        }
     }
 }

@@ -84,4 +84,23 @@ public class InputAndRandomTests
         Assert.Equal(0.5f, PerlinNoise.Sample(3, -8), 5);
         Assert.Equal(PerlinNoise.Sample(12.3f, 4.5f), PerlinNoise.Sample(12.3f, 4.5f));
     }
+
+    /// <summary>The batch form gives each point's single sample to the bit: every gradient, lattice points, negatives, values too large for a lattice index.</summary>
+    [Fact]
+    public void Perlin_noise_sampled_in_a_batch_equals_each_sample()
+    {
+        var xs = new List<float>();
+        var ys = new List<float>();
+        for (int i = 0; i < 2000; i++)
+        {
+            xs.Add(i * 0.37f - 300f);
+            ys.Add(i * -0.219f + 150f);
+        }
+        xs.AddRange(new[] { 0f, -0f, 3f, -8f, 255.5f, 256f, -256.25f, 1e10f, -3e9f, 7.999999f, float.NaN, 0.5f, 1f, 2f, -1f, 12.3f });
+        ys.AddRange(new[] { 0f, 0f, -8f, 3f, -255.5f, 0.75f, 1e10f, 2f, 4.5f, -7.999999f, 1f, float.NaN, -0f, 9.5f, 1f, 4.5f });
+        var batch = new float[xs.Count];
+        PerlinNoise.Sample(xs.ToArray(), ys.ToArray(), batch);
+        for (int i = 0; i < xs.Count; i++)
+            Assert.True(BitConverter.SingleToInt32Bits(PerlinNoise.Sample(xs[i], ys[i])) == BitConverter.SingleToInt32Bits(batch[i]), "point " + xs[i] + ", " + ys[i]);
+    }
 }
