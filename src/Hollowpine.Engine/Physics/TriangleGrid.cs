@@ -19,6 +19,9 @@ internal sealed class TriangleGrid
 
     private GridTriangle[] tris = Array.Empty<GridTriangle>();
     private int[] cellStart = Array.Empty<int>();        // cell c lists cellItems[cellStart[c] .. cellStart[c + 1])
+    // One bit per cell that lists anything: small enough to stay in cache, so walks through empty cells
+    // (most of the air above ground) never load the cell table.
+    private ulong[] occupied = Array.Empty<ulong>();
     // Each item is a triangle number shifted past ItemBits, with its facing class in the low bits, so a ray
     // passes over the faces turned away from it without loading them.
     private int[] cellItems = Array.Empty<int>();
@@ -30,7 +33,7 @@ internal sealed class TriangleGrid
 
     public int TriangleCount => triangleCount;
     public Bounds Bounds { get; private set; } = Bounds.Empty;
-    public long ManagedBytes => tris.Length * (long)Unsafe.SizeOf<GridTriangle>() + (cellStart.Length + cellItems.Length) * 4L;
+    public long ManagedBytes => tris.Length * (long)Unsafe.SizeOf<GridTriangle>() + (cellStart.Length + cellItems.Length) * 4L + occupied.Length * 8L;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void GetTriangle(int t, out Vector3 a, out Vector3 b, out Vector3 c)
@@ -98,6 +101,10 @@ internal sealed class TriangleGrid
         }
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
+        Ensure(ref occupied, (cells + 63) >> 6);
+        Array.Clear(occupied, 0, (cells + 63) >> 6);
+        for (int c = 0; c < cells; c++)
+            if (cellStart[c + 1] > cellStart[c]) occupied[c >> 6] |= 1UL << c;
         stamp = 0;
     }
 
@@ -212,6 +219,7 @@ internal sealed class TriangleGrid
                 for (int x = x0; x <= x1; x++)
                 {
                     int c = (z * ny + y) * nx + x;
+                    if ((occupied[c >> 6] & (1UL << c)) == 0) continue;
                     for (int k = cellStart[c]; k < cellStart[c + 1]; k++)
                     {
                         int t = cellItems[k] >> ItemBits;
@@ -246,7 +254,7 @@ internal sealed class TriangleGrid
         // A triangle spans every cell its box meets (merged faces span many), so each is tested once per
         // ray: a hit found in an earlier cell is already kept in best, a miss stays a miss.
         int s = NextStamp();
-        var start = cellStart; var items = cellItems; var all = tris;
+        var start = cellStart; var items = cellItems; var all = tris; var full = occupied;
         // The facing classes that can face this ray: along each axis it moves on, the faces whose normal
         // points against it (a ray moving up x meets faces whose normal points down x, class 1).
         int facing = 1 << GridTriangle.GeneralClass;
@@ -260,21 +268,22 @@ internal sealed class TriangleGrid
         float best = tMax;
         while (true)
         {
-            for (int k = start[c], end = start[c + 1]; k < end; k++)
-            {
-                int item = items[k];
-                if ((facing & (1 << (item & ItemClassMask))) == 0) continue;
-                ref var tri = ref all[item >> ItemBits];
-                if (tri.Stamp == s) continue;
-                tri.Stamp = s;
-                float th;
-                if (tri.Axis != GridTriangle.General)
+            if ((full[c >> 6] & (1UL << c)) != 0)
+                for (int k = start[c], end = start[c + 1]; k < end; k++)
                 {
-                    if (!tri.HitInPlane(ray, tMin, best, out th)) continue;
+                    int item = items[k];
+                    if ((facing & (1 << (item & ItemClassMask))) == 0) continue;
+                    ref var tri = ref all[item >> ItemBits];
+                    if (tri.Stamp == s) continue;
+                    tri.Stamp = s;
+                    float th;
+                    if (tri.Axis != GridTriangle.General)
+                    {
+                        if (!tri.HitInPlane(ray, tMin, best, out th)) continue;
+                    }
+                    else if (!Intersections.RayTriangle(o, d, tri.A, tri.B, tri.C, tMin, best, out th)) continue;
+                    if (triangle < 0 || th < best) { best = th; triangle = item >> ItemBits; }
                 }
-                else if (!Intersections.RayTriangle(o, d, tri.A, tri.B, tri.C, tMin, best, out th)) continue;
-                if (triangle < 0 || th < best) { best = th; triangle = item >> ItemBits; }
-            }
             // Into the neighbour across the nearest boundary, unless a hit comes first or the ray ends.
             if (nextX <= nextY && nextX <= nextZ)
             {
