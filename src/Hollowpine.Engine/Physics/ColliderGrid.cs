@@ -161,12 +161,25 @@ internal sealed class ColliderGrid
         foreach (var c in CollectionsMarshal.AsSpan(large))
             if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
         if (rayCells.Count == 0) return;
+        var o = ray.O; var d = ray.D; var inv = ray.Inv;
+        if (float.IsFinite(tMax))
+        {
+            // A ray that starts and ends in one cell (most short ones) needs no walk.
+            var end = o + d * tMax;
+            int cx = CellOf(o.X), cy = CellOf(o.Y), cz = CellOf(o.Z);
+            if (CellOf(end.X) == cx && CellOf(end.Y) == cy && CellOf(end.Z) == cz)
+            {
+                if (rayCells.TryGetValue(Key(cx, cy, cz), out var only))
+                    foreach (var c in CollectionsMarshal.AsSpan(only))
+                        if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
+                return;
+            }
+        }
         EnsureExtent();
         var min = new Vector3(ex0, ey0, ez0) * CellSize + new Vector3(Origin);
         var max = new Vector3(ex1 + 1, ey1 + 1, ez1 + 1) * CellSize + new Vector3(Origin);
         if (!ray.Box(min, max, tMax, out float t0, out float t1)) return;
 
-        var o = ray.O; var d = ray.D; var inv = ray.Inv;
         var p = o + d * t0;
         int x = Math.Clamp(CellOf(p.X), ex0, ex1), y = Math.Clamp(CellOf(p.Y), ey0, ey1), z = Math.Clamp(CellOf(p.Z), ez0, ez1);
         int sx = Step(inv.X), sy = Step(inv.Y), sz = Step(inv.Z);

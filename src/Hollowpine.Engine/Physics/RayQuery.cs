@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Hollowpine.Engine;
 
@@ -19,10 +20,11 @@ internal readonly struct RayQuery
     {
         O = origin;
         D = direction;
-        Inv = new Vector3(Reciprocal(direction.X), Reciprocal(direction.Y), Reciprocal(direction.Z));
+        // All three reciprocals in one division; the axes the ray does not move along get zero.
+        var d = direction.AsVector128();
+        var still = Vector128.LessThan(Vector128.Abs(d), Vector128.Create(Parallel));
+        Inv = Vector128.ConditionalSelect(still, Vector128<float>.Zero, Vector128<float>.One / d).AsVector3();
     }
-
-    private static float Reciprocal(float d) => MathF.Abs(d) < Parallel ? 0f : 1f / d;
 
     /// <summary>Where the ray enters and leaves a box, clipped to [0, tMax]. False when it misses.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
