@@ -274,14 +274,20 @@ internal sealed class TriangleGrid
                     int item = items[k];
                     if ((facing & (1 << (item & ItemClassMask))) == 0) continue;
                     ref var tri = ref all[item >> ItemBits];
-                    if (tri.Stamp == s) continue;
-                    tri.Stamp = s;
                     float th;
+                    // A face in an axis plane met again in a later cell is simply tested again (its record is
+                    // in cache by then): cheaper than marking every face the ray meets. General triangles,
+                    // whose test costs more, are marked so each is tested once.
                     if (tri.Axis != GridTriangle.General)
                     {
                         if (!tri.HitInPlane(ray, tMin, best, out th)) continue;
                     }
-                    else if (!Intersections.RayTriangle(o, d, tri.A, tri.B, tri.C, tMin, best, out th)) continue;
+                    else
+                    {
+                        if (tri.Stamp == s) continue;
+                        tri.Stamp = s;
+                        if (!Intersections.RayTriangle(o, d, tri.A, tri.B, tri.C, tMin, best, out th)) continue;
+                    }
                     if (triangle < 0 || th < best) { best = th; triangle = item >> ItemBits; }
                 }
             // Into the neighbour across the nearest boundary, unless a hit comes first or the ray ends.
