@@ -23,7 +23,10 @@ public abstract class Collider : Component
     internal ColliderGrid.Entry GridEntry;
     /// <summary>The trigger volumes this collider is inside, or for a trigger, the colliders inside it.</summary>
     internal List<Collider> Touching = new();
-    /// <summary>Hit by ray casts: <see cref="HitByRays"/> and not a trigger, kept so rays skip a virtual call per collider.</summary>
+    /// <summary>
+    /// Hit by ray casts: <see cref="HitByRays"/> and not a trigger, kept so rays skip a virtual call per
+    /// collider. Written on the main thread (constructor and <see cref="IsTrigger"/>), no lock.
+    /// </summary>
     internal bool RayTarget;
 
     protected Collider() => RayTarget = HitByRays;

@@ -18,7 +18,7 @@ internal struct GridTriangle
     public Vector3 A, B, C;
     /// <summary>cross(B − A, C − A) along <see cref="Axis"/>: twice the area, signed by the facing.</summary>
     public float Normal;
-    /// <summary>The last query of the grid that reported the triangle, so each is reported once.</summary>
+    /// <summary>The last query of the grid that took the triangle, so each is taken once (rays mark only general triangles).</summary>
     public int Stamp;
     /// <summary>The axis (0 x, 1 y, 2 z) the triangle's plane is normal to, and the two in-plane axes in cyclic order.</summary>
     public byte Axis, P, Q;
