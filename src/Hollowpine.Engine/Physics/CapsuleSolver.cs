@@ -165,11 +165,7 @@ internal sealed class CapsuleSolver
                     var mesh = c.WorldMesh!;
                     triIds.Clear();
                     mesh.Collect(box, triIds);
-                    foreach (int t in triIds)
-                    {
-                        mesh.GetTriangle(t, out var a, out var b, out var cc);
-                        AddTriangle(a, b, cc, box);
-                    }
+                    foreach (int t in triIds) AddTriangle(mesh.Triangle(t), box);
                     break;
                 }
             }
@@ -184,8 +180,23 @@ internal sealed class CapsuleSolver
         var n = Vector3.Cross(b - a, c - a);
         float l2 = n.LengthSquared();
         if (!(l2 > 1e-20f)) return;
+        Keep(a, b, c, n / MathF.Sqrt(l2), min, max);
+    }
+
+    /// <summary>A mesh triangle; one in an axis plane brings its unit normal (the same the cross product gives).</summary>
+    private void AddTriangle(in GridTriangle t, in Bounds area)
+    {
+        if (t.Axis == GridTriangle.General) { AddTriangle(t.A, t.B, t.C, area); return; }
+        var min = Vector3.Min(t.A, Vector3.Min(t.B, t.C));
+        var max = Vector3.Max(t.A, Vector3.Max(t.B, t.C));
+        if (min.X > area.Max.X || max.X < area.Min.X || min.Y > area.Max.Y || max.Y < area.Min.Y || min.Z > area.Max.Z || max.Z < area.Min.Z) return;
+        Keep(t.A, t.B, t.C, t.UnitNormal, min, max);
+    }
+
+    private void Keep(Vector3 a, Vector3 b, Vector3 c, Vector3 n, Vector3 min, Vector3 max)
+    {
         if (triCount == tris.Length) Array.Resize(ref tris, tris.Length * 2);
-        tris[triCount++] = new Tri { A = a, B = b, C = c, N = n / MathF.Sqrt(l2), Min = min, Max = max };
+        tris[triCount++] = new Tri { A = a, B = b, C = c, N = n, Min = min, Max = max };
     }
 
     private enum ContactKind { Face, Edge, Obstacle }

@@ -42,6 +42,9 @@ internal sealed class TriangleGrid
         a = tri.A; b = tri.B; c = tri.C;
     }
 
+    /// <summary>Triangle <paramref name="t"/> as kept: corners in the winding rays see, and its plane axis if any.</summary>
+    public ref readonly GridTriangle Triangle(int t) => ref tris[t];
+
     /// <summary>The unit normal of triangle <paramref name="t"/>'s front face.</summary>
     public Vector3 Normal(int t) => tris[t].UnitNormal;
 
