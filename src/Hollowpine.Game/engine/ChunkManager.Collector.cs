@@ -25,18 +25,23 @@ public sealed partial class ChunkManager
     [KeptAcrossScenes("what a young collection costs on this machine")]
     internal static double CollectSeconds = 0.003;
 
-    /// <summary>After a unit of work: runs a young collection when one is due and the frame's budget has room; true when it ran.</summary>
-    private bool CollectIfDue(double elapsed)
+    /// <summary>
+    /// Runs a young collection when one is due and the frame's budget has room; true when it ran. After a
+    /// unit of work the sequence passes the budget time it has just read; otherwise the clock is read
+    /// only when a collection is due.
+    /// </summary>
+    private bool CollectIfDue(double? elapsedSoFar = null)
     {
         if (CollectAfterMegabytes <= 0f) return false;
         if (collector.Collections != collectionsSeen)
         {
-            // A collection ran, asked for or not: count from here.
+            // Generation 1 was collected, asked for or not: count from here.
             collectionsSeen = collector.Collections;
             allocatedAtCollection = collector.AllocatedBytes;
             return false;
         }
         if (collector.AllocatedBytes - allocatedAtCollection < CollectAfterMegabytes * 1048576.0) return false;
+        double elapsed = elapsedSoFar ?? BudgetElapsed();
         // Their pauses vary tenfold from one to the next, so a collection starts only while at least half
         // the budget is left, and never when its usual pause would not fit.
         if (elapsed + Math.Max(CollectSeconds, targetFrameDuration / 2) >= targetFrameDuration) return false;

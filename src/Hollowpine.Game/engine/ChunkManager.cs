@@ -84,6 +84,9 @@ public sealed partial class ChunkManager : Component
         // the frame's end, two budgets in one frame.
         FrameStats.Reset();
         ResetFrameStopwatch();
+        // While loading, a due young collection goes first in the frame's budget, where it fits best; the
+        // sequence's later checks may find another room for one.
+        if (SpawningChunks) CollectIfDue();
         if (SpawnQueue == 1 && Done)
         {
             SpawnQueue = 0;
