@@ -23,6 +23,7 @@ internal struct GridTriangle
     /// <summary>The axis (0 x, 1 y, 2 z) the triangle's plane is normal to, and the two in-plane axes in cyclic order.</summary>
     public byte Axis, P, Q;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public GridTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
         A = a; B = b; C = c;

@@ -80,27 +80,32 @@ internal sealed class TriangleGrid
         Ensure(ref cellStart, cells + 1);
         Array.Clear(cellStart, 0, cells + 1);
         // Pass 1: count the triangles per cell; pass 2: prefix sums; pass 3: fill.
-        int total = 0;
+        var start = cellStart;
+        int rowX = nx, rowY = ny, total = 0;
         for (int t = 0; t < triangleCount; t++)
         {
-            CellRange(t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
-            bool tight = Tight(tris[t], x1 - x0, y1 - y0, z1 - z0);
+            ref readonly var tri = ref tris[t];
+            CellRange(tri, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            bool tight = Tight(tri, x1 - x0, y1 - y0, z1 - z0);
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
                     for (int x = x0; x <= x1; x++)
-                        if (!tight || Meets(tris[t], x, y, z)) { cellStart[(z * ny + y) * nx + x + 1]++; total++; }
+                        if (!tight || Meets(tri, x, y, z)) { start[(z * rowY + y) * rowX + x + 1]++; total++; }
         }
-        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        for (int c = 0; c < cells; c++) start[c + 1] += start[c];
         Ensure(ref cellItems, total);
+        var items = cellItems;
         // cellStart[c] doubles as the fill cursor, then is shifted back.
         for (int t = 0; t < triangleCount; t++)
         {
-            CellRange(t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
-            bool tight = Tight(tris[t], x1 - x0, y1 - y0, z1 - z0);
+            ref readonly var tri = ref tris[t];
+            CellRange(tri, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            bool tight = Tight(tri, x1 - x0, y1 - y0, z1 - z0);
+            int item = (t << ItemBits) | tri.FacingClass;
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
                     for (int x = x0; x <= x1; x++)
-                        if (!tight || Meets(tris[t], x, y, z)) cellItems[cellStart[(z * ny + y) * nx + x]++] = (t << ItemBits) | tris[t].FacingClass;
+                        if (!tight || Meets(tri, x, y, z)) items[start[(z * rowY + y) * rowX + x]++] = item;
         }
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
@@ -132,9 +137,8 @@ internal sealed class TriangleGrid
         nz = Math.Clamp((int)MathF.Floor(extent.Z * invCell) + 1, 1, MaxCellsPerAxis);
     }
 
-    private void CellRange(int t, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
+    private void CellRange(in GridTriangle tri, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
-        ref readonly var tri = ref tris[t];
         var a = tri.A; var b = tri.B; var c = tri.C;
         var lo = Vector3.Min(a, Vector3.Min(b, c));
         var hi = Vector3.Max(a, Vector3.Max(b, c));
