@@ -186,7 +186,8 @@ internal sealed class TriangleGrid
         // The edge's normal (np, nq); the triangle lies on g's side of the edge line.
         float np = fq - eq, nq = ep - fp;
         float edge = np * ep + nq * eq, third = np * gp + nq * gq;
-        // The square's corner furthest towards the triangle's side, and the nearest one away from it.
+        // The square's corner reaching furthest towards the triangle's side of the line: when even that one
+        // stays on the far side, the line separates them.
         bool towardG = third > edge;
         float sp = (np > 0f) == towardG ? p1 : p0, sq = (nq > 0f) == towardG ? q1 : q0;
         float reach = (np == 0f ? 0f : np * sp) + (nq == 0f ? 0f : nq * sq);
@@ -258,8 +259,9 @@ internal sealed class TriangleGrid
         float dtY = stepY != 0 ? cellSize * MathF.Abs(inv.Y) : float.PositiveInfinity;
         float dtZ = stepZ != 0 ? cellSize * MathF.Abs(inv.Z) : float.PositiveInfinity;
 
-        // A triangle spans every cell its box meets (merged faces span many), so each is tested once per
-        // ray: a hit found in an earlier cell is already kept in best, a miss stays a miss.
+        // A triangle is listed in every cell it reaches (merged faces reach many). General triangles are
+        // stamped so each is tested once per ray; faces in axis planes are simply tested again. Either way a
+        // hit found in an earlier cell is kept in best and a miss stays a miss.
         int s = NextStamp();
         var start = cellStart; var items = cellItems; var all = tris; var full = occupied;
         // The facing classes that can face this ray: along each axis it moves on, the faces whose normal
