@@ -15,6 +15,11 @@ public interface ICollector
     int Collections { get; }
     /// <summary>Collects the young generations (0 and 1) at once.</summary>
     void CollectYoung();
+    /// <summary>
+    /// Whether a full collection is still under way in the background. A young collection asked for
+    /// meanwhile waits for it to let one in, ten to twenty milliseconds beyond its own pause.
+    /// </summary>
+    bool FullCollectionRunning => false;
 }
 
 /// <summary>The runtime's collector.</summary>
@@ -27,4 +32,30 @@ public sealed class RuntimeCollector : ICollector
 
     // Generation 1 too, so it never grows into a long collection of its own.
     public void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+
+    // Main thread only (the one caller, the spawn sequence): what the counts were at the last look, and
+    // whether a full collection started since has not yet been seen to end.
+    private int fullStarted, allStarted, fullAfter;
+    private bool fullPending;
+
+    public bool FullCollectionRunning
+    {
+        get
+        {
+            int full = GC.CollectionCount(2), all = GC.CollectionCount(0);
+            if (full != fullStarted)
+            {
+                // Collections are numbered as they start, across all generations, so the new one is
+                // numbered above the count of the last look.
+                fullStarted = full;
+                fullAfter = allStarted;
+                fullPending = true;
+            }
+            allStarted = all;
+            // A full collection's record appears once it has ended.
+            if (fullPending && Math.Max(GC.GetGCMemoryInfo(GCKind.Background).Index, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index) > fullAfter)
+                fullPending = false;
+            return fullPending;
+        }
+    }
 }

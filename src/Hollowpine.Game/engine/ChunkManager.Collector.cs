@@ -41,6 +41,7 @@ public sealed partial class ChunkManager
             return false;
         }
         if (collector.AllocatedBytes - allocatedAtCollection < CollectAfterMegabytes * 1048576.0) return false;
+        if (collector.FullCollectionRunning) { FrameStats.PutOff(); return false; }
         double elapsed = elapsedSoFar ?? BudgetElapsed();
         // Their pauses vary tenfold from one to the next, so a collection starts only while at least half
         // the budget is left, and never when its usual pause would not fit.

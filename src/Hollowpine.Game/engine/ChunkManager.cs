@@ -84,9 +84,11 @@ public sealed partial class ChunkManager : Component
         // the frame's end, two budgets in one frame.
         FrameStats.Reset();
         ResetFrameStopwatch();
-        // While loading, a due young collection goes first in the frame's budget, where it fits best; the
-        // sequence's later checks may find another room for one.
-        if (SpawningChunks) CollectIfDue();
+        // A due young collection goes first in the frame's budget, where it fits best; while loading the
+        // sequence's later checks may find another room for one. Also between sequences: applied meshes
+        // keep allocating, and left alone generation 1 fills until the runtime collects it in one long
+        // pause inside the next sequence's work.
+        CollectIfDue();
         if (SpawnQueue == 1 && Done)
         {
             SpawnQueue = 0;

@@ -6,7 +6,7 @@ namespace Hollowpine.Game;
 /// <summary>
 /// What the spawn sequence did in the current frame, for benchmarks: chunks created and queued chunks
 /// handled (a rebuild started unless empty), the time they took, the longest of them, when the sequence
-/// paused, and the young collections it ran.
+/// paused, and the young collections it ran or put off.
 /// Reset by the chunk manager's per-frame step; main thread only.
 /// </summary>
 public sealed class SpawnFrameStats
@@ -20,12 +20,14 @@ public sealed class SpawnFrameStats
     /// <summary>Young collections the sequence ran as units of the frame, and their time.</summary>
     public int Collections { get; private set; }
     public double CollectMs { get; private set; }
+    /// <summary>Times a due young collection was put off because a full one was running in the background.</summary>
+    public int PutOffs { get; private set; }
     /// <summary>Milliseconds after the manager's per-frame step at which the sequence paused for the frame; 0 when it did not.</summary>
     public double PausedAtMs { get; private set; }
 
     internal void Reset()
     {
-        ChunksCreated = QueuedHandled = Collections = 0;
+        ChunksCreated = QueuedHandled = Collections = PutOffs = 0;
         CreateMs = QueuedMs = CollectMs = LongestUnitMs = PausedAtMs = 0;
     }
 
@@ -47,6 +49,8 @@ public sealed class SpawnFrameStats
         CollectMs += seconds * 1000.0;
     }
 
+    internal void PutOff() => PutOffs++;
+
     internal void Paused(double elapsedSeconds) => PausedAtMs = elapsedSeconds * 1000.0;
 
     private double Unit(long start)
@@ -62,6 +66,6 @@ public sealed class SpawnFrameStats
         return ChunksCreated + " chunks created in " + CreateMs.ToString("0.00", c) + " ms, " + QueuedHandled + " queued chunks handled in " +
                QueuedMs.ToString("0.00", c) + " ms, longest " + LongestUnitMs.ToString("0.00", c) + " ms, paused " +
                PausedAtMs.ToString("0.00", c) + " ms after the manager's update, " + Collections + " young collections in " +
-               CollectMs.ToString("0.00", c) + " ms";
+               CollectMs.ToString("0.00", c) + " ms, " + PutOffs + " put off";
     }
 }

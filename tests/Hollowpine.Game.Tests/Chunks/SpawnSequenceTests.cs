@@ -225,6 +225,48 @@ public class SpawnSequenceTests
     }
 
     [Fact]
+    public void AYoungCollectionStillRunsAtAFramesStartOnceLoadingHasEnded()
+    {
+        var clock = new CountingClock(0, 0.001);
+        var heap = new SteadyAllocator(1 << 20, () => clock.Last);
+        using var w = World(range: 1, heightRange: 0f, player: Vector3.Zero, manager: m =>
+        {
+            m.budgetClock = clock;
+            m.collector = heap;
+            m.CollectAfterMegabytes = 2f;
+        });
+        w.StepUntilIdle();
+        w.Step();
+        Assert.False(ChunkManager.SpawningChunks);
+        int before = heap.CollectedAt.Count;
+        // Meshes applied and saves go on allocating after the sequence has ended.
+        w.Step(6);
+        Assert.InRange(heap.CollectedAt.Count - before, 2, 6);
+    }
+
+    [Fact]
+    public void NoYoungCollectionIsAskedForWhileAFullOneRunsInTheBackground()
+    {
+        ChunkManager.CollectSeconds = 0.003;
+        var clock = new CountingClock(0, 0.003);
+        var heap = new SteadyAllocator(1 << 20, () => clock.Last) { FullCollectionRunning = true };
+        using var w = World(range: 3, heightRange: 1f, player: Vector3.Zero, manager: m =>
+        {
+            m.budgetClock = clock;
+            m.collector = heap;
+            m.CollectAfterMegabytes = 2f;
+        });
+        w.Step(10);
+        Assert.Empty(heap.CollectedAt);
+        Assert.True(w.Manager.FrameStats.PutOffs > 0);
+        // Once it has ended, the collection that has long been due runs first thing in the next frame.
+        heap.FullCollectionRunning = false;
+        w.Step();
+        Assert.NotEmpty(heap.CollectedAt);
+        Assert.True(heap.CollectedAt[0] < 0.0031, "it began with " + heap.CollectedAt[0] + " s of the budget used");
+    }
+
+    [Fact]
     public void AMovingLoaderSpawnsAheadAndRemovesBehind()
     {
         const int range = 3, despawn = 1;

@@ -132,6 +132,7 @@ internal sealed class SteadyAllocator : ICollector
 
     public long AllocatedBytes => allocated += bytesPerLook;
     public int Collections { get; set; }
+    public bool FullCollectionRunning { get; set; }
     /// <summary>The budget time used when each asked-for collection began.</summary>
     public List<double> CollectedAt { get; } = new();
 
