@@ -21,6 +21,8 @@ internal sealed class ColliderGrid
     public const float Origin = -0.5f;
     private const float InvCell = 1f / CellSize;
     private const int MaxCellsPerCollider = 512;
+    /// <summary>The most cells the rays' flat table may span; a wider listing is looked up in its dictionary.</summary>
+    private const int MaxRayTableCells = 1 << 16;
 
     /// <summary>Where a collider is listed: its inclusive cell range, or the list of large ones, and whether rays see it.</summary>
     internal struct Entry
@@ -34,6 +36,12 @@ internal sealed class ColliderGrid
     private readonly Stack<List<Collider>> spare = new();
     private readonly List<Collider> large = new();
     private bool extentDirty = true;
+    // Rays look their cells up in a flat table over the ray listing's extent, holding the same lists as
+    // rayCells: one index instead of a hash lookup per cell crossed. Rebuilt by the first ray after a
+    // cell of the ray listing was made or emptied; lists that only gain or lose colliders stay valid.
+    private List<Collider>?[] rayTable = Array.Empty<List<Collider>?>();
+    private bool rayTableDirty = true, rayTableUsable;
+    private int rx0, ry0, rz0, rnx, rny, rnz;
     private int ex0, ey0, ez0, ex1 = -1, ey1 = -1, ez1 = -1;
 
     public IReadOnlyList<Collider> Large => large;
@@ -42,11 +50,14 @@ internal sealed class ColliderGrid
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
     /// <summary>The cell whose half-open span [start, start + 16) holds <paramref name="v"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int CellOf(float v) => (int)MathF.Floor(Scaled(v));
 
     /// <summary>The cell whose span (start, start + 16] holds <paramref name="v"/>: the one below a value on a boundary.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int CellBelow(float v) => (int)MathF.Ceiling(Scaled(v)) - 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Scaled(float v) => (Math.Clamp(v, -1e7f, 1e7f) - Origin) * InvCell;
 
     public void Update(Collider c)
@@ -111,6 +122,7 @@ internal sealed class ColliderGrid
         {
             list = spare.Count > 0 ? spare.Pop() : new List<Collider>();
             map[k] = list;
+            if (map == rayCells) rayTableDirty = true;
         }
         list.Add(c);
     }
@@ -124,6 +136,7 @@ internal sealed class ColliderGrid
         if (list.Count > 0) return false;
         map.Remove(k);
         spare.Push(list);
+        if (map == rayCells) rayTableDirty = true;
         return true;
     }
 
@@ -161,6 +174,7 @@ internal sealed class ColliderGrid
         foreach (var c in CollectionsMarshal.AsSpan(large))
             if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
         if (rayCells.Count == 0) return;
+        if (rayTableDirty) BuildRayTable();
         var o = ray.O; var d = ray.D; var inv = ray.Inv;
         if (float.IsFinite(tMax))
         {
@@ -169,7 +183,7 @@ internal sealed class ColliderGrid
             int cx = CellOf(o.X), cy = CellOf(o.Y), cz = CellOf(o.Z);
             if (CellOf(end.X) == cx && CellOf(end.Y) == cy && CellOf(end.Z) == cz)
             {
-                if (rayCells.TryGetValue(Key(cx, cy, cz), out var only))
+                if (RayCell(cx, cy, cz) is { } only)
                     foreach (var c in CollectionsMarshal.AsSpan(only))
                         if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
                 return;
@@ -190,7 +204,7 @@ internal sealed class ColliderGrid
         while (true)
         {
             // Visiting only reads the lists, so they are walked as spans.
-            if (rayCells.TryGetValue(Key(x, y, z), out var list))
+            if (RayCell(x, y, z) is { } list)
                 foreach (var c in CollectionsMarshal.AsSpan(list))
                     if (c.QueryStamp != stamp) { c.QueryStamp = stamp; visitor.Visit(c); }
             float exit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
@@ -199,6 +213,36 @@ internal sealed class ColliderGrid
             else if (nextY <= nextZ) { y += sy; nextY += dtY; if (y < ey0 || y > ey1) return; }
             else { z += sz; nextZ += dtZ; if (z < ez0 || z > ez1) return; }
         }
+    }
+
+    /// <summary>The ray listing's list for cell (x, y, z), or null when it lists nothing there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private List<Collider>? RayCell(int x, int y, int z)
+    {
+        if (!rayTableUsable) return rayCells.TryGetValue(Key(x, y, z), out var found) ? found : null;
+        uint ix = (uint)(x - rx0), iy = (uint)(y - ry0), iz = (uint)(z - rz0);
+        if (ix >= (uint)rnx || iy >= (uint)rny || iz >= (uint)rnz) return null;
+        return rayTable[(iz * rny + iy) * rnx + ix];
+    }
+
+    private void BuildRayTable()
+    {
+        rayTableDirty = false;
+        int x0 = int.MaxValue, y0 = int.MaxValue, z0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue, z1 = int.MinValue;
+        foreach (var k in rayCells.Keys)
+        {
+            int x = Unpack(k >> 42), y = Unpack(k >> 21), z = Unpack(k);
+            x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); z0 = Math.Min(z0, z);
+            x1 = Math.Max(x1, x); y1 = Math.Max(y1, y); z1 = Math.Max(z1, z);
+        }
+        long volume = rayCells.Count == 0 ? 0 : (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        rayTableUsable = volume > 0 && volume <= MaxRayTableCells;
+        if (!rayTableUsable) { rayTable = Array.Empty<List<Collider>?>(); return; }
+        rx0 = x0; ry0 = y0; rz0 = z0; rnx = x1 - x0 + 1; rny = y1 - y0 + 1; rnz = z1 - z0 + 1;
+        if (rayTable.Length < volume || rayTable.Length > volume * 2 + 64) rayTable = new List<Collider>?[volume];
+        else Array.Clear(rayTable);
+        foreach (var (k, list) in rayCells)
+            rayTable[((Unpack(k) - rz0) * rny + Unpack(k >> 21) - ry0) * rnx + Unpack(k >> 42) - rx0] = list;
     }
 
     /// <summary>The way a ray steps along an axis, from its reciprocal (zero when it does not move along it).</summary>
