@@ -164,6 +164,32 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void Colliders_listed_far_apart_are_hit_and_one_moved_back_is_found_in_its_new_cell()
+    {
+        using var t = new TestHost();
+        var down = -Vector3.UnitY;
+        var near = Box(new Vector3(0, 0, 0), Vector3.One, "near");
+        // Tens of thousands of broad-phase cells apart: more than a flat table of cells may span.
+        var far = Box(new Vector3(1_200_000, 0, 0), Vector3.One, "far");
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), down, out var hit));
+        Assert.Same(near, hit.Collider);
+        Assert.True(Physics.Raycast(new Vector3(1_200_000, 5, 0), down, out hit));
+        Assert.Same(far, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 4);
+
+        far.Transform.Position = new Vector3(40, 0, 0);
+        Assert.False(Physics.Raycast(new Vector3(1_200_000, 5, 0), down, out _));
+        Assert.True(Physics.Raycast(new Vector3(40, 5, 0), down, out hit));
+        Assert.Same(far, hit.Collider);
+        Assert.True(Physics.Raycast(new Vector3(-20, 0, 0), Vector3.UnitX, out hit));
+        Assert.Same(near, hit.Collider);
+        near.Transform.Position = new Vector3(-40, 0, 0);
+        Assert.True(Physics.Raycast(new Vector3(-20, 0, 0), Vector3.UnitX, out hit));
+        Assert.Same(far, hit.Collider);
+        Assert.Equal(59.5f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void A_ray_cast_again_from_a_hit_point_goes_on_to_the_next_surface()
     {
         using var t = new TestHost();
