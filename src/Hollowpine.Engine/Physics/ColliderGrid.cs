@@ -228,14 +228,8 @@ internal sealed class ColliderGrid
     private void BuildRayTable()
     {
         rayTableDirty = false;
-        int x0 = int.MaxValue, y0 = int.MaxValue, z0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue, z1 = int.MinValue;
-        foreach (var k in rayCells.Keys)
-        {
-            int x = Unpack(k >> 42), y = Unpack(k >> 21), z = Unpack(k);
-            x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); z0 = Math.Min(z0, z);
-            x1 = Math.Max(x1, x); y1 = Math.Max(y1, y); z1 = Math.Max(z1, z);
-        }
-        long volume = rayCells.Count == 0 ? 0 : (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        KeyExtent(rayCells, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+        long volume = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         rayTableUsable = volume > 0 && volume <= MaxRayTableCells;
         if (!rayTableUsable) { rayTable = Array.Empty<List<Collider>?>(); return; }
         rx0 = x0; ry0 = y0; rz0 = z0; rnx = x1 - x0 + 1; rny = y1 - y0 + 1; rnz = z1 - z0 + 1;
@@ -259,14 +253,20 @@ internal sealed class ColliderGrid
     {
         if (!extentDirty) return;
         extentDirty = false;
-        ex0 = ey0 = ez0 = int.MaxValue; ex1 = ey1 = ez1 = int.MinValue;
-        foreach (var k in cells.Keys)
+        KeyExtent(cells, out ex0, out ey0, out ez0, out ex1, out ey1, out ez1);
+    }
+
+    /// <summary>The inclusive range of the cells a listing holds; 0 … −1 on each axis when it holds none.</summary>
+    private static void KeyExtent(Dictionary<long, List<Collider>> map, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
+    {
+        x0 = y0 = z0 = int.MaxValue; x1 = y1 = z1 = int.MinValue;
+        foreach (var k in map.Keys)
         {
             int x = Unpack(k >> 42), y = Unpack(k >> 21), z = Unpack(k);
-            ex0 = Math.Min(ex0, x); ey0 = Math.Min(ey0, y); ez0 = Math.Min(ez0, z);
-            ex1 = Math.Max(ex1, x); ey1 = Math.Max(ey1, y); ez1 = Math.Max(ez1, z);
+            x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); z0 = Math.Min(z0, z);
+            x1 = Math.Max(x1, x); y1 = Math.Max(y1, y); z1 = Math.Max(z1, z);
         }
-        if (cells.Count == 0) { ex0 = ey0 = ez0 = 0; ex1 = ey1 = ez1 = -1; }
+        if (map.Count == 0) { x0 = y0 = z0 = 0; x1 = y1 = z1 = -1; }
     }
 
     private static int Unpack(long v)
