@@ -20,6 +20,8 @@ public sealed partial class ChunkManager
     // Main thread only: what the collector had done when the sequence last looked.
     private int collectionsSeen = -1;
     private long allocatedAtCollection;
+    // Main thread only: the frame in which a due collection was last put off for a full one in the background.
+    private int putOffFrame = -1;
 
     /// <summary>What a young collection took lately, in seconds; a first guess until one has been timed.</summary>
     [KeptAcrossScenes("what a young collection costs on this machine")]
@@ -41,7 +43,14 @@ public sealed partial class ChunkManager
             return false;
         }
         if (collector.AllocatedBytes - allocatedAtCollection < CollectAfterMegabytes * 1048576.0) return false;
-        if (collector.FullCollectionRunning) { FrameStats.PutOff(); return false; }
+        // Looking costs two records of the collector, so once it has said no it is asked again next frame.
+        if (putOffFrame == Time.FrameCount) return false;
+        if (collector.FullCollectionRunning)
+        {
+            putOffFrame = Time.FrameCount;
+            FrameStats.PutOff();
+            return false;
+        }
         double elapsed = elapsedSoFar ?? BudgetElapsed();
         // Their pauses vary tenfold from one to the next, so a collection starts only while at least half
         // the budget is left, and never when its usual pause would not fit.
