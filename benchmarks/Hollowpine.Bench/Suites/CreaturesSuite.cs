@@ -18,7 +18,7 @@ public sealed class CreaturesSuite : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-creatures-" + Environment.ProcessId);
+        var data = BenchFolders.New("creatures");
         try
         {
             var (without, with) = FrameAtCap(Path.Combine(data, "frame"));
@@ -30,7 +30,7 @@ public sealed class CreaturesSuite : IBenchSuite
         }
         finally
         {
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            BenchFolders.Remove(data);
         }
     }
 

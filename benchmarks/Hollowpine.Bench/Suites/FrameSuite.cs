@@ -12,7 +12,7 @@ public sealed class FrameSuite : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-" + Environment.ProcessId);
+        var data = BenchFolders.New("frame");
         using (var host = new GameHost(new NullBackend(), data))
         {
             host.Scenes.Register("Empty", _ => { });
@@ -28,7 +28,7 @@ public sealed class FrameSuite : IBenchSuite
             host.LoadFirstScene("Busy");
             report.Figure("frame_1000_components_us", Measure(host, 5000), "us");
         }
-        try { Directory.Delete(data, true); } catch (IOException) { }
+        BenchFolders.Remove(data);
     }
 
     private static double Measure(GameHost host, int frames)

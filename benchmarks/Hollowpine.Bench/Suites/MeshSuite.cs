@@ -21,7 +21,7 @@ public sealed class MeshSuite : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-mesh-" + Environment.ProcessId);
+        var data = BenchFolders.New("mesh");
         try
         {
             SingleChunks(report, data);
@@ -31,8 +31,8 @@ public sealed class MeshSuite : IBenchSuite
         }
         finally
         {
-            foreach (var d in new[] { data, data + "-warm" })
-                try { Directory.Delete(d, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            BenchFolders.Remove(data);
+            BenchFolders.Remove(data + "-warm");
         }
     }
 

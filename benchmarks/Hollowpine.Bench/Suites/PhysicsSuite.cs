@@ -18,7 +18,7 @@ public sealed class PhysicsSuite : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-" + Environment.ProcessId);
+        var data = BenchFolders.New("physics");
         using (var host = new GameHost(new NullBackend(), data))
         {
             host.Scenes.Register("Field", _ => { });
@@ -62,7 +62,7 @@ public sealed class PhysicsSuite : IBenchSuite
             report.Figure("capsule_move_us", MeasureMoves(walkers, 600), "us");
             report.Figure("frame_mix_ms", MeasureMix(rnd, walkers, 600), "ms");
         }
-        try { Directory.Delete(data, true); } catch (IOException) { }
+        BenchFolders.Remove(data);
     }
 
     private static void MeasureBuild(BenchReport report)

@@ -30,7 +30,7 @@ public sealed class RenderSuite : IBenchSuite
             report.Note("no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return;
         }
-        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-render-" + Environment.ProcessId);
+        var data = BenchFolders.New("render");
         var backend = new TimedBackend(new RaylibBackend(1280, 720, "Hollowpine render bench", new FramePacing(0)));
         try
         {
@@ -76,7 +76,7 @@ public sealed class RenderSuite : IBenchSuite
         }
         finally
         {
-            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            BenchFolders.Remove(data);
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class SaveSuite : IBenchSuite
                     " frames, " + startMs.ToString("0") + " ms of it the scene's start-up (block templates and atlas)");
     }
 
-    private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "hollowpine-bench-save-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+    private static string NewDataFolder() => BenchFolders.New("save", unique: true);
 
     private static GameHost Start(string data, int range)
     {
@@ -90,7 +90,7 @@ public sealed class SaveSuite : IBenchSuite
         }
         finally
         {
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            BenchFolders.Remove(data);
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class SaveSuite : IBenchSuite
         }
         finally
         {
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            BenchFolders.Remove(data);
         }
     }
 
@@ -167,7 +167,7 @@ public sealed class SaveSuite : IBenchSuite
         }
         finally
         {
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            BenchFolders.Remove(data);
         }
     }
 

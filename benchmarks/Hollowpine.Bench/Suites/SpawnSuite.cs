@@ -19,7 +19,7 @@ public sealed class SpawnSuite : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-spawn-" + Environment.ProcessId);
+        var data = BenchFolders.New("spawn");
         // A short run first, until its chunks show their meshes, so start-up costs of the runtime (the first
         // compilation of spawning, building and applying) do not land in the measured frames.
         Measure(data, 2, untilMeshed: true);
@@ -41,7 +41,7 @@ public sealed class SpawnSuite : IBenchSuite
         report.Figure("size8_max_frame_ms", maxFrameMs8, "ms");
         report.Note("the longest at world size " + StoredOptions.WorldSizeMax + ": " + longest8);
         report.Note(inRange8 + " chunks in range at world size " + StoredOptions.WorldSizeMax);
-        try { Directory.Delete(data, true); } catch (IOException) { }
+        BenchFolders.Remove(data);
     }
 
     /// <summary>The player walks ten chunks along x, one every 40 frames, and stands 200 frames more.</summary>

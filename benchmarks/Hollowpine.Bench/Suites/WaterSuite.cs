@@ -71,7 +71,7 @@ public sealed class WaterSuite : IBenchSuite
     private static void Flood(out int queueMax, out double settleS, out double stepUs, out long stepBytes, out double queueingMs, out double medianUs,
                               out double meanBytes, out long medianBytes)
     {
-        var data = Path.Combine(Path.GetTempPath(), "hollowpine-bench-water-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+        var data = BenchFolders.New("water", unique: true);
         Bracket close = null!;
         using (var host = new GameHost(new NullBackend(), data))
         {
@@ -144,7 +144,7 @@ public sealed class WaterSuite : IBenchSuite
             medianBytes = bytes.Count > 0 ? bytes[bytes.Count / 2] : 0;
         }
         ChunkManagerReset();
-        try { Directory.Delete(data, true); } catch (IOException) { }
+        BenchFolders.Remove(data);
     }
 
     private static void ChunkManagerReset()
