@@ -55,8 +55,7 @@ public class ChunkMeshCreatorTests : IDisposable
     {
         using var w = World(side: 4);
         var c = w.Spawn(0, 0, 0);
-        for (int x = 0; x < 4; x++)
-            for (int z = 0; z < 4; z++) c.SetVoxelSimple(x, 0, z, Stone, 0);
+        Floor(c, Stone);
         c.SetVoxelSimple(1, 1, 1, Plant, 0);
         c.RebuildMesh();
         StepUntilMeshed(w, c);
@@ -92,8 +91,7 @@ public class ChunkMeshCreatorTests : IDisposable
     {
         using var w = World(side: 4);
         var c = w.Spawn(0, 0, 0);
-        for (int x = 0; x < 4; x++)
-            for (int z = 0; z < 4; z++) c.SetVoxelSimple(x, 0, z, Stone, 0);
+        Floor(c, Stone);
         c.SetVoxelSimple(0, 1, 0, Stone, 0);
         c.SetVoxelSimple(0, 2, 0, Stone, 0);
         c.SetVoxelSimple(3, 1, 3, Glass, 0);
@@ -147,8 +145,7 @@ public class ChunkMeshCreatorTests : IDisposable
     {
         using var w = World(side: 4);
         var c = w.Spawn(0, 0, 0);
-        for (int x = 0; x < 4; x++)
-            for (int z = 0; z < 4; z++) c.SetVoxelSimple(x, 0, z, Stone, 0);
+        Floor(c, Stone);
         c.SetVoxelSimple(2, 1, 2, Plant, 0);
         c.RebuildMesh();
         StepUntilMeshed(w, c);

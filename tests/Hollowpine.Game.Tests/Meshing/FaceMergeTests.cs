@@ -39,8 +39,7 @@ public class FaceMergeTests
     {
         using var w = World(side: 2);
         var c = w.Spawn(0, 0, 0);
-        for (int x = 0; x < 2; x++)
-            for (int z = 0; z < 2; z++) c.SetVoxelSimple(x, 0, z, Stone, 0);
+        MeshKit.Floor(c, Stone);
         var b = MeshKit.Build(c);
         var top = Assert.Single(UpQuads(b));
         Assert.Equal(new Vector3(-0.5f, 0.5f, -0.5f), top.Min);

@@ -85,6 +85,13 @@ internal static class MeshKit
         DataPath = dataPath,
     };
 
+    /// <summary>Sets the whole bottom layer of the chunk (its side by side cells at y 0) to <paramref name="id"/>.</summary>
+    public static void Floor(Chunk c, ushort id)
+    {
+        for (int x = 0; x < c.SideLength; x++)
+            for (int z = 0; z < c.SideLength; z++) c.SetVoxelSimple(x, 0, z, id, 0);
+    }
+
     public static void Fill(Chunk c, ushort id)
     {
         for (int i = 0; i < c.customVoxelData.Length; i++) c.customVoxelData[i] = new CustomVoxelData(id, 0);
