@@ -33,6 +33,7 @@ public sealed class MeshSuite : IBenchSuite
         {
             BenchFolders.Remove(data);
             BenchFolders.Remove(data + "-warm");
+            BenchFolders.Remove(data + "-single");
         }
     }
 
