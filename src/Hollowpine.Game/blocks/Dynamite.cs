@@ -4,14 +4,12 @@ namespace Hollowpine.Game;
 
 /// <summary>
 /// The lit dynamite: after <see cref="explosionTime"/> seconds it plays the explosion effect and breaks
-/// the 3 × 3 × 3 cube of cells around the cell it was lit in, sparing empty cells and the deep fill;
-/// dynamite in the cube is lit with the shortest fuse, so blasts chain. Nobody is hurt. Main thread only.
+/// the 3 × 3 × 3 cube of cells around the cell it was lit in. Each block's behaviour says what the blast
+/// does to it: empty cells and the deep fill are spared, dynamite is lit with the shortest fuse (so blasts
+/// chain), the rest breaks. Nobody is hurt. Main thread only.
 /// </summary>
 public sealed class Dynamite : Component
 {
-    /// <summary>Deep fill: no blast breaks it.</summary>
-    [Frozen("saved worlds hold this block id")]
-    public const ushort DeepFill = 140;
     [Frozen("saved worlds hold this block id")]
     public const ushort DynamiteId = 87;
     private const string ExplosionCall = nameof(Explosion);
@@ -44,14 +42,21 @@ public sealed class Dynamite : Component
                     var target = Resolve(centre.chunk, new Index(c.x + i, c.y + j, c.z + k));
                     ushort id = target.GetVoxel().data;
                     // 65535: no chunk is loaded there.
-                    if (id == 0 || id == DeepFill || id == CustomVoxelData.Missing) continue;
-                    if (id == DynamiteId)
-                    {
-                        Engine.GetVoxelObject(id)?.GetComponent<VoxelDynamiteEvents>()?.Detonate(target, true);
-                        continue;
-                    }
-                    Voxel.DestroyBlock(target);
+                    if (id == CustomVoxelData.Missing) continue;
+                    if (Response(id, target) == BlastResponse.Destroyed) Voxel.DestroyBlock(target);
                 }
+    }
+
+    /// <summary>
+    /// The block's own answer. A type with a template but no behaviour (air) holds nothing to break; an id
+    /// without a template breaks like any block.
+    /// </summary>
+    private static BlastResponse Response(ushort id, VoxelInfo target)
+    {
+        var template = Engine.GetVoxelObject(id);
+        if (template == null) return BlastResponse.Destroyed;
+        var events = template.GetComponent<VoxelEvents>();
+        return events == null ? BlastResponse.Spared : events.OnBlast(target);
     }
 
     /// <summary>The cell named in the chunk that owns it, so what a behaviour records per cell is found there.</summary>

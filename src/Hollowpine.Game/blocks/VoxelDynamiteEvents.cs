@@ -31,6 +31,13 @@ public class VoxelDynamiteEvents : VoxelToggleEvents
         else base.OnBlockChange(voxelInfo, changed);
     }
 
+    /// <summary>Another blast sets it off at once.</summary>
+    public override BlastResponse OnBlast(VoxelInfo voxelInfo)
+    {
+        Detonate(voxelInfo, true);
+        return BlastResponse.Chained;
+    }
+
     /// <summary>
     /// Lights the dynamite in the cell: the lit object appears there, turned as the block was, with the
     /// fuse of its template, or of one physics step when <paramref name="instantly"/> (set off by another

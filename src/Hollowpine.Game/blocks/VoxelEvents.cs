@@ -30,4 +30,13 @@ public class VoxelEvents : Component
     [Frozen("the spelling block behaviours override and the add action calls")]
     public virtual ushort GetDiraction(VoxelInfo voxelInfo) => 0;
     public virtual bool CanPlace(VoxelInfo voxelInfo) => true;
+
+    /// <summary>Set from the block's catalogue row: what a blast does to a cell of this type.</summary>
+    public BlastResponse Blast;
+
+    /// <summary>
+    /// A blast reached a cell of this type. The blast empties the cell only when this answers
+    /// <see cref="BlastResponse.Destroyed"/>; a block that reacts (dynamite) does so here.
+    /// </summary>
+    public virtual BlastResponse OnBlast(VoxelInfo voxelInfo) => Blast;
 }

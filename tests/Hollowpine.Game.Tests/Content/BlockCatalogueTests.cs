@@ -100,6 +100,27 @@ public class BlockCatalogueTests
         Assert.True(Ids<VoxelWindowEvents>().Count >= 2);
         Assert.Contains(100, Ids<VoxelLadderEvents>());
         Assert.Equal(SpawnType.Water, Behaviour<DefaultVoxelEvents>(189)!.m_SpawnType);
+        Assert.Equal(BlastResponse.Spared, Behaviour<VoxelEvents>(140)!.Blast);
+        Assert.Equal(BlastResponse.Destroyed, Behaviour<VoxelEvents>(1)!.Blast);
+    }
+
+    private sealed class Chime : DefaultVoxelEvents
+    {
+        public string? madeFor;
+    }
+
+    /// <summary>A new behaviour is a definition with its factory: the template carries what it makes, set up from the row.</summary>
+    [Fact]
+    public void ANewBehaviourIsOneDefinitionWithItsFactory()
+    {
+        var chime = new BlockBehaviour("Chime", (o, def, _) => o.AddComponent<Chime>(c => c.madeFor = def.Name));
+        var def = BlockCatalogue.Blocks[1] with { Name = "Chime Block", Behaviour = chime, Blast = BlastResponse.Spared, Spawn = SpawnType.Water };
+        var events = BlockTemplates.Build(def).GetComponent<Chime>();
+        Assert.NotNull(events);
+        Assert.Equal("Chime Block", events!.madeFor);
+        Assert.Equal(BlastResponse.Spared, events.Blast);
+        Assert.Equal(SpawnType.Water, events.m_SpawnType);
+        Assert.Null(BlockTemplates.Build(BlockCatalogue.Blocks[0]).GetComponent<VoxelEvents>());
     }
 
     [Fact]

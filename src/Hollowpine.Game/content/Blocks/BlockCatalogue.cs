@@ -132,7 +132,7 @@ public static class BlockCatalogue
             Stairs(137, "Sandstone Stairs", SandstoneSide, SandstoneTop),
             Fence(138, "Birch Fence", BirchPlanks),
             Slab(139, "Stone Brick Slab", StoneBricks),
-            Cube(140, "Bedrock", Bedrock),
+            Cube(140, "Bedrock", Bedrock) with { Blast = BlastResponse.Spared },
             Stairs(141, "Stone Brick Stairs", StoneBricks),
             Cube(142, "Oak Log", FaceTiles.Column(OakLogTop, OakLogSide)),
         });

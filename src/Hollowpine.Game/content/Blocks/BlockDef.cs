@@ -9,6 +9,8 @@ public sealed record BlockDef(ushort Id, string Name, BlockShape Shape, FaceTile
     public VoxelWaterEvents.Type WaterRole { get; init; }
     /// <summary>The kind of creature a creature block releases.</summary>
     public CreatureKind Creature { get; init; }
+    /// <summary>What a blast beside it does to the block, unless its behaviour decides otherwise (dynamite passes it on).</summary>
+    public BlastResponse Blast { get; init; }
 }
 
 /// <summary>The three kinds of creature.</summary>
