@@ -38,19 +38,7 @@ public sealed class Scene
         }
         foreach (var r in roots)
         {
-            var f = FindActive(r, nameOrPath);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindActive(SceneObject o, string name)
-    {
-        if (!o.ActiveSelf) return null;
-        if (o.Name == name) return o;
-        foreach (var c in o.Transform.Children)
-        {
-            var f = FindActive(c.SceneObject, name);
+            var f = r.FindInHierarchy(o => o.Name == nameOrPath, activeOnly: true);
             if (f != null) return f;
         }
         return null;

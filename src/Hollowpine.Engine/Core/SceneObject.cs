@@ -258,19 +258,24 @@ public sealed partial class SceneObject
         foreach (var scene in host.Scenes.LoadedScenes)
             foreach (var root in scene.Roots)
             {
-                var f = FindTagged(root, tag);
+                var f = root.FindInHierarchy(o => o.Tag == tag, activeOnly: true);
                 if (f != null) return f;
             }
         return null;
     }
 
-    private static SceneObject? FindTagged(SceneObject o, string tag)
+    /// <summary>
+    /// The first object that <paramref name="match"/> accepts, depth first in child order, from this object
+    /// (or its children only) down. With <paramref name="activeOnly"/> an inactive object and everything
+    /// below it are passed over.
+    /// </summary>
+    public SceneObject? FindInHierarchy(Func<SceneObject, bool> match, bool activeOnly = false, bool includeSelf = true)
     {
-        if (!o.activeSelf) return null;
-        if (o.Tag == tag) return o;
-        foreach (var c in o.Transform.Children)
+        if (activeOnly && !activeSelf) return null;
+        if (includeSelf && match(this)) return this;
+        foreach (var c in Transform.Children)
         {
-            var f = FindTagged(c.SceneObject, tag);
+            var f = c.SceneObject.FindInHierarchy(match, activeOnly);
             if (f != null) return f;
         }
         return null;

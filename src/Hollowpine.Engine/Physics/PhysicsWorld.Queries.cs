@@ -126,19 +126,7 @@ public sealed partial class PhysicsWorld
                 float sum = r + o.Radius;
                 return ClosestPoints.SegmentSegment(cap.P0, cap.P1, o.P0, o.P1, out _, out _) <= sum * sum;
             }
-            default:
-            {
-                var mesh = c.WorldMesh!;
-                triangleScratch.Clear();
-                mesh.Collect(cap.Bounds, triangleScratch);
-                foreach (int t in triangleScratch)
-                {
-                    mesh.GetTriangle(t, out var a, out var b, out var cc);
-                    var n = Vector3.Normalize(Vector3.Cross(b - a, cc - a));
-                    if (ClosestPoints.SegmentTriangle(cap.P0, cap.P1, a, b, cc, n, out _, out _, out _, out _) <= r * r) return true;
-                }
-                return false;
-            }
+            default: return MeshMeets(c, cap.Bounds, new CapsuleAgainstTriangle(cap));
         }
     }
 
@@ -152,19 +140,42 @@ public sealed partial class PhysicsWorld
                 var cap = c.WorldCapsule;
                 return Intersections.SegmentBoxDistanceSq(cap.P0, cap.P1, box) <= cap.Radius * cap.Radius;
             }
-            default:
-            {
-                var mesh = c.WorldMesh!;
-                triangleScratch.Clear();
-                mesh.Collect(box.Bounds, triangleScratch);
-                foreach (int t in triangleScratch)
-                {
-                    mesh.GetTriangle(t, out var a, out var b, out var cc);
-                    if (Intersections.BoxTriangle(box, a, b, cc)) return true;
-                }
-                return false;
-            }
+            default: return MeshMeets(c, box.Bounds, new BoxAgainstTriangle(box));
         }
+    }
+
+    /// <summary>Whether any of the mesh collider's triangles within <paramref name="bounds"/> meets the shape.</summary>
+    private bool MeshMeets<T>(Collider c, in Bounds bounds, in T shape) where T : struct, ITriangleTest
+    {
+        var mesh = c.WorldMesh!;
+        triangleScratch.Clear();
+        mesh.Collect(bounds, triangleScratch);
+        foreach (int t in triangleScratch)
+        {
+            mesh.GetTriangle(t, out var a, out var b, out var cc);
+            if (shape.Meets(a, b, cc)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A shape's test against one triangle; a struct so the mesh loop is compiled per shape.</summary>
+    private interface ITriangleTest
+    {
+        bool Meets(Vector3 a, Vector3 b, Vector3 c);
+    }
+
+    private readonly struct CapsuleAgainstTriangle(Capsule cap) : ITriangleTest
+    {
+        public bool Meets(Vector3 a, Vector3 b, Vector3 c)
+        {
+            var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            return ClosestPoints.SegmentTriangle(cap.P0, cap.P1, a, b, c, n, out _, out _, out _, out _) <= cap.Radius * cap.Radius;
+        }
+    }
+
+    private readonly struct BoxAgainstTriangle(OrientedBox box) : ITriangleTest
+    {
+        public bool Meets(Vector3 a, Vector3 b, Vector3 c) => Intersections.BoxTriangle(box, a, b, c);
     }
 
     internal static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -104,7 +104,6 @@ public sealed partial class Chunk
             Log.Warning("Brickmoor: Saving is disabled. You can enable it in the Engine Settings.");
             return;
         }
-        if (Engine.RunsInWebBrowser) return;
         GetComponent<ChunkDataFiles>()?.SaveData();
     }
 

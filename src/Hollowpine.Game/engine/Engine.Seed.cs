@@ -15,18 +15,12 @@ public sealed partial class Engine
     /// Reads the world's seed from its seed file, or makes one (1 to 65534) and writes the file. Any
     /// whole number but 0 is a seed, a negative one too: the file holds what the world was made from.
     /// A file without one (empty, 0, not a whole number, unreadable) counts as missing and is moved
-    /// aside as seed.corrupt-N before the new seed is written. After this call the seed is never 0
-    /// (except in the web build, whose draw of 0 makes the caller ask again). Main thread only.
+    /// aside as seed.corrupt-N before the new seed is written. After this call the seed is never 0.
+    /// Main thread only.
     /// </summary>
     public static void GetSeed()
     {
         ThreadGuard.AssertMain("Engine.GetSeed");
-        if (RunsInWebBrowser)
-        {
-            WorldSeed = Rand.Range(0, 65535);
-            return;
-        }
-
         string path = SeedPath;
         bool write = true;
         if (File.Exists(path))
@@ -50,7 +44,7 @@ public sealed partial class Engine
     /// </summary>
     internal static void WriteSeedIfMissing()
     {
-        if (WorldSeed == 0 || RunsInWebBrowser || !SaveVoxelData || File.Exists(SeedPath)) return;
+        if (WorldSeed == 0 || !SaveVoxelData || File.Exists(SeedPath)) return;
         WriteSeed(SeedPath);
     }
 

@@ -14,8 +14,6 @@ public sealed partial class Engine
     [Frozen("the anti-aliasing warning at start-up asks it")]
     public static int HostAntiAliasingLevel => 0;
 
-    internal static bool RunsInWebBrowser => OperatingSystem.IsBrowser();
-
     private void StartUp()
     {
         // A failed start-up must not leave the previous scene's flag standing.
@@ -45,12 +43,6 @@ public sealed partial class Engine
         ChunkDataFiles.RepairedRegions.Clear();
         // A time-sliced save stopped with the previous scene never cleared its flag.
         ChunkDataFiles.SavingChunks = false;
-
-        if (RunsInWebBrowser)
-        {
-            lSaveVoxelData = false;
-            SaveVoxelData = false;
-        }
 
         ReserveNoCollideLayer();
         if (!CheckConfiguration()) return;

@@ -14,7 +14,7 @@ public sealed partial class PlayerController : Component
     public enum Condition { Stand = 0, Lie = 1, Sit = 2 }
     public enum CameraMode { FirstPerson = 0, ThirdPerson = 1 }
 
-    // Editor values: set by the scene that builds the player.
+    // Tuning: set by the scene that builds the player.
     public Joystick? moveTouchPad;
     public SceneObject? firstPersonCamera;
     public SceneObject? thirdPersonCamera;

@@ -1,7 +1,7 @@
 namespace Hollowpine.Game;
 
 /// <summary>
-/// The editor values the game scene gives the player, where the components' own defaults do not suit.
+/// The tuning values the game scene gives the player, where the components' own defaults do not suit.
 /// With the default gravity of 9.81 the movement step presses the player down by |g| every frame, so a
 /// jump rises only by what jumpSpeed exceeds |g|: 15 gives an apex of about 1.4 units, enough to land on
 /// a block one unit high with room to spare. Look sensitivities are degrees per full screen width (or

@@ -7,7 +7,7 @@ public sealed partial class SimpleMouseRotator
 {
     /// <summary>
     /// Factor from raw mouse motion (pixels, while the pointer is captured) to the finger drag it stands
-    /// for. At 1 a mouse move across the screen turns as far as a finger drag across it. Editor value.
+    /// for. At 1 a mouse move across the screen turns as far as a finger drag across it. Set by the scene.
     /// </summary>
     public float mouseLookScale = 1f;
 

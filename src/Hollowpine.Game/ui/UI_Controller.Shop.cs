@@ -247,17 +247,8 @@ public sealed partial class UI_Controller
     }
 
     /// <summary>The first object named <paramref name="name"/> below <paramref name="root"/>, however deep (the dialog's parts sit in its box).</summary>
-    private static SceneObject? Descendant(SceneObject? root, string name)
-    {
-        if (root == null) return null;
-        foreach (var child in root.Transform.Children)
-        {
-            if (child.SceneObject.Name == name) return child.SceneObject;
-            var found = Descendant(child.SceneObject, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
+    private static SceneObject? Descendant(SceneObject? root, string name) =>
+        root?.FindInHierarchy(o => o.Name == name, includeSelf: false);
 
     /// <summary>The third "_"-separated part of a button's name.</summary>
     private static string NumberPart(string name)

@@ -4,7 +4,7 @@ namespace Hollowpine.Game;
 
 public static partial class GameSceneBuilder
 {
-    /// <summary>The menu canvas, with the on-screen controls wired to the player as an editor would wire them.</summary>
+    /// <summary>The menu canvas, with the on-screen controls wired to the player.</summary>
     private static MenuCanvas.Parts BuildMenus(PlayerParts player, Material[] blockMaterials)
     {
         var menus = MenuCanvas.Build(blockMaterials.Length > 0 ? blockMaterials[0].MainTexture : null);
