@@ -15,6 +15,11 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine("Hollowpine " + AppOptions.Version);
+    return 0;
+}
 
 // A bad script stops the run before its first frame, as a bad option does.
 InputScript? script = null;

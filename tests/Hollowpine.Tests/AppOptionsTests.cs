@@ -53,11 +53,109 @@ public class AppOptionsTests
     [InlineData("--ads-offer needs a number of seconds above 0", "--ads-offer", "0")]
     [InlineData("--ads-offer needs a number of seconds above 0", "--ads-offer", "soon")]
     [InlineData("--platform needs a name, for example VIVO, MI or OPPO", "--platform")]
+    [InlineData("--frames is at most 2147483647", "--frames", "99999999999")]
+    [InlineData("--frames is at most 2147483647", "--frames=2147483648")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames=")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames=-3")]
+    [InlineData("--fps needs a whole number from 0 (no limit) to 1000", "--fps=1001")]
+    [InlineData("--fps needs a whole number from 0 (no limit) to 1000", "--fps", "99999999999")]
+    [InlineData("--ads needs one of window, reward, fail, cancel, twice, silent, none", "--ads=Window")]
+    [InlineData("--data needs a folder", "--data=")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--log takes no value", "--log=")]
+    [InlineData("unknown option '--fly'", "--fly=high")]
+    [InlineData("unknown option 'frames=3'", "frames=3")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     public void Bad_command_lines_say_why(string reason, params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
         Assert.Equal(reason, error);
+    }
+
+    public static TheoryData<string[], AppOptions> ValueCases => new()
+    {
+        { new[] { "--data", "/tmp/d" }, new AppOptions { DataPath = "/tmp/d" } },
+        { new[] { "--data", "/tmp/a=b" }, new AppOptions { DataPath = "/tmp/a=b" } },
+        { new[] { "--frames", "2147483647" }, new AppOptions { Frames = int.MaxValue } },
+        { new[] { "--screenshot", "s.png", "--frames", "1" }, new AppOptions { Screenshot = "s.png", Frames = 1 } },
+        { new[] { "--scene", "Scene_01" }, new AppOptions { Scene = "Scene_01" } },
+        { new[] { "--size", "160x120" }, new AppOptions { Width = 160, Height = 120 } },
+        { new[] { "--input", "in.txt" }, new AppOptions { InputFile = "in.txt" } },
+        { new[] { "--fps", "1000" }, new AppOptions { Fps = 1000 } },
+        { new[] { "--ads", "cancel" }, new AppOptions { Ads = Hollowpine.Game.AdHostMode.Cancel } },
+        { new[] { "--platform", "MI" }, new AppOptions { Platform = "MI" } },
+        { new[] { "--ads-offer", "0.5" }, new AppOptions { AdsOffer = 0.5f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValueCases))]
+    public void A_value_follows_its_option_as_the_next_argument_or_after_an_equals_sign(string[] spaced, AppOptions expected)
+    {
+        Assert.Equal(expected, AppOptions.Parse(spaced, out var error));
+        Assert.Null(error);
+        var joined = new List<string>();
+        for (int i = 0; i < spaced.Length; i += 2) joined.Add(spaced[i] + "=" + spaced[i + 1]);
+        Assert.Equal(expected, AppOptions.Parse(joined, out error));
+        Assert.Null(error);
+    }
+
+    [Fact]
+    public void Every_row_of_the_table_is_found_by_name_listed_in_the_help_and_checks_its_value()
+    {
+        Assert.Equal(AppOptions.Options.Count, AppOptions.Options.Select(r => r.Name).Distinct().Count());
+        foreach (var row in AppOptions.Options)
+        {
+            Assert.Same(row, AppOptions.Find(row.Name));
+            Assert.Contains("[" + row.Name + (row.TakesValue ? " " + row.ValueName : "") + "]", AppOptions.Usage);
+            Assert.Contains("\n  " + row.Name + (row.TakesValue ? " " + row.ValueName : "") + " ", AppOptions.Usage);
+            if (row.TakesValue)
+            {
+                // Missing or empty, the value is refused with a reason naming the option.
+                foreach (var args in new[] { new[] { row.Name }, new[] { row.Name + "=" }, new[] { row.Name, "--headless" } })
+                {
+                    Assert.Null(AppOptions.Parse(args, out var error));
+                    Assert.StartsWith(row.Name + " ", error);
+                }
+            }
+            else
+            {
+                Assert.NotNull(AppOptions.Parse(new[] { row.Name }, out var error));
+                Assert.Null(error);
+                Assert.Null(AppOptions.Parse(new[] { row.Name + "=1" }, out error));
+                Assert.Equal(row.Name + " takes no value", error);
+            }
+        }
+        Assert.True(AppOptions.Parse(new[] { "-h" }, out _)!.Help);
+        Assert.True(AppOptions.Parse(new[] { "--version" }, out _)!.ShowVersion);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_or_lies_under_one_is_refused_with_the_reason()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "not a folder");
+        try
+        {
+            Assert.Null(AppOptions.Parse(new[] { "--data", file }, out var error));
+            Assert.Equal("--data names a file, not a folder: " + file, error);
+            Assert.Null(AppOptions.Parse(new[] { "--data=" + Path.Combine(file, "inner", "data") }, out error));
+            Assert.Equal("--data cannot be made: " + file + " is a file, not a folder", error);
+            // A folder that does not exist yet under a real one is fine: the game makes it.
+            Assert.NotNull(AppOptions.Parse(new[] { "--data", Path.Combine(Path.GetTempPath(), "hollowpine-none-" + Guid.NewGuid().ToString("N"), "d") }, out error));
+            Assert.Null(error);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void The_version_is_the_one_the_build_properties_declare()
+    {
+        string? dir = AppContext.BaseDirectory;
+        while (dir != null && !File.Exists(Path.Combine(dir, "Directory.Build.props"))) dir = Path.GetDirectoryName(dir);
+        Assert.NotNull(dir);
+        var declared = System.Xml.Linq.XDocument.Load(Path.Combine(dir, "Directory.Build.props")).Descendants("Version").Single().Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", declared);
+        Assert.Equal(declared, AppOptions.Version);
     }
 }

@@ -37,8 +37,18 @@ public class HeadlessRunTests
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
 
+    [Fact]
+    public void Version_prints_one_line_and_ends_before_touching_any_folder()
+    {
+        var (code, output, err) = RunGame("--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.Equal("Hollowpine " + Hollowpine.App.AppOptions.Version, output.TrimEnd('\n'));
+    }
+
     [Theory]
     [InlineData("--bogus")]
+    [InlineData("--frames=99999999999")]
     [InlineData("--frames", "x")]
     public void An_unknown_or_bad_option_exits_with_code_2_and_a_message(params string[] args)
     {

@@ -43,6 +43,7 @@ public sealed class InputScript
     public static InputScript Load(string path)
     {
         string text;
+        if (Directory.Exists(path)) throw new InputScriptException(path, 0, "is a folder, not a script file");
         try { text = System.IO.File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -67,12 +67,19 @@ public class InputScriptTests
         Assert.StartsWith("dir/s.txt:3: " + reason, ex.Message);
     }
 
-    [Fact]
-    public void A_missing_file_is_named()
+    [Theory]
+    [InlineData(false, ": no such file")]
+    [InlineData(true, ": is a folder, not a script file")]
+    public void A_missing_file_or_a_folder_is_named(bool folder, string reason)
     {
         string path = Path.Combine(Path.GetTempPath(), "hollowpine-no-such-" + Guid.NewGuid().ToString("N") + ".txt");
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
-        Assert.Equal(path + ": no such file", ex.Message);
+        if (folder) Directory.CreateDirectory(path);
+        try
+        {
+            var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+            Assert.Equal(path + reason, ex.Message);
+        }
+        finally { if (folder) Directory.Delete(path); }
     }
 
     private static TestHost Scripted(string text, Action<Scene>? build = null)
