@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Hollowpine.Engine;
 
@@ -6,8 +7,15 @@ namespace Hollowpine.Engine;
 /// Behaviour attached to a scene object. The frame loop calls the steps below on the main thread,
 /// in a fixed order: by <see cref="ExecutionOrder"/>, then by creation.
 /// </summary>
+// The step table, the copier and messages look members up on a component's runtime type: this keeps
+// those members of every component type in trimmed and ahead-of-time builds.
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract partial class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private SceneObject? owner;
     private bool enabled = true;
 
@@ -68,6 +76,9 @@ public abstract partial class Component
     internal void CallCopied(Component original) => OnCopied(original);
 
     internal void Attach(SceneObject o) => owner = o;
+
+    /// <summary>A field-by-field copy of this component, for the copier.</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
 
     internal void OnAdded()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hollowpine.Engine;
@@ -10,20 +11,17 @@ namespace Hollowpine.Engine;
 /// </summary>
 internal static class ComponentCloner
 {
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static Component Clone(Component original)
     {
-        var copy = (Component)MemberwiseCloneMethod.Invoke(original, null)!;
+        var copy = original.ShallowCopy();
         copy.ResetRuntimeState();
         foreach (var f in Fields(copy.GetType()))
         {
             var v = f.GetValue(copy);
             if (v is Array arr) f.SetValue(copy, arr.Clone());
-            else if (v is IList list && IsGenericList(v.GetType())) f.SetValue(copy, Activator.CreateInstance(v.GetType(), list));
+            else if (v is IList list && IsGenericList(v.GetType())) f.SetValue(copy, CopyList(list));
         }
         return copy;
     }
@@ -60,12 +58,19 @@ internal static class ComponentCloner
     private static bool IsSceneRefType(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
-    private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type =>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The constructors of List<T> are kept above.")]
+    private static object CopyList(IList list) => Activator.CreateInstance(list.GetType(), list)!;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Each base type up to Component is a component type too, whose fields the annotation on Component keeps.")]
+    private static FieldInfo[] Fields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        if (FieldCache.TryGetValue(type, out var cached)) return cached;
         var list = new List<FieldInfo>();
         for (var cur = type; cur != null && cur != typeof(Component); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.IsInitOnly || !f.FieldType.IsValueType) list.Add(f);
-        return list.ToArray();
-    });
+        return FieldCache.GetOrAdd(type, list.ToArray());
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hollowpine.Engine;
@@ -17,12 +18,17 @@ internal static class ComponentStepTable
 {
     private static readonly ConcurrentDictionary<Type, ComponentSteps> ByType = new();
 
-    public static ComponentSteps Of(Type type) => ByType.GetOrAdd(type, static t =>
-        (Overrides(t, "Update") ? ComponentSteps.Update : 0)
-        | (Overrides(t, "LateUpdate") ? ComponentSteps.LateUpdate : 0)
-        | (Overrides(t, "FixedUpdate") ? ComponentSteps.FixedUpdate : 0));
+    public static ComponentSteps Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        if (ByType.TryGetValue(type, out var steps)) return steps;
+        steps = (Overrides(type, "Update") ? ComponentSteps.Update : 0)
+            | (Overrides(type, "LateUpdate") ? ComponentSteps.LateUpdate : 0)
+            | (Overrides(type, "FixedUpdate") ? ComponentSteps.FixedUpdate : 0);
+        ByType.TryAdd(type, steps);
+        return steps;
+    }
 
-    private static bool Overrides(Type t, string step)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t, string step)
     {
         // When in doubt (not found, hidden by a method of the same name) the step is called.
         try
