@@ -59,6 +59,14 @@ public sealed class SettingsStore
         return ok;
     }
 
+    /// <summary>The text under <paramref name="key"/>; false when the key is missing or holds another kind.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        bool ok = values.TryGetValue(key, out var e) && e.Kind == Kind.Text;
+        value = ok ? e.S! : "";
+        return ok;
+    }
+
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
     public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
     public void SetString(string key, string value) => Set(key, new Entry(Kind.Text, 0, 0, value ?? ""));

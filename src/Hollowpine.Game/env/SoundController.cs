@@ -41,7 +41,7 @@ public sealed class SoundController : Component
         // This controller decides when the source plays: switching sound back on must not replay a one-off.
         m_audio.PlayOnAwake = false;
         m_audio.Loop = loop;
-        m_audio.Enabled = StoredOptions.ReadToggle(settings, StoredOptions.Option.Sound);
+        m_audio.Enabled = StoredOptions.ReadToggle(settings, OptionRows.Sound);
         // From all the clips: the last one too.
         if (clips.Length > 0) m_audio.Clip = clips[Rand.Range(0, clips.Length)];
         if (randomVolume) m_audio.Volume = Rand.Range(volume.X, volume.Y);

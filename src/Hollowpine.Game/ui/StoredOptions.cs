@@ -1,11 +1,13 @@
+using System.Globalization;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
 /// <summary>
-/// The options' keys with their values for a key that is missing, and the reading of the stored
-/// values, shared by process start, the options start-up and the check after saving. A key stored
-/// with another kind than its own counts as missing; a toggle is on for every int other than 0.
+/// Reading and writing the options' stored values by their rows (<see cref="OptionRows"/>), shared by
+/// process start, the options start-up and the check after saving. A key stored with another kind than
+/// its row's counts as missing; a toggle is on for every int other than 0; a number outside its row's
+/// range, or a text its choice does not offer, is brought back with one warning and written back.
 /// Main thread only.
 /// </summary>
 public static class StoredOptions
@@ -13,84 +15,104 @@ public static class StoredOptions
     public const string AudioOnKey = StoredKeys.AudioOn;
     public const string AutoSaveKey = StoredKeys.AutoSave;
 
-    public const float SensitivityMin = 0.25f, SensitivityMax = 1.75f;
-    /// <summary>The middle of the range: a first start keeps the rotators' own look speed.</summary>
-    public const float SensitivityDefault = (SensitivityMin + SensitivityMax) * 0.5f;
-    public const int WorldSizeMin = 2, WorldSizeMax = 8;
+    public const float SensitivityMin = OptionRows.SensitivityMin, SensitivityMax = OptionRows.SensitivityMax;
+    public static float SensitivityDefault => OptionRows.Sensitivity.Default.Number;
+    public const int WorldSizeMin = OptionRows.WorldSizeMin, WorldSizeMax = OptionRows.WorldSizeMax;
 
-    public enum Option { Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy }
+    /// <summary>The toggle rows in the order of the screen and of the start-up.</summary>
+    public static IEnumerable<OptionRow> Toggles => OptionRows.Table.Where(r => r.Kind == OptionKind.Toggle && r.IsRead);
 
-    public sealed record ToggleKey(Option Option, string Key, bool Missing);
-
-    /// <summary>The seven toggles in the order of the screen and of the start-up.</summary>
-    public static readonly IReadOnlyList<ToggleKey> Toggles = new ToggleKey[]
-    {
-        new(Option.Sound, StoredKeys.AudioOn, true),
-        new(Option.AutoSave, StoredKeys.AutoSave, true),
-        new(Option.Flying, StoredKeys.Flying, false),
-        new(Option.Notifications, StoredKeys.Notify, true),
-        new(Option.NaturalRotation, StoredKeys.NaturalRotation, false),
-        new(Option.ThirdPerson, StoredKeys.ThirdPerson, false),
-        // Shown only: the options never store it.
-        new(Option.Privacy, StoredKeys.Privacy, false),
-    };
-
-    public static ToggleKey Of(Option option) => Toggles[(int)option];
-
-    /// <summary>Once at process start: sound and autosave from the store, on when never stored.</summary>
+    /// <summary>Once at process start: the rows the start screen already needs (sound, autosave), from the store.</summary>
     public static void ApplyAtProcessStart(SettingsStore settings)
     {
-        Global.bAudioOn = ReadToggle(settings, Option.Sound);
-        Engine.bAutoSave = ReadToggle(settings, Option.AutoSave);
+        foreach (var row in OptionRows.Table)
+            if (row.AppliedAtProcessStart && row.IsRead) row.Apply?.Invoke(Read(settings, row));
     }
 
-    public static bool ReadToggle(SettingsStore? settings, Option option)
-    {
-        var t = Of(option);
-        return settings != null && settings.TryGetInt(t.Key, out int v) ? v != 0 : t.Missing;
-    }
+    public static bool ReadToggle(SettingsStore? settings, OptionRow row) => Read(settings, row).IsOn;
+
+    public static float ReadSensitivity(SettingsStore? settings) => Read(settings, OptionRows.Sensitivity).Number;
+
+    public static int ReadWorldSize(SettingsStore? settings, Engine? engine) =>
+        (int)Read(settings, OptionRows.WorldSize, () => SceneWorldSize(engine)).Number;
 
     /// <summary>
-    /// The stored sensitivity inside the slider's range. A missing one is stored as the middle; one that
-    /// is not a number or infinite becomes the middle, one outside the range its nearer end; a changed
-    /// value is written back with one warning.
+    /// The engine's scene value limited to the world-size range; a limited one is written back into the
+    /// scene value, since 0 spawns nothing and a reach of hundreds of chunks holds no machine.
     /// </summary>
-    public static float ReadSensitivity(SettingsStore? settings)
+    public static OptionValue SceneWorldSize(Engine? engine)
     {
-        if (settings == null) return SensitivityDefault;
-        if (!settings.TryGetFloat(StoredKeys.Sensitivity, out float v))
+        int scene = engine?.lChunkSpawnDistance ?? WorldSceneValues.ChunkSpawnDistance;
+        int limited = Math.Clamp(scene, WorldSizeMin, WorldSizeMax);
+        if (engine != null && limited != scene) engine.lChunkSpawnDistance = limited;
+        return OptionValue.Of(limited);
+    }
+
+    /// <summary>The row's value: from its own reader, else the store, else its value for a missing key.</summary>
+    public static OptionValue Read(SettingsStore? settings, OptionRow row, Func<OptionValue>? missing = null)
+    {
+        if (row.Read != null) return row.Read();
+        if (settings == null || !TryGet(settings, row, out var stored))
         {
-            settings.SetFloat(StoredKeys.Sensitivity, SensitivityDefault);
-            return SensitivityDefault;
+            var v = (missing ?? row.Missing)?.Invoke() ?? row.Default;
+            if (row.StoreWhenMissing && settings != null) Write(settings, row, v);
+            return v;
         }
-        float fixedValue = !float.IsFinite(v) ? SensitivityDefault : Math.Clamp(v, SensitivityMin, SensitivityMax);
-        if (fixedValue.Equals(v)) return v;
-        Log.Warning("Options: the stored \"Sensitivity\" " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + " is not one the slider offers (" + SensitivityMin + " to " + SensitivityMax + "); using " + fixedValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        settings.SetFloat(StoredKeys.Sensitivity, fixedValue);
+        var fixedValue = Fixed(row, stored, missing);
+        if (fixedValue.Equals(stored)) return stored;
+        Log.Warning("Options: the stored \"" + row.Key + "\" " + stored + " is not one the " + Offer(row) + "; using " + fixedValue);
+        Write(settings, row, fixedValue);
         return fixedValue;
     }
 
-    /// <summary>
-    /// The stored world size inside the slider's range. A missing one is the engine's scene value
-    /// limited to the range, stored (and written back into the scene value when limited); a stored one
-    /// outside the range is limited too and written back with one warning, since 0 spawns nothing and a
-    /// reach of hundreds of chunks holds no machine.
-    /// </summary>
-    public static int ReadWorldSize(SettingsStore? settings, Engine? engine)
+    /// <summary>Stores a value under the row's key in the row's kind (an int row's value truncated).</summary>
+    public static void Write(SettingsStore settings, OptionRow row, OptionValue v)
     {
-        if (settings == null || !settings.TryGetInt(StoredKeys.WorldSize, out int v))
+        switch (row.Kind)
         {
-            int scene = engine?.lChunkSpawnDistance ?? WorldSceneValues.ChunkSpawnDistance;
-            int limited = Math.Clamp(scene, WorldSizeMin, WorldSizeMax);
-            if (engine != null && limited != scene) engine.lChunkSpawnDistance = limited;
-            settings?.SetInt(StoredKeys.WorldSize, limited);
-            return limited;
+            case OptionKind.Toggle: settings.SetInt(row.Key, v.IsOn ? 1 : 0); break;
+            case OptionKind.Int: settings.SetInt(row.Key, (int)v.Number); break;
+            case OptionKind.Float: settings.SetFloat(row.Key, v.Number); break;
+            default: settings.SetString(row.Key, v.Text ?? ""); break;
         }
-        int fixedValue = Math.Clamp(v, WorldSizeMin, WorldSizeMax);
-        if (fixedValue == v) return v;
-        Log.Warning("Options: the stored \"WorldSize\" " + v + " is not one the slider offers (" + WorldSizeMin + " to " + WorldSizeMax + "); using " + fixedValue);
-        settings.SetInt(StoredKeys.WorldSize, fixedValue);
-        return fixedValue;
     }
+
+    private static bool TryGet(SettingsStore s, OptionRow row, out OptionValue v)
+    {
+        bool ok;
+        switch (row.Kind)
+        {
+            case OptionKind.Toggle:
+                ok = s.TryGetInt(row.Key, out int t);
+                v = OptionValue.Of(t != 0);
+                break;
+            case OptionKind.Int:
+                ok = s.TryGetInt(row.Key, out int i);
+                v = OptionValue.Of(i);
+                break;
+            case OptionKind.Float:
+                ok = s.TryGetFloat(row.Key, out float f);
+                v = OptionValue.Of(f);
+                break;
+            default:
+                ok = s.TryGetString(row.Key, out string text);
+                v = OptionValue.Of(text);
+                break;
+        }
+        return ok;
+    }
+
+    /// <summary>A stored value brought inside what the row offers.</summary>
+    private static OptionValue Fixed(OptionRow row, OptionValue stored, Func<OptionValue>? missing)
+    {
+        if (row.Choices.Count > 0)
+            return row.Choices.Any(c => c.Value.Equals(stored)) ? stored : (missing ?? row.Missing)?.Invoke() ?? row.Default;
+        if (row.Kind == OptionKind.Toggle || row.Kind == OptionKind.Text || row.Max <= row.Min) return stored;
+        if (!float.IsFinite(stored.Number)) return row.Default;
+        return OptionValue.Of(Math.Clamp(stored.Number, row.Min, row.Max));
+    }
+
+    private static string Offer(OptionRow row) => row.Choices.Count > 0
+        ? "options offer (" + string.Join(", ", row.Choices.Select(c => c.Value.ToString())) + ")"
+        : "slider offers (" + row.Min.ToString(CultureInfo.InvariantCulture) + " to " + row.Max.ToString(CultureInfo.InvariantCulture) + ")";
 }

@@ -90,6 +90,7 @@ public sealed partial class UI_Controller
         }
         if (Shown(newTerrainPanel)) EnableNewTerrain(false);
         else if (Shown(selectTerrainPanel)) EnableSelectTerrain(false);
+        else if (IsOptionPageShown) ShowPage(null);
         else if (Shown(optionsPanel)) EnableOptions(false);
         else if (Shown(gameOverPanel)) EnableGameOver(false);
         else EnableMenu(!Shown(menuPanel));

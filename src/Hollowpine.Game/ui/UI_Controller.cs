@@ -20,8 +20,6 @@ public sealed partial class UI_Controller : Component
     public SceneObject? loadingScreen;
     /// <summary>The on-screen toggle button, shown only while the aimed block can be toggled.</summary>
     public SceneObject? toggleButton;
-    /// <summary>The options' natural-rotation toggle; read for the sign of vertical orbiting.</summary>
-    public Toggle? toggleNaturalRotation;
 
     // ---- World management ----
     public InputField? inputField_TerrainName;

@@ -60,29 +60,29 @@ public class OptionsTests
         Assert.Equal(6, StoredOptions.ReadWorldSize(s, new Engine { lChunkSpawnDistance = 6 }));
         Assert.Equal(6, s.GetInt(StoredKeys.WorldSize));
         Assert.Equal(1f, StoredOptions.ReadSensitivity(s));
-        Assert.False(StoredOptions.ReadToggle(s, StoredOptions.Option.Flying));
-        Assert.True(StoredOptions.ReadToggle(s, StoredOptions.Option.Sound));
+        Assert.False(StoredOptions.ReadToggle(s, OptionRows.Flying));
+        Assert.True(StoredOptions.ReadToggle(s, OptionRows.Sound));
     }
 
     /// <summary>What the options steer, read back for one toggle.</summary>
-    private static bool Steered(StoredOptions.Option o, MenuRun m) => o switch
+    private static bool Steered(OptionRow o, MenuRun m) => o.Key switch
     {
-        StoredOptions.Option.Sound => Global.bAudioOn,
-        StoredOptions.Option.AutoSave => Engine.bAutoSave,
-        StoredOptions.Option.Flying => m.Run.Player.bCanFly,
-        StoredOptions.Option.Notifications => Engine.m_CanSendPush,
-        StoredOptions.Option.ThirdPerson => m.Run.Player.cameraMode == PlayerController.CameraMode.ThirdPerson,
+        StoredKeys.AudioOn => Global.bAudioOn,
+        StoredKeys.AutoSave => Engine.bAutoSave,
+        StoredKeys.Flying => m.Run.Player.bCanFly,
+        StoredKeys.Notify => Engine.m_CanSendPush,
+        StoredKeys.ThirdPerson => m.Run.Player.cameraMode == PlayerController.CameraMode.ThirdPerson,
         _ => m.Ui.toggleNaturalRotation!.IsOn,
     };
 
-    private static Toggle Widget(UI_Controller ui, StoredOptions.Option o) => o switch
+    private static Toggle Widget(UI_Controller ui, OptionRow o) => o.Key switch
     {
-        StoredOptions.Option.Sound => ui.toggleSound!,
-        StoredOptions.Option.AutoSave => ui.toggleAutoSave!,
-        StoredOptions.Option.Flying => ui.toggleFlying!,
-        StoredOptions.Option.Notifications => ui.toggleNotifications!,
-        StoredOptions.Option.NaturalRotation => ui.toggleNaturalRotation!,
-        StoredOptions.Option.ThirdPerson => ui.toggleThirdPerson!,
+        StoredKeys.AudioOn => ui.toggleSound!,
+        StoredKeys.AutoSave => ui.toggleAutoSave!,
+        StoredKeys.Flying => ui.toggleFlying!,
+        StoredKeys.Notify => ui.toggleNotifications!,
+        StoredKeys.NaturalRotation => ui.toggleNaturalRotation!,
+        StoredKeys.ThirdPerson => ui.toggleThirdPerson!,
         _ => ui.togglePrivacy!,
     };
 
@@ -103,9 +103,9 @@ public class OptionsTests
         {
             foreach (var t in StoredOptions.Toggles)
             {
-                bool expected = stored is int v ? v != 0 : t.Missing;
-                Assert.True(expected == Widget(m.Ui, t.Option).IsOn, t.Key + " shows " + !expected);
-                if (t.Option != StoredOptions.Option.Privacy) Assert.True(expected == Steered(t.Option, m), t.Key + " steers " + !expected);
+                bool expected = stored is int v ? v != 0 : t.Default.IsOn;
+                Assert.True(expected == Widget(m.Ui, t).IsOn, t.Key + " shows " + !expected);
+                if (t != OptionRows.Privacy) Assert.True(expected == Steered(t, m), t.Key + " steers " + !expected);
             }
             // The start-up stores nothing for the toggles but what a sound controller adds for "AudioOn".
             foreach (var t in StoredOptions.Toggles.Where(t => t.Key != StoredKeys.AudioOn))

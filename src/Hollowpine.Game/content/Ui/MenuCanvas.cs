@@ -24,7 +24,7 @@ public static class MenuCanvas
         var menu = GameMenuPanel.Build(o, atlas);
         var newWorld = WorldPanels.BuildNewWorld(o);
         var selectWorld = WorldPanels.BuildSelectWorld(o);
-        var options = OptionsPanel.Build(o);
+        var options = OptionsPanel.Build(o, OptionRows.Table);
         var gameOver = GameOverPanel.Build(o);
         var dialogs = MenuDialogs.Build(o, atlas);
         var gift = GiftPanel.Build(o, menu.Panel);
@@ -63,20 +63,13 @@ public static class MenuCanvas
             u.m_GiftText = gift.Amount;
             u.m_GiftPanel = gift.Panel;
             u.optionsPanel = options.Panel;
-            u.toggleSound = options.Toggles[0];
-            u.toggleAutoSave = options.Toggles[1];
-            u.toggleFlying = options.Toggles[2];
-            u.toggleNotifications = options.Toggles[3];
-            u.toggleNaturalRotation = options.Toggles[4];
-            u.toggleThirdPerson = options.Toggles[5];
-            u.togglePrivacy = options.Toggles[6];
-            u.sliderSensitivity = options.Sensitivity;
-            u.sliderWorldSize = options.WorldSize;
-            u.sliderTime = options.Time;
+            foreach (var (key, widget) in options.Widgets) u.optionWidgets[key] = widget;
+            foreach (var (key, page) in options.Pages) u.optionPages[key] = page;
+            u.optionList = options.List.SceneObject;
+            u.optionPageBack = options.PageBack.SceneObject;
+            u.optionButtons = new[] { options.Save.SceneObject, options.Back.SceneObject };
             u.gameOverPanel = gameOver.Panel;
         });
-        // Shows the stored choice only: the options never store it.
-        options.Toggles[6].Interactable = false;
         // Shown only while the aimed block can be used.
         inPlay.Toggle.SceneObject.SetActive(false);
 
@@ -89,8 +82,8 @@ public static class MenuCanvas
         menu.Quit.Click.AddListener(() => ui.EnableGameOver(true));
         options.Save.Click.AddListener(ui.SaveOptions);
         options.Back.Click.AddListener(() => ui.EnableOptions(false));
-        options.Time.ValueChanged.AddListener(_ => ui.OnValChange());
-        options.Toggles[5].ValueChanged.AddListener(_ => ui.ActiveNaturalRotationToggle(options.Toggles[5]));
+        options.PageBack.Click.AddListener(() => ui.ShowPage(null));
+        BindOptionRows(options, ui);
         gameOver.Quit.Click.AddListener(quit.exit);
         gameOver.Back.Click.AddListener(() => ui.EnableGameOver(false));
         for (int t = 0; t < menu.Tabs.Length; t++)
@@ -138,5 +131,21 @@ public static class MenuCanvas
         gift.Double.Click.AddListener(() => ui.ShowVideoAds(0));
         gift.Collect.Click.AddListener(ui.GetGiftRerawd);
         return new Parts(canvas, ui, inPlay, loading);
+    }
+
+    /// <summary>Every row's control reports its changes to the controller; a page button opens its page.</summary>
+    private static void BindOptionRows(OptionsPanel.Parts options, UI_Controller ui)
+    {
+        foreach (var row in OptionRows.Table)
+        {
+            var r = row;
+            switch (options.Widget(row))
+            {
+                case Toggle t: t.ValueChanged.AddListener(_ => ui.OnOptionChanged(r)); break;
+                case Slider s: s.ValueChanged.AddListener(_ => ui.OnOptionChanged(r)); break;
+                case ChoiceButton c: c.ValueChanged.AddListener(_ => ui.OnOptionChanged(r)); break;
+                case Button b when options.Pages.ContainsKey(row.Key): b.Click.AddListener(() => ui.ShowPage(r)); break;
+            }
+        }
     }
 }

@@ -1,0 +1,18 @@
+namespace Hollowpine.Game;
+
+public static partial class Texts
+{
+    public static readonly TextKey OptionsTitle = new("options.title", "选项", "Options");
+    public static readonly TextKey OptionSound = new("options.sound", "声音", "Sound");
+    public static readonly TextKey OptionAutoSave = new("options.autosave", "自动保存", "Autosave");
+    public static readonly TextKey OptionFlying = new("options.flying", "飞行", "Flying");
+    public static readonly TextKey OptionNotifications = new("options.notifications", "通知", "Notifications");
+    public static readonly TextKey OptionNaturalRotation = new("options.natural_rotation", "自然旋转", "Natural rotation");
+    public static readonly TextKey OptionThirdPerson = new("options.third_person", "第三人称", "Third person");
+    public static readonly TextKey OptionPrivacy = new("options.privacy", "隐私", "Privacy");
+    public static readonly TextKey OptionSensitivity = new("options.sensitivity", "灵敏度", "Sensitivity");
+    public static readonly TextKey OptionWorldSize = new("options.world_size", "世界大小", "World size");
+    public static readonly TextKey OptionTime = new("options.time", "时间", "Time");
+    public static readonly TextKey OptionsSave = new("options.save", "保存", "Save");
+    public static readonly TextKey OptionsBack = new("options.back", "返回", "Back");
+}

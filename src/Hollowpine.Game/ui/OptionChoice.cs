@@ -1,0 +1,4 @@
+namespace Hollowpine.Game;
+
+/// <summary>One value a choice option offers, with the text its button shows for it.</summary>
+public sealed record OptionChoice(OptionValue Value, TextKey Label);
