@@ -31,6 +31,7 @@ public sealed partial class RaylibBackend : IBackend
     private double frameStart = -1;
     private int frame;
     private bool disposed;
+    private readonly Version? graphicsVersion;
 
     /// <param name="pacing">How frames are paced; by default to the display's refresh (see <see cref="FramePacing"/>).</param>
     public RaylibBackend(int width, int height, string title, FramePacing? pacing = null)
@@ -44,6 +45,7 @@ public sealed partial class RaylibBackend : IBackend
         Rl.InitWindow(Math.Max(width, 1), Math.Max(height, 1), title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no GL 3.3 context?).");
         windowOpen = true;
+        graphicsVersion = GlxProbe.CurrentVersion();
         Rl.SetWindowMinSize(160, 120);
         // Escape is a game key, not a way out.
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
@@ -64,6 +66,28 @@ public sealed partial class RaylibBackend : IBackend
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public bool HasWindow => true;
+    public Version? GraphicsVersion => graphicsVersion;
+
+    /// <summary>
+    /// Why a window cannot draw here, in one line, or null when it can (or nothing could be decided).
+    /// Asked before the window opens: the window library crashes the process when it cannot make its
+    /// OpenGL 3.3 context.
+    /// </summary>
+    public static string? GraphicsProblem()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        // A Wayland session without X: the probe speaks X only, so the window library decides.
+        if (string.IsNullOrEmpty(display)) return null;
+        var found = GlxProbe.Run();
+        if (!found.LibraryFound)
+            return "the OpenGL and X11 libraries (libGL.so.1, libX11.so.6) are missing; install them: sudo apt-get install libgl1 libglx-mesa0 libx11-6.";
+        if (!found.DisplayOpened)
+            return "the display " + display + " cannot be opened (is its X server running, and may this user use it?). " +
+                   "Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" ./play";
+        if (!found.Refused && (found.Version == null || found.Version >= GraphicsCheck.Needed)) return null;
+        return GraphicsCheck.Problem(found.Refused && found.Version >= GraphicsCheck.Needed ? null : found.Version,
+            Environment.GetEnvironmentVariable("MESA_GL_VERSION_OVERRIDE"));
+    }
     public float? FixedFrameTime => null;
     public ITextMeasurer Text => font;
     public IAudioDevice Audio => audio;

@@ -9,6 +9,12 @@ public static class GameRunner
     public static int Run(IBackend backend, string? dataPath, string? scene, int? frames, string? screenshot, InputScript? script = null, AppOptions? options = null)
     {
         options ??= new AppOptions { Headless = !backend.HasWindow };
+        // Before anything is read or drawn: an old context fails in its first draw, not with a clear word.
+        if (backend.GraphicsVersion is Version gl && GraphicsCheck.Problem(gl, Environment.GetEnvironmentVariable("MESA_GL_VERSION_OVERRIDE")) is string problem)
+        {
+            Console.Error.WriteLine("Hollowpine: " + problem);
+            return 1;
+        }
         string data = dataPath ?? AppPaths.DefaultDataPath();
         // Warnings and errors reach a file even once the console is quiet, from the settings' first read on.
         using var logFile = LogFile.Open(Path.Combine(data, "Hollowpine"));

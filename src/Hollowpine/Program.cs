@@ -34,6 +34,22 @@ if (options.InputFile != null)
     }
 }
 
+// A window needs a display and an OpenGL 3.3 context; both are asked before any folder is made.
+if (!options.Headless)
+{
+    if (!RaylibBackend.DisplayAvailable())
+    {
+        Console.Error.WriteLine("Hollowpine: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                                "Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" ./play");
+        return 1;
+    }
+    if (RaylibBackend.GraphicsProblem() is string graphics)
+    {
+        Console.Error.WriteLine("Hollowpine: " + graphics);
+        return 1;
+    }
+}
+
 // One game per data folder, taken before anything under it is read and held until the process ends.
 string dataPath = options.DataPath ?? AppPaths.DefaultDataPath();
 using var dataLock = DataFolderLock.TryTake(dataPath, out var lockProblem);
@@ -53,12 +69,6 @@ if (options.Headless)
 }
 else
 {
-    if (!RaylibBackend.DisplayAvailable())
-    {
-        Console.Error.WriteLine("Hollowpine: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " +
-                                "Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" ./play");
-        return 1;
-    }
     backend = new RaylibBackend(options.Width, options.Height, "Hollowpine", options.Fps is int fps ? new FramePacing(fps) : null);
 }
 

@@ -144,4 +144,25 @@ public class HeadlessRunTests
         Assert.Contains("--headless", err);
         Assert.Contains("xvfb-run", err);
     }
+
+    [DisplayFact]
+    public void A_display_that_offers_only_OpenGL_2_1_ends_the_window_mode_with_code_1_and_one_line_before_any_folder_is_made()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hollowpine.dll"));
+        foreach (var a in new[] { "--frames", "1", "--data", data }) psi.ArgumentList.Add(a);
+        psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        try
+        {
+            using var p = Process.Start(psi)!;
+            string err = p.StandardError.ReadToEnd();
+            Assert.True(p.WaitForExit(60_000), "the game did not end");
+            Assert.Equal(1, p.ExitCode);
+            var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("Hollowpine: the graphics offer OpenGL 2.1 and the game needs 3.3", line);
+            Assert.False(Directory.Exists(data));
+        }
+        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+    }
 }

@@ -8,6 +8,11 @@ namespace Hollowpine.Engine;
 public interface IBackend : IDisposable
 {
     bool HasWindow { get; }
+    /// <summary>
+    /// The OpenGL version of the context drawing the frames; null when nothing is drawn on a GPU or the
+    /// version is unknown. The runner refuses a context older than <see cref="GraphicsCheck.Needed"/>.
+    /// </summary>
+    Version? GraphicsVersion => null;
     /// <summary>Fixed seconds per frame for headless runs; null means measure the real frame time.</summary>
     float? FixedFrameTime { get; }
     /// <summary>Fills the state of the input devices for the coming frame (screen size, focus and close request included).</summary>

@@ -17,6 +17,8 @@ public sealed class NullBackend : IBackend
     public InputState Input { get; } = new();
 
     public bool HasWindow => false;
+    /// <summary>None by default; a test sets one to act as a window whose context has that version.</summary>
+    public Version? GraphicsVersion { get; set; }
     public float? FixedFrameTime { get; set; }
     public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
     public IAudioDevice Audio { get; } = new SilentAudioDevice();
