@@ -4,32 +4,65 @@
 HOLLOWPINE_PACKAGES=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 fonts-wqy-microhei fontconfig)
 HOLLOWPINE_TEST_PACKAGES=(xvfb xauth)
 
+# Packages that newer releases ship under another name (Debian 13 and Ubuntu 24.04 name the sound
+# library's package libasound2t64), and the library file that is there whichever package brought it.
+declare -A HOLLOWPINE_ALSO_NAMED=([libasound2]=libasound2t64)
+declare -A HOLLOWPINE_LIBRARY=([libasound2]=libasound.so.2)
+
+# hollowpine_missing_in LISTING LIBRARIES PACKAGE...: prints, one a line, the packages neither installed
+# (under their name or their other name) nor present as their library file. LISTING holds lines
+# "NAME STATUS" as `dpkg-query -W -f='${Package} ${Status}\n'` prints them; LIBRARIES is what
+# `ldconfig -p` prints. Reads nothing else, so a test can hand it any machine's listings.
+hollowpine_missing_in() {
+  local listing=$1 libraries=$2 p name lib found
+  shift 2
+  for p in "$@"; do
+    found=""
+    for name in "$p" ${HOLLOWPINE_ALSO_NAMED[$p]:-}; do
+      if printf '%s\n' "$listing" | grep -Eq "^${name}(:[a-z0-9]+)? install ok installed\$"; then found=1; break; fi
+    done
+    lib=${HOLLOWPINE_LIBRARY[$p]:-}
+    if [ -z "$found" ] && [ -n "$lib" ] && printf '%s\n' "$libraries" | grep -Eq "^[[:space:]]*${lib//./\\.} "; then found=1; fi
+    [ -n "$found" ] || echo "$p"
+  done
+}
+
+# hollowpine_missing PACKAGE...: the same, on this machine's listings.
+hollowpine_missing() {
+  local names=() p listing libraries=""
+  for p in "$@"; do names+=("$p" ${HOLLOWPINE_ALSO_NAMED[$p]:-}); done
+  listing=$(dpkg-query -W -f='${Package} ${Status}\n' "${names[@]}" 2>/dev/null || true)
+  if command -v ldconfig >/dev/null 2>&1; then libraries=$(ldconfig -p 2>/dev/null || true)
+  elif [ -x /sbin/ldconfig ]; then libraries=$(/sbin/ldconfig -p 2>/dev/null || true); fi
+  hollowpine_missing_in "$listing" "$libraries" "$@"
+}
+
 hollowpine_install() {
   local missing=()
   local p
-  for p in "$@"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
-  done
+  mapfile -t missing < <(hollowpine_missing "$@")
   [ ${#missing[@]} -eq 0 ] && return 0
   if ! command -v apt-get >/dev/null 2>&1; then
     echo "Missing packages (${missing[*]}), and apt-get is not available: install them by hand." >&2
     return 0
   fi
-  local sudo=""
+  # env carries the variable through sudo, which starts commands with a clean environment.
+  local apt=(env DEBIAN_FRONTEND=noninteractive apt-get)
   if [ "$(id -u)" -ne 0 ]; then
-    if command -v sudo >/dev/null 2>&1; then sudo="sudo"; else
+    if command -v sudo >/dev/null 2>&1; then apt=(sudo "${apt[@]}"); else
       echo "Missing packages (${missing[*]}); run as root or install sudo." >&2; return 1
     fi
   fi
   echo "Installing: ${missing[*]}" >&2
-  $sudo apt-get update -qq >/dev/null || true
-  # libasound2 is named libasound2t64 on newer releases; take whichever exists.
-  local resolved=()
+  "${apt[@]}" update -qq >/dev/null || true
+  # A package with another name on newer releases is installed under the name this release has.
+  local resolved=() other
   for p in "${missing[@]}"; do
-    if [ "$p" = libasound2 ] && ! apt-cache show libasound2 >/dev/null 2>&1; then p=libasound2t64; fi
+    other=${HOLLOWPINE_ALSO_NAMED[$p]:-}
+    if [ -n "$other" ] && apt-cache show "$other" >/dev/null 2>&1; then p=$other; fi
     resolved+=("$p")
   done
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${resolved[@]}" >/dev/null
+  "${apt[@]}" install -y -qq --no-install-recommends "${resolved[@]}" >/dev/null
 }
 
 hollowpine_dotnet_check() {
