@@ -39,7 +39,7 @@ public sealed partial class GameHost : IDisposable
         ThreadGuard.ClaimMainThread();
         Backend = backend;
         if (dataPath != null) AppPaths.PersistentDataPath = dataPath;
-        Settings = new SettingsStore(Path.Combine(AppPaths.AppFolder, "settings.json"));
+        Settings = new SettingsStore(Path.Combine(AppPaths.AppFolder, "settings.json"), AppPaths.PersistentDataPath);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Current = this;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Hollowpine.Engine;
@@ -16,6 +17,8 @@ public sealed class SettingsStore
     internal static Action<string>? BeforeRead;
 
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    // Keys whose stored value could not be read as its kind: the first read with a default stores that default.
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
     private bool dirty;
 
     /// <summary>
@@ -26,22 +29,48 @@ public sealed class SettingsStore
 
     public string FilePath { get; }
 
-    public SettingsStore(string filePath)
+    /// <summary>Files larger than this are refused before they are read: no settings come near it.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>
+    /// The store of <paramref name="filePath"/>, read at once. <paramref name="dataFolder"/> is the folder
+    /// the file must stay in when it is a link (by default its own folder).
+    /// </summary>
+    public SettingsStore(string filePath, string? dataFolder = null)
     {
         FilePath = filePath;
+        DataFolder = dataFolder ?? Path.GetDirectoryName(Path.GetFullPath(filePath))!;
         Load();
     }
 
+    /// <summary>The folder the file must not leave through a link.</summary>
+    public string DataFolder { get; }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.I : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (values.TryGetValue(key, out var e) && e.Kind == Kind.Int) return e.I;
+        if (refused.Remove(key)) SetInt(key, defaultValue);
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (values.TryGetValue(key, out var e) && e.Kind == Kind.Float) return e.F;
+        if (refused.Remove(key)) SetFloat(key, defaultValue);
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.S! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (values.TryGetValue(key, out var e) && e.Kind == Kind.Text) return e.S!;
+        if (refused.Remove(key)) SetString(key, defaultValue);
+        return defaultValue;
+    }
+
+    /// <summary>Whether the stored value of <paramref name="key"/> was refused at reading and nothing has replaced it yet.</summary>
+    public bool WasRefused(string key) => refused.Contains(key);
 
     /// <summary>The int under <paramref name="key"/>; false when the key is missing or holds another kind.</summary>
     public bool TryGetInt(string key, out int value)
@@ -71,12 +100,13 @@ public sealed class SettingsStore
     public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
     public void SetString(string key, string value) => Set(key, new Entry(Kind.Text, 0, 0, value ?? ""));
 
-    public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
-    public void DeleteAll() { if (values.Count > 0) { values.Clear(); dirty = true; } }
+    public void DeleteKey(string key) { refused.Remove(key); if (values.Remove(key)) dirty = true; }
+    public void DeleteAll() { refused.Clear(); if (values.Count > 0) { values.Clear(); dirty = true; } }
 
     private void Set(string key, Entry e)
     {
         values[key] = e;
+        refused.Remove(key);
         dirty = true;
     }
 
@@ -88,7 +118,7 @@ public sealed class SettingsStore
     {
         if (!dirty || KeepsFileAsItIs) return true;
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = TextAsItIs }))
         {
             w.WriteStartObject();
             foreach (var (key, e) in values.OrderBy(k => k.Key, StringComparer.Ordinal))
@@ -119,12 +149,22 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath) && !ContainedPath.IsLink(FilePath)) return;
+        if (ContainedPath.LinkProblem(FilePath, DataFolder) is string link)
+        {
+            SetAside(link);
+            return;
+        }
         byte[] bytes;
         try
         {
             BeforeRead?.Invoke(FilePath);
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = BoundedFile.ReadAllBytes(FilePath, MaxFileBytes);
+        }
+        catch (FileTooLargeException ex)
+        {
+            SetAside(ex.Message);
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -132,38 +172,102 @@ public sealed class SettingsStore
             KeepAsItIs("cannot be read (" + ex.Message + ")");
             return;
         }
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            var read = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                doc.Dispose();
+                throw new FormatException("the top level is not an object");
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException)
+        {
+            SetAside("could not be read (" + ex.Message + ")");
+            return;
+        }
+        using (doc)
+        {
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("entry " + p.Name + " is not an object");
-                if (p.Value.TryGetProperty("int", out var i)) read[p.Name] = new Entry(Kind.Int, i.GetInt32(), 0, null);
-                else if (p.Value.TryGetProperty("float", out var f))
-                    read[p.Name] = new Entry(Kind.Float, 0, float.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null);
-                else if (p.Value.TryGetProperty("text", out var s)) read[p.Name] = new Entry(Kind.Text, 0, 0, s.GetString() ?? "");
-                else throw new FormatException("entry " + p.Name + " has no value");
+                string? problem = ReadEntry(p, out var entry);
+                if (problem == null)
+                {
+                    values[p.Name] = entry;
+                    refused.Remove(p.Name);
+                    continue;
+                }
+                values.Remove(p.Name);
+                refused.Add(p.Name);
+                Log.Warning("Settings file " + FilePath + ": the value of \"" + p.Name + "\" " + problem + "; it is refused, its default is used and written at the next save.");
             }
-            foreach (var kv in read) values[kv.Key] = kv.Value;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException)
+        if (refused.Count == 0) return;
+        // The next save drops what was refused: the file as it was is kept beside it.
+        dirty = true;
+        try
         {
-            values.Clear();
-            string aside;
-            try
-            {
-                aside = AtomicFile.MoveAside(FilePath);
-            }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
-            {
-                KeepAsItIs("could not be read (" + ex.Message + ") nor moved aside (" + moveEx.Message + ")");
-                return;
-            }
-            Log.Warning("Settings file " + FilePath + " could not be read (" + ex.Message + "); kept as " + aside + ", starting with defaults.");
+            Log.Info("Settings file " + FilePath + " is kept as it was as " + AtomicFile.CopyAside(FilePath) + ".");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("Settings file " + FilePath + " could not be copied aside before its repair (" + ex.Message + ").");
         }
     }
+
+    /// <summary>Null when the entry holds one value of a known kind, else what is wrong with it.</summary>
+    private static string? ReadEntry(JsonProperty p, out Entry entry)
+    {
+        entry = default;
+        if (p.Value.ValueKind != JsonValueKind.Object) return "is not an object";
+        if (p.Value.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out int n)) return "is no whole number within an int (" + Shown(i) + ")";
+            entry = new Entry(Kind.Int, n, 0, null);
+        }
+        else if (p.Value.TryGetProperty("float", out var f))
+        {
+            if (f.ValueKind != JsonValueKind.String || !float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
+                return "is no number (" + Shown(f) + ")";
+            entry = new Entry(Kind.Float, 0, v, null);
+        }
+        else if (p.Value.TryGetProperty("text", out var s))
+        {
+            if (s.ValueKind != JsonValueKind.String) return "is no text (" + Shown(s) + ")";
+            entry = new Entry(Kind.Text, 0, 0, s.GetString() ?? "");
+        }
+        else return "has no int, float or text";
+        return null;
+    }
+
+    private static string Shown(JsonElement e)
+    {
+        string raw = e.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
+    }
+
+    /// <summary>A damaged file goes aside as settings.json.corrupt-N; this run starts from defaults.</summary>
+    private void SetAside(string problem)
+    {
+        values.Clear();
+        refused.Clear();
+        string aside;
+        try
+        {
+            aside = AtomicFile.MoveAside(FilePath);
+        }
+        catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+        {
+            KeepAsItIs(problem + " and could not be moved aside (" + moveEx.Message + ")");
+            return;
+        }
+        Log.Warning("Settings file " + FilePath + " " + problem + "; kept as " + aside + ", starting with defaults.");
+    }
+
+    // Non-ASCII text is written as it is (a world named 新世界 reads as such); still valid JSON, and
+    // reading takes escaped text too.
+    private static readonly JavaScriptEncoder TextAsItIs = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     private void KeepAsItIs(string problem)
     {

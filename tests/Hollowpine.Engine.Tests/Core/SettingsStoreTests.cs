@@ -34,8 +34,7 @@ public class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"Coins\": {\"int\": \"many\"}}")]
-    [InlineData("{\"Coins\": 5}")]
+    [InlineData("{\"Coins\": {\"int\": 5}")]
     public void A_file_that_does_not_read_is_moved_aside_with_a_log_line(string content)
     {
         Directory.CreateDirectory(dir);
@@ -91,6 +90,116 @@ public class SettingsStoreTests : IDisposable
         Assert.Single(capture.Entries, e => e.Level != LogLevel.Info);
         Assert.Single(capture.Messages(LogLevel.Error), m => m.StartsWith("Settings file " + File0, StringComparison.Ordinal) && m.Contains("left as it is"));
         Assert.Equal(new[] { File0 }, Directory.GetFiles(dir));
+    }
+
+    /// <summary>
+    /// One value that cannot be read as its kind costs that value alone: one warning naming the key,
+    /// the default from the first read (written at the next save), every other key kept, and the file
+    /// as it was kept beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("Coins", "{\"int\": 1e20}")]
+    [InlineData("Coins", "{\"int\": 99999999999}")]
+    [InlineData("Coins", "{\"int\": 2.5}")]
+    [InlineData("Coins", "{\"int\": \"many\"}")]
+    [InlineData("Coins", "5")]
+    [InlineData("Coins", "{}")]
+    [InlineData("Sensitivity", "{\"float\": \"1,5\"}")]
+    [InlineData("Sensitivity", "{\"float\": 1.5}")]
+    [InlineData("WorldName", "{\"text\": 7}")]
+    public void One_bad_value_is_refused_alone(string key, string entry)
+    {
+        Directory.CreateDirectory(dir);
+        var good = new Dictionary<string, string>
+        {
+            ["Coins"] = "{\"int\": 250}", ["PremiumBlocks"] = "{\"text\": \"3,7,\"}", ["Sensitivity"] = "{\"float\": \"0.5\"}",
+            ["WorldName"] = "{\"text\": \"Fir\"}", ["Characters"] = "{\"text\": \"4,\"}", ["Time"] = "{\"float\": \"0.25\"}",
+        };
+        good[key] = entry;
+        string content = "{" + string.Join(",", good.Select(kv => "\"" + kv.Key + "\": " + kv.Value)) + "}";
+        File.WriteAllText(File0, content);
+        using var capture = Log.Capture();
+        var s = new SettingsStore(File0);
+        var warning = Assert.Single(capture.Messages(LogLevel.Warning));
+        Assert.Contains("\"" + key + "\"", warning);
+        Assert.Empty(capture.Messages(LogLevel.Error));
+        Assert.False(s.HasKey(key));
+        Assert.True(s.WasRefused(key));
+        Assert.Equal(content, File.ReadAllText(File0 + ".corrupt-1"));
+
+        // The first read with a default stores it; the other keys are as they were.
+        object fallback = key switch { "Coins" => s.GetInt(key, 0), "Sensitivity" => s.GetFloat(key, 1f), _ => s.GetString(key, "Blank World") };
+        Assert.True(s.Save());
+        var again = new SettingsStore(File0);
+        Assert.Equal(fallback, key switch { "Coins" => again.GetInt(key, -1), "Sensitivity" => again.GetFloat(key, -1f), _ => (object)again.GetString(key, "?") });
+        foreach (var other in good.Keys.Where(k => k != key)) Assert.True(again.HasKey(other), other);
+        if (key != "Coins") Assert.Equal(250, again.GetInt("Coins"));
+        Assert.Equal("3,7,", again.GetString("PremiumBlocks"));
+        Assert.Equal(0.25f, again.GetFloat("Time"));
+    }
+
+    [Fact]
+    public void A_file_beyond_the_cap_is_set_aside_unread()
+    {
+        Directory.CreateDirectory(dir);
+        // Valid JSON all through: only its size refuses it.
+        var big = new byte[SettingsStore.MaxFileBytes + 64];
+        Array.Fill(big, (byte)' ');
+        "{\"Coins\": {\"int\": 5}}"u8.CopyTo(big);
+        File.WriteAllBytes(File0, big);
+        using var capture = Log.Capture();
+        var s = new SettingsStore(File0);
+        Assert.False(s.HasKey("Coins"));
+        Assert.False(s.KeepsFileAsItIs);
+        Assert.Single(capture.Messages(LogLevel.Warning), m => m.Contains("bytes") && m.Contains(".corrupt-1"));
+        Assert.Equal(big, File.ReadAllBytes(File0 + ".corrupt-1"));
+        Assert.False(File.Exists(File0));
+    }
+
+    [Fact]
+    public void Text_beyond_ascii_is_written_as_it_is_and_escaped_text_still_reads()
+    {
+        var s = new SettingsStore(File0);
+        s.SetString("WorldName", "新世界 \"Fir\" <b>");
+        s.Save();
+        string written = File.ReadAllText(File0);
+        Assert.Contains("新世界", written);
+        Assert.DoesNotContain("\\u", written);
+        using (var doc = System.Text.Json.JsonDocument.Parse(written))
+            Assert.Equal("新世界 \"Fir\" <b>", doc.RootElement.GetProperty("WorldName").GetProperty("text").GetString());
+
+        File.WriteAllText(File0, "{\"WorldName\": {\"text\": \"\\u65B0\\u4E16\\u754C\"}}");
+        Assert.Equal("新世界", new SettingsStore(File0).GetString("WorldName"));
+    }
+
+    [Fact]
+    public void A_settings_link_leaving_the_folder_is_never_read_nor_written_through()
+    {
+        string outside = Path.Combine(dir, "outside");
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(outside);
+        Directory.CreateDirectory(data);
+        string target = Path.Combine(outside, "elsewhere.json");
+        const string foreign = "{\"Coins\": {\"int\": 777}}";
+        File.WriteAllText(target, foreign);
+        string file = Path.Combine(data, "settings.json");
+        File.CreateSymbolicLink(file, target);
+        using var capture = Log.Capture();
+        var s = new SettingsStore(file, data);
+        Assert.False(s.HasKey("Coins"));
+        Assert.Single(capture.Messages(LogLevel.Warning), m => m.Contains("link"));
+        s.SetInt("Coins", 3);
+        Assert.True(s.Save());
+        Assert.Equal(foreign, File.ReadAllText(target));
+        Assert.Null(new FileInfo(file).LinkTarget);
+        Assert.Equal(target, new FileInfo(file + ".corrupt-1").LinkTarget);
+
+        // A link that stays inside the data folder is an ordinary file of it.
+        string inside = Path.Combine(data, "real.json");
+        File.WriteAllText(inside, foreign);
+        File.Delete(file);
+        File.CreateSymbolicLink(file, inside);
+        Assert.Equal(777, new SettingsStore(file, data).GetInt("Coins"));
     }
 
     [Fact]
