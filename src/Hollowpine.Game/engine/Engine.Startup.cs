@@ -27,7 +27,7 @@ public sealed partial class Engine
         var settings = host.Settings;
         if (!settings.HasKey("WorldName")) settings.SetString("WorldName", lWorldName);
         if (!settings.HasKey("TerrainType")) settings.SetInt("TerrainType", 0);
-        TerrainType = settings.GetInt("TerrainType");
+        TerrainType = StoredTerrainType(settings);
 
         DataPath = AppPaths.PersistentDataPath + "/Hollowpine/Worlds";
         WorldName = UsableWorldName(settings.GetString("WorldName"));
@@ -50,6 +50,20 @@ public sealed partial class Engine
         startedHere = true;
         Initialized = true;
         waterLastUpdateTime = Time.GameTime;
+    }
+
+    /// <summary>
+    /// The stored "TerrainType", or the nearest type the generator knows (written back with one
+    /// warning): the generator makes nothing of other types, and a player would fall through the world.
+    /// </summary>
+    internal static int StoredTerrainType(SettingsStore settings)
+    {
+        int stored = settings.GetInt("TerrainType");
+        int usable = Math.Clamp(stored, 0, WorldFolders.TerrainTypeCount - 1);
+        if (usable == stored) return stored;
+        Log.Warning("Brickmoor: The stored \"TerrainType\" " + stored + " is no terrain type (0 rolling land, 1 flat land); using " + usable + ".");
+        settings.SetInt("TerrainType", usable);
+        return usable;
     }
 
     private void BuildBlockRegistry()

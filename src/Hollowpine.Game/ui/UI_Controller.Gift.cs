@@ -11,7 +11,7 @@ public sealed partial class UI_Controller
     public int m_GiftedCoins;
     /// <summary>1 + the gifts collected since the scene started; the next wait grows with it.</summary>
     public int m_GiftCounter = 1;
-    /// <summary>When the next gift is ready (local time); stored under "GiftTakeTime".</summary>
+    /// <summary>When the next gift is ready, a UTC instant (a local time set here counts as the zone's); stored under "GiftTakeTime" as wall-clock time with its offset.</summary>
     public DateTime m_GiftAvailableTime;
     /// <summary>The countdown on the gift button; its parent is the button, whose child 0 is the gift icon.</summary>
     public Text? m_MainmenuGiftTimer;
@@ -30,6 +30,8 @@ public sealed partial class UI_Controller
 
     // Whether the opened gift was credited already: then collecting and doubling pay nothing until the next opening.
     private bool giftSpent;
+    // Whether a gift was opened and not collected yet: closing the panel collects it.
+    private bool giftUncollected;
     // The one countdown routine; starting one stops the running one.
     private Routine? giftRoutine;
     // Each video offer's completion, made once and kept.
@@ -45,7 +47,7 @@ public sealed partial class UI_Controller
         try
         {
             var settings = Settings;
-            DateTime now = GiftClock.Now;
+            DateTime now = GiftClock.UtcNow;
             if (settings == null) m_GiftAvailableTime = now;
             else
             {
@@ -58,7 +60,7 @@ public sealed partial class UI_Controller
         }
         catch (Exception ex)
         {
-            m_GiftAvailableTime = GiftClock.Now;
+            m_GiftAvailableTime = GiftClock.UtcNow;
             Log.Error("Gift: the next gift's time could not be read, the gift is ready now: " + ex);
         }
         UpdateGiftTimer();
@@ -75,7 +77,7 @@ public sealed partial class UI_Controller
     {
         while (true)
         {
-            TimeSpan remaining = m_GiftAvailableTime - GiftClock.Now;
+            TimeSpan remaining = GiftClock.ToUtc(m_GiftAvailableTime) - GiftClock.UtcNow;
             if (remaining <= TimeSpan.Zero) break;
             PlayState(GiftIcon?.GetComponent<Animator>(), GiftIdleState);
             if (m_MainmenuGiftTimer.Alive())
@@ -108,9 +110,10 @@ public sealed partial class UI_Controller
         }
         m_GiftedCoins = Rand.Range(10, 19);
         giftSpent = false;
+        giftUncollected = true;
         int minutes = Rand.Range(5, 9) * m_GiftCounter;
         if (m_GiftMenuTimer.Alive()) m_GiftMenuTimer!.Content = "下个礼物 " + minutes.ToString(CultureInfo.InvariantCulture) + " 分钟";
-        m_GiftAvailableTime = GiftClock.Now.AddMinutes(minutes);
+        m_GiftAvailableTime = GiftClock.UtcNow.AddMinutes(minutes);
         Log.Info("Double num");
         Settings?.SetString(StoredKeys.GiftTakeTime, GiftTime.Write(m_GiftAvailableTime));
         if (GiftButton.Alive()) GiftButton!.Interactable = false;
@@ -132,8 +135,18 @@ public sealed partial class UI_Controller
         }
         int pay = giftSpent ? 0 : m_GiftedCoins;
         giftSpent = true;
+        giftUncollected = false;
         UpdateCoins(pay, true);
         CloseDialog(m_GiftPanel);
+    }
+
+    /// <summary>
+    /// The gift panel was hidden (its own button, Escape, the menu key, the menu closing or the scene
+    /// ending): an opened gift not collected yet is collected, so an opening is never lost.
+    /// </summary>
+    private void OnGiftPanelClosed()
+    {
+        if (giftUncollected) GetGiftRerawd();
     }
 
     /// <summary>A video offer: 0 doubles the opened gift, any other the 100 coins.</summary>
@@ -149,9 +162,10 @@ public sealed partial class UI_Controller
         }
         if (id == 0)
         {
+            // The completions belong to this menu: a video answered after its scene has gone pays into the same store.
             doubleGiftReward ??= () =>
             {
-                Global.uiController!.GetGift(false);
+                GetGift(false);
                 Log.Info("双倍奖励");
             };
             bridge!.ShowRewardPanel(DoubleOfferText, doubleGiftReward);
@@ -160,7 +174,7 @@ public sealed partial class UI_Controller
         {
             coinsReward ??= () =>
             {
-                Global.uiController!.UpdateCoins(VideoCoins, true);
+                UpdateCoins(VideoCoins, true);
                 Log.Info("免费金币");
             };
             bridge!.ShowRewardPanel(CoinOfferText, coinsReward);

@@ -120,6 +120,8 @@ public sealed partial class UI_Controller
             if (s != null) StoredOptions.Write(s, row, v);
             if (row.AppliedAtSave) row.Apply?.Invoke(v);
         }
+        // Saved options reach the file at once, whatever autosave says.
+        s?.Save();
         EnableOptions(false);
         Invoke(CheckOptionsCall, CheckOptions, CheckOptionsDelay);
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
@@ -21,14 +20,13 @@ public sealed partial class UI_Controller
     private static readonly Color TabSelected = new(0f, 1f, 0f, 1f);
     private static readonly Color TabNormal = Color.White;
 
-    /// <summary>Adds <paramref name="_Reward"/> to the balance and stores it when <paramref name="ShouldAdd"/>; shows the balance either way.</summary>
+    /// <summary>
+    /// Adds <paramref name="_Reward"/> to the balance (up to the int's maximum) and writes the settings
+    /// at once when <paramref name="ShouldAdd"/>; shows the balance either way.
+    /// </summary>
     public void UpdateCoins(int _Reward, bool ShouldAdd)
     {
-        if (ShouldAdd)
-        {
-            m_Coins += _Reward;
-            Settings?.SetInt(StoredKeys.Coins, m_Coins);
-        }
+        if (ShouldAdd) Wallet.Earn(_Reward);
         if (m_CoinsText.Alive()) m_CoinsText!.Content = m_Coins.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -96,6 +94,12 @@ public sealed partial class UI_Controller
     {
         var dialog = msgBox_ConfirmPurchase;
         if (!dialog.Alive()) return;
+        if (Wallet.PriceOf(m_OldBlockType == 2, number) < 0)
+        {
+            // Its price was refused at start.
+            soundController?.PlaySound(RefusedClip);
+            return;
+        }
         ShowDialog(dialog);
         var price = Descendant(Descendant(dialog!, PurchaseButtonName), PriceTextName)?.GetComponent<Text>();
         var shown = itemLock.FindChild(PriceName)?.GetComponent<Text>();
@@ -135,38 +139,39 @@ public sealed partial class UI_Controller
     /// <summary>
     /// The buy button: with enough coins the offered item of the selected tab is paid, unlocked and
     /// selected, and the dialog closes (so a second press cannot charge again); otherwise the refusal
-    /// sound and the not-enough-coins dialog. A price that does not read counts as 0.
+    /// sound and the not-enough-coins dialog. The price is the shop's own for the offered item; only
+    /// for an item the shop does not list is it read from the price text, which counts as 0 when it does not read.
     /// </summary>
     public void Purchase(Text txt_Price)
     {
         if (!Shown(msgBox_ConfirmPurchase)) return;
-        int.TryParse(txt_Price.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int price);
-        if (m_Coins < price)
+        bool character = m_OldBlockType == 2;
+        int? listed = Wallet.PriceOf(character, character ? currentCharacterIndex : currentBlockIndex);
+        int price = 0;
+        if (listed is int p) price = p;
+        else int.TryParse(txt_Price.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out price);
+        if (price < 0 || !Wallet.TrySpend(price))
         {
             soundController?.PlaySound(RefusedClip);
             ShowDialog(msgBox_NoEnoughCoins);
             return;
         }
         CloseDialog(msgBox_ConfirmPurchase);
-        m_Coins -= price;
-        Settings?.SetInt(StoredKeys.Coins, m_Coins);
         UpdateCoins(0, false);
         soundController?.PlaySound(PurchasedClip);
         if (m_OldBlockType == 2 && currentCharacterLock.Alive())
         {
-            m_BoughtCharacters.Add(currentCharacterIndex);
-            SetBoughtCharacters();
+            Wallet.AddBought(true, currentCharacterIndex);
             currentCharacterLock!.SetActive(false);
             SetCharacter(currentCharacterLock.Transform.Parent!.SceneObject, currentCharacterIndex);
         }
         else if (m_OldBlockType == 1 && currentLock.Alive())
         {
-            m_BoughtBlocks.Add(currentBlockIndex);
-            SetBoughtBlocks();
+            Wallet.AddBought(false, currentBlockIndex);
             currentLock!.SetActive(false);
             SetBlock(currentLock.Transform.Parent!.SceneObject, (ushort)Math.Clamp(currentBlockIndex, 0, ushort.MaxValue));
         }
-        Settings?.Save();
+        Wallet.Save();
     }
 
     // The ids of the free blocks' buttons, read once at creation.
@@ -188,39 +193,16 @@ public sealed partial class UI_Controller
         return freeBlocks.Contains(id) || m_BoughtBlocks.Contains(id);
     }
 
-    public void GetBoughtBlocks() => m_BoughtBlocks = ReadBought(m_PremiumBlocksSaveID, scrollView[1], BlockButtonPrefix);
-    public void GetBoughtCharacters() => m_BoughtCharacters = ReadBought(m_CharactersSaveID, scrollView[2], CharacterButtonPrefix);
-    public void SetBoughtBlocks() => Settings?.SetString(m_PremiumBlocksSaveID, BoughtText(m_BoughtBlocks));
-    public void SetBoughtCharacters() => Settings?.SetString(m_CharactersSaveID, BoughtText(m_BoughtCharacters));
+    public void GetBoughtBlocks() => Unlock(Wallet.ReadBought(false), scrollView[1], BlockButtonPrefix);
+    public void GetBoughtCharacters() => Unlock(Wallet.ReadBought(true), scrollView[2], CharacterButtonPrefix);
+    public void SetBoughtBlocks() => Wallet.StoreBought(false);
+    public void SetBoughtCharacters() => Wallet.StoreBought(true);
 
-    /// <summary>
-    /// A bought list from its text ("3,7," is 3 and 7); the empty text is written when the key is missing.
-    /// Pieces that are no number or below 1 are skipped; the lock of each listed item's button is hidden.
-    /// </summary>
-    private static List<int> ReadBought(string key, ScrollRect? view, string prefix)
+    /// <summary>Hides the lock of each bought item's button, found by the piece of the stored text that names it.</summary>
+    private static void Unlock(List<string> pieces, ScrollRect? view, string prefix)
     {
-        var list = new List<int>();
-        var s = Settings;
-        if (s == null) return list;
-        if (!s.HasKey(key)) s.SetString(key, "");
-        string text = s.GetString(key, "");
-        if (text.Length == 0) return list;
         var content = view.Alive() ? view!.Content?.SceneObject : null;
-        foreach (string piece in text.Split(','))
-        {
-            int n = ReadNumber(piece, whole: true);
-            if (n < 1) continue;
-            list.Add(n);
-            content?.FindChild(prefix + piece)?.FindChild(LockName)?.SetActive(false);
-        }
-        return list;
-    }
-
-    private static string BoughtText(List<int> bought)
-    {
-        var sb = new StringBuilder();
-        foreach (int n in bought) sb.Append(n.ToString(CultureInfo.InvariantCulture)).Append(',');
-        return sb.ToString();
+        foreach (string piece in pieces) content?.FindChild(prefix + piece)?.FindChild(LockName)?.SetActive(false);
     }
 
     /// <summary>
@@ -257,10 +239,10 @@ public sealed partial class UI_Controller
         return parts.Length > 2 ? parts[2] : "";
     }
 
-    /// <summary>The number in a button's name (or, with <paramref name="whole"/>, the text itself); 0 when it does not read.</summary>
-    private static int ReadNumber(string text, bool whole = false)
+    /// <summary>The number in a button's name; 0 when it does not read.</summary>
+    private static int ReadNumber(string name)
     {
-        int.TryParse(whole ? text : NumberPart(text), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n);
+        int.TryParse(NumberPart(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n);
         return n;
     }
 

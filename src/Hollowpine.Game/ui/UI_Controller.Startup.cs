@@ -17,8 +17,9 @@ public sealed partial class UI_Controller
     protected override void Awake()
     {
         Global.uiController = this;
-        m_Coins = Settings?.GetInt(StoredKeys.Coins, 0) ?? 0;
+        Wallet = Wallet.OfShop(Settings, m_PremiumBlocksSaveID, m_CharactersSaveID);
         UpdateCoins(0, false);
+        if (m_GiftPanel.Alive()) m_GiftPanel!.AddComponent<GiftPanelWatch>().Closed = OnGiftPanelClosed;
         LoadGiftTimer();
         m_OldBlockType = 0;
         for (int i = 0; i < m_BlockTypeButtons.Length; i++) TintTab(i, i == 0 ? TabSelected : TabNormal, m_BtnDefault);

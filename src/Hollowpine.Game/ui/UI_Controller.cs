@@ -38,7 +38,10 @@ public sealed partial class UI_Controller : Component
     public int currentWorldIndex;
 
     // ---- Shop and coins ----
-    public int m_Coins;
+    /// <summary>The balance and the bought items, which the shop, the gift and the videos change; read at creation.</summary>
+    public Wallet Wallet { get; private set; } = Wallet.OfShop(null);
+    /// <summary>The coin balance (the wallet's).</summary>
+    public int m_Coins => Wallet.Coins;
     public Text? m_CoinsText;
     /// <summary>The tab buttons: 0 basic blocks, 1 premium blocks, 2 characters.</summary>
     public Button?[] m_BlockTypeButtons = new Button?[3];
@@ -62,8 +65,9 @@ public sealed partial class UI_Controller : Component
     public SceneObject? currentLock, currentCharacterLock;
     public int currentBlockIndex, currentCharacterIndex;
     public SceneObject? currentPurchaseItemIcon;
-    public List<int> m_BoughtBlocks = new();
-    public List<int> m_BoughtCharacters = new();
+    /// <summary>The bought premium blocks and characters, in purchase order (the wallet's).</summary>
+    public IReadOnlyList<int> m_BoughtBlocks => Wallet.BoughtBlocks;
+    public IReadOnlyList<int> m_BoughtCharacters => Wallet.BoughtCharacters;
     public string m_PremiumBlocksSaveID = StoredKeys.PremiumBlocks;
     public string m_CharactersSaveID = StoredKeys.Characters;
     /// <summary>The menu's sound: clip 0 on a refused purchase, clip 1 on a purchase.</summary>

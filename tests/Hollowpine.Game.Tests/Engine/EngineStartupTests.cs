@@ -42,6 +42,22 @@ public class EngineStartupTests
     }
 
     [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(99, 1, true)]
+    [InlineData(2, 1, true)]
+    [InlineData(-1, 0, true)]
+    [InlineData(int.MinValue, 0, true)]
+    public void AStoredTerrainTypeTheGeneratorDoesNotKnowBecomesTheNearestOneAndIsWrittenBack(int stored, int used, bool warns)
+    {
+        using var log = Log.Capture();
+        using var w = new WorldHost(new WorldHost.Options { Settings = s => s.SetInt("TerrainType", stored) });
+        Assert.Equal(used, Engine.TerrainType);
+        Assert.Equal(used, w.Host.Settings.GetInt("TerrainType", -1));
+        Assert.Equal(warns ? 1 : 0, log.Messages(LogLevel.Warning).Count(m => m.Contains("\"TerrainType\"")));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData(".")]
     [InlineData("..")]
