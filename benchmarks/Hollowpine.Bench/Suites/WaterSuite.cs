@@ -75,7 +75,6 @@ public sealed class WaterSuite : IBenchSuite
         Bracket close = null!;
         using (var host = new GameHost(new NullBackend(), data))
         {
-            host.Settings.SetInt(StoredKeys.TerrainType, NoTerrain);
             host.Scenes.Register("Water", _ =>
             {
                 var open = new SceneObject("Before water").AddComponent<Bracket>();
@@ -88,6 +87,8 @@ public sealed class WaterSuite : IBenchSuite
                 close = new SceneObject("After water").AddComponent<Bracket>(b => b.opening = open);
             });
             host.LoadFirstScene("Water");
+            // Empty land: a stored type the generator does not know is corrected at start, so it is set on the engine.
+            WorldEngine.TerrainType = NoTerrain;
             host.Step();
             var engine = WorldEngine.EngineInstance!;
             int s = WorldEngine.ChunkSideLength;

@@ -77,9 +77,10 @@ internal sealed class PlayWorld : IDisposable
         Backend = new NullBackend(frameTime: options.FrameTime);
         PoolBuilds.Settle(Backend);
         Host = new GameHost(Backend, DataPath);
-        Host.Settings.SetInt("TerrainType", NoTerrain);
         Host.Settings.SetString("WorldName", options.World);
         options.Settings?.Invoke(Host.Settings);
+        // Only a type the generator knows may be stored: the empty land is set on the engine once it has started.
+        bool storedTerrain = Host.Settings.HasKey("TerrainType");
         PlankItem.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         BreakEffect.AddComponent<ParticleEmitter>();
 
@@ -104,6 +105,7 @@ internal sealed class PlayWorld : IDisposable
             options.Build?.Invoke(this);
         });
         Host.LoadFirstScene("Play");
+        if (!storedTerrain) Engine.TerrainType = NoTerrain;
         Step();
         // The chunks around the origin exist from the start, as the chunk loader would have made them.
         for (int x = -2; x <= 1; x++)

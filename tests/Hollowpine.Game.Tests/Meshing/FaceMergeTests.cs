@@ -17,7 +17,7 @@ public class FaceMergeTests
             e.lChunkSpawnDistance = 1;
             e.lHeightRange = 0f;
         },
-        Settings = s => s.SetInt("TerrainType", WorldHost.NoTerrain),
+        Terrain = WorldHost.NoTerrain,
     });
 
     /// <summary>The quads of a build facing up: each as the min and max corner of its vertices, its texture extent and tile.</summary>

@@ -23,7 +23,7 @@ public class FaceRuleTests
             e.lChunkSpawnDistance = 1;
             e.lHeightRange = 0f;
         },
-        Settings = s => s.SetInt("TerrainType", WorldHost.NoTerrain),
+        Terrain = WorldHost.NoTerrain,
     });
 
     /// <summary>

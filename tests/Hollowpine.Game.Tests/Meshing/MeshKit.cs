@@ -62,7 +62,7 @@ internal static class MeshKit
                 e.lChunkSpawnDistance = range;
                 e.lHeightRange = height;
             },
-            Settings = s => s.SetInt("TerrainType", 2),
+            Terrain = WorldHost.NoTerrain,
             Blocks = Blocks(),
             Player = player,
             ChunkTemplate = template,

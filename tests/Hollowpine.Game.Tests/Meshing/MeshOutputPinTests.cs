@@ -131,7 +131,7 @@ public class MeshOutputPinTests
             e.lChunkSpawnDistance = 1;
             e.lHeightRange = 0f;
         },
-        Settings = s => s.SetInt("TerrainType", WorldHost.NoTerrain),
+        Terrain = WorldHost.NoTerrain,
     });
 
     /// <summary>SHA-256 over the raw bytes of every list and count of a sequence of builds; the first 8 bytes as hex.</summary>
