@@ -43,8 +43,8 @@ public sealed partial record AppOptions
         Text("--platform", "NAME", "--platform needs a name, for example VIVO, MI or OPPO",
             "the host's store name: VIVO (default), MI, OPPO, or any other text", (o, v) => o with { Platform = v }),
         new("--ads-offer", "S", "in the game scene, open and accept the 100-coin video offer every S s of game time", ParseAdsOffer),
-        Flag("--log", "keep the log on the console for the whole run (warnings and errors always go to\n" +
-            "DATA/Hollowpine/log.txt; the host's calls to DATA/Hollowpine/ads.log)", o => o with { KeepLog = true }),
+        Flag("--log", "show every log line on the console, not only warnings and errors (every line goes to\n" +
+            "DATA/Hollowpine/log.txt either way; the host's calls to DATA/Hollowpine/ads.log)", o => o with { KeepLog = true }),
         Flag("--version", "print the version and end", o => o with { ShowVersion = true }),
         Flag("--help", "print this help and end", o => o with { Help = true }, alias: "-h"),
     };

@@ -24,7 +24,7 @@ public sealed partial record AppOptions
     public string Platform { get; init; } = "VIVO";
     /// <summary>Seconds of game time between scripted 100-coin video offers; null: none.</summary>
     public float? AdsOffer { get; init; }
-    /// <summary>Keeps the log on the console for the whole run.</summary>
+    /// <summary>Shows every log line on the console, not only warnings and errors.</summary>
     public bool KeepLog { get; init; }
 
     /// <summary>The mode the run uses.</summary>

@@ -16,8 +16,6 @@ public static class GameRunner
             return 1;
         }
         string data = dataPath ?? AppPaths.DefaultDataPath();
-        // Warnings and errors reach a file even once the console is quiet, from the settings' first read on.
-        using var logFile = LogFile.Open(Path.Combine(data, "Hollowpine"));
         using var host = new GameHost(backend, data);
         AdEmpty.KeepConsoleLog = options.KeepLog;
         GameApp.RegisterScenes(host);

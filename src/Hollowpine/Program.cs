@@ -59,6 +59,11 @@ if (dataLock == null)
     return 1;
 }
 
+// Every log line reaches a file, from the window's first warning on; the console shows warnings and
+// errors only, unless --log asks for every line.
+Log.ConsoleLevel = options.KeepLog ? LogLevel.Info : LogLevel.Warning;
+using var logFile = LogFile.Open(dataLock.AppFolder);
+
 IBackend backend;
 if (options.Headless)
 {

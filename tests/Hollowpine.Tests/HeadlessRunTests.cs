@@ -165,4 +165,28 @@ public class HeadlessRunTests
         }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
+
+    [DisplayFact]
+    public void A_plain_window_run_shows_only_warnings_and_errors_and_log_txt_holds_every_line_including_the_consoles()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, err) = RunGame("--frames", "30", "--scene", "Scene_01", "--data", data, "--size", "320x240");
+            Assert.True(code == 0, err);
+            Assert.Equal("", output);
+            var log = File.ReadAllLines(Path.Combine(data, "Hollowpine", "log.txt"));
+            // The start lines of the advert bridge and the font's path are in the file, not on the console.
+            foreach (var line in new[] { "AdEmpty: 启动", "赋值自身instance", "Text font: " })
+                Assert.Contains(log, l => l.Contains(line));
+            var shown = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.All(shown, l => Assert.True(l.StartsWith("warning: ") || l.StartsWith("error: "), "not a warning or error: " + l));
+            Assert.All(shown, l => Assert.Contains(log, f => f.EndsWith(" " + l, StringComparison.Ordinal)));
+
+            (code, output, err) = RunGame("--frames", "30", "--scene", "Scene_01", "--data", data, "--size", "320x240", "--log");
+            Assert.True(code == 0, err);
+            Assert.Contains("AdEmpty: 启动", output);
+        }
+        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+    }
 }

@@ -27,6 +27,12 @@ public static class Log
     /// </summary>
     public static bool ConsoleOutput { get; set; } = true;
 
+    /// <summary>
+    /// The least level that reaches the console: the game's own console shows warnings and errors only
+    /// (its start lines stay in the log file) unless --log asks for every line.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>How often an error asked an attached debugger to pause.</summary>
     public static int DebuggerPauseRequests => Volatile.Read(ref pauseRequests);
 
@@ -53,7 +59,7 @@ public static class Log
         var entry = new LogEntry(level, message);
         lock (Gate)
         {
-            if (ConsoleOutput)
+            if (ConsoleOutput && level >= ConsoleLevel)
             {
                 var w = level == LogLevel.Info ? Console.Out : Console.Error;
                 w.WriteLine(level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" } + message);

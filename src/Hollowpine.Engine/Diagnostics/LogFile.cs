@@ -1,7 +1,7 @@
 namespace Hollowpine.Engine;
 
 /// <summary>
-/// Keeps the run's warnings and errors in a file, whatever happens to the console: the previous run's
+/// Keeps the run's log lines in a file, whatever happens to the console: the previous run's
 /// file is kept beside it as "log.prev.txt". Lines are flushed as they come, so a run that ends
 /// badly still leaves them. Written under the log's own lock, from any thread.
 /// </summary>
@@ -42,8 +42,8 @@ public sealed class LogFile : IDisposable
 
     private void Write(LogEntry e)
     {
-        if (e.Level == LogLevel.Info) return;
-        try { writer.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) + (e.Level == LogLevel.Error ? " error: " : " warning: ") + e.Message); }
+        string level = e.Level switch { LogLevel.Error => " error: ", LogLevel.Warning => " warning: ", _ => " " };
+        try { writer.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) + level + e.Message); }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException) { }
     }
 

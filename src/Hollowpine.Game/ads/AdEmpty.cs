@@ -70,13 +70,13 @@ public sealed partial class AdEmpty : Component
     }
 
     /// <summary>
-    /// From here on the app's log lines stay off the console (unless --log keeps it on); warnings and
-    /// errors still reach the log file, so a failure is never reported by silence.
+    /// From here on the app's log lines stay off the console (unless --log keeps it on); they all still
+    /// reach the log file, and warnings and errors the console too, so a failure is never reported by silence.
     /// </summary>
     protected override void Start()
     {
         if (!IsTheBridge) return;
-        if (!KeepConsoleLog) Log.ConsoleOutput = false;
+        if (!KeepConsoleLog && Log.ConsoleLevel < LogLevel.Warning) Log.ConsoleLevel = LogLevel.Warning;
     }
 
     protected override void Update()
