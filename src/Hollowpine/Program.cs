@@ -74,7 +74,9 @@ if (options.Headless)
 }
 else
 {
-    backend = new RaylibBackend(options.Width, options.Height, "Hollowpine", options.Fps is int fps ? new FramePacing(fps) : null);
+    var window = new RaylibBackend(options.Width, options.Height, "Hollowpine", options.Fps is int fps ? new FramePacing(fps) : null);
+    window.SetWindowIcon([AppIcon.Paint(64), AppIcon.Paint(32)]);
+    backend = window;
 }
 
 return GameRunner.Run(backend, dataPath, options.Scene, options.Frames, options.Screenshot, script, options);
