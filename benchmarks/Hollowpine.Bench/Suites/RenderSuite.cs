@@ -30,6 +30,8 @@ public sealed class RenderSuite : IBenchSuite
             report.Note("no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return;
         }
+        // The near reach alone: the far view has a suite of its own.
+        FarView.Factor = 0;
         var data = BenchFolders.New("render");
         var backend = new TimedBackend(new RaylibBackend(1280, 720, "Hollowpine render bench", new FramePacing(0)));
         try

@@ -32,8 +32,8 @@ public sealed class DaySky : Component
     public float nightSheetShade = 0.4f;
 
     private float dayFogStart, dayFogEnd;
-    // The spawn distance the fog and the views' far clip were last fitted to.
-    private int fittedReach;
+    // The spawn distance and far view the fog and the views' far clip were last fitted to.
+    private int fittedReach, fittedFar = -1;
     private Color[] sheetColors = Array.Empty<Color>();
 
     protected override void Start()
@@ -75,13 +75,14 @@ public sealed class DaySky : Component
         }
     }
 
-    /// <summary>The world size may change in the options: the fog and the far clip follow the spawned reach.</summary>
+    /// <summary>The world size and the far view may change in the options: the fog and the far clip follow what is drawn.</summary>
     private void FitReach()
     {
         int chunks = Engine.ChunkSpawnDistance;
-        if (chunks <= 0 || chunks == fittedReach) return;
+        if (chunks <= 0 || (chunks == fittedReach && FarView.Factor == fittedFar)) return;
         fittedReach = chunks;
-        float reach = FoggedSky.ReachFor(chunks);
+        fittedFar = FarView.Factor;
+        float reach = FarView.ViewDistance(FoggedSky.ReachFor(chunks));
         dayFogStart = reach * FoggedSky.FogStartFraction;
         dayFogEnd = reach;
         foreach (var c in cameras)

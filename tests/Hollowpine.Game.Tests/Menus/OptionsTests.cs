@@ -215,14 +215,23 @@ public class OptionsTests
         using var m = new MenuRun();
         var fog = m.Run.Host.Rendering.Settings!;
         var view = m.Run.Player.firstPersonCamera!.GetComponent<Camera>()!;
-        Assert.Equal(FoggedSky.ReachFor(6), fog.FogEnd, 3);
+        Assert.Equal(FarView.ViewDistance(FoggedSky.ReachFor(6)), fog.FogEnd, 3);
         m.Ui.sliderWorldSize!.Value = 8;
         m.Ui.SaveOptions();
         m.Run.Step();
         Assert.Equal(8, Engine.ChunkSpawnDistance);
-        Assert.Equal(FoggedSky.ReachFor(8), fog.FogEnd, 3);
-        Assert.Equal(FoggedSky.FarClipFor(FoggedSky.ReachFor(8)), view.FarClip, 3);
+        Assert.Equal(FarView.ViewDistance(FoggedSky.ReachFor(8)), fog.FogEnd, 3);
+        Assert.Equal(FoggedSky.FarClipFor(FarView.ViewDistance(FoggedSky.ReachFor(8))), view.FarClip, 3);
         Assert.True(FoggedSky.ReachFor(8) > FoggedSky.ReachFor(6));
+        try
+        {
+            // Without the far view the fog and the clip end with the reach itself.
+            FarView.Factor = 0;
+            m.Run.Step();
+            Assert.Equal(FoggedSky.ReachFor(8), fog.FogEnd, 3);
+            Assert.Equal(FoggedSky.FarClipFor(FoggedSky.ReachFor(8)), view.FarClip, 3);
+        }
+        finally { FarView.Factor = FarView.DefaultFactor; }
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public static class WorldSetup
             m.CollectAfterMegabytes = WorldSceneValues.CollectAfterMegabytes;
             adjustManager?.Invoke(m);
         });
+        obj.AddComponent<FarView>();
         return obj;
     }
 }

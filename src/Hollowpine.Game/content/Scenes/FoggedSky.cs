@@ -28,14 +28,15 @@ public static class FoggedSky
     public const float FogStartFraction = 0.45f;
 
     /// <summary>A view camera's far clip: past the end of the fog everything is sky-coloured anyway.</summary>
-    public static float FarClip => FarClipFor(ReachDistance);
+    public static float FarClip => FarClipFor(FarView.ViewDistance(ReachDistance));
 
     public static float FarClipFor(float reach) => reach + 8f;
 
     /// <summary>Gives the running host the ambient light and the sky-coloured fog, thickest at the reach.</summary>
     public static void Apply()
     {
-        float reach = ReachDistance;
+        // With the far view the fog moves out to the far ring's edge.
+        float reach = FarView.ViewDistance(ReachDistance);
         GameHost.Current!.Rendering.Settings = new RenderSettings
         {
             AmbientColor = new Color(0.5f, 0.53f, 0.6f),

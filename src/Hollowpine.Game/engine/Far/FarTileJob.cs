@@ -1,0 +1,135 @@
+using System.Text;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game;
+
+/// <summary>
+/// One far tile's build. The main thread fills every input before <see cref="Start"/> and never touches
+/// them after; the pool thread reads only those inputs (and region files, read-only) and writes
+/// <see cref="Result"/> and <see cref="Failure"/> before it publishes the job to the finished queue,
+/// whose lock orders those writes before the main thread's reads.
+/// </summary>
+public sealed class FarTileJob
+{
+    /// <summary>Chunk rows searched for stored chunks in a column: what the land and a player's building reach.</summary>
+    public const int LowestStoredChunk = -2, HighestStoredChunk = 8;
+
+    public required FarTerrain Terrain { get; init; }
+    public required FarColors Colors { get; init; }
+    public required int Tx { get; init; }
+    public required int Tz { get; init; }
+    public required int TileSide { get; init; }
+    public required int Cell { get; init; }
+    /// <summary>The tile's chunk columns left to the near reach (<see cref="FarRing.NearMask"/>).</summary>
+    public required ushort NearMask { get; init; }
+    /// <summary>Chunk strings staged for the next save, by chunk index: they win over the region files.</summary>
+    public required IReadOnlyDictionary<Index, string> Staged { get; init; }
+    /// <summary>The world folder, with its trailing separator, where the region files are.</summary>
+    public required string WorldPath { get; init; }
+    /// <summary>Which build of this tile this is; a finished job older than the tile's latest is dropped.</summary>
+    public required int Version { get; init; }
+
+    public FarTileMesh? Result { get; private set; }
+    public Exception? Failure { get; private set; }
+
+    public void Start(Action<FarTileJob> finished) => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+    {
+        try { Result = Build(); }
+        catch (Exception e) { Failure = e; }
+        finished(this);
+    }, null);
+
+    /// <summary>Builds on the calling thread.</summary>
+    public FarTileMesh Build()
+    {
+        int cell = Cell, n = TileSide / cell, side = Terrain.ChunkSide;
+        int x0 = Tx * TileSide, z0 = Tz * TileSide;
+        var columns = new FarColumn[n * n];
+        // Each cell shows the column at its middle.
+        Terrain.Columns(x0 + cell / 2, z0 + cell / 2, cell, n, columns);
+        var excluded = new bool[n * n];
+        int chunksPerTile = TileSide / side;
+        int cellsPerChunk = side / cell;
+
+        var rows = new int[side * side];
+        var ids = new ushort[side * side];
+        var regions = new Dictionary<Index, string[]?>();
+        for (int b = 0; b < chunksPerTile; b++)
+            for (int a = 0; a < chunksPerTile; a++)
+            {
+                bool near = (NearMask >> (a + b * FarRing.TileChunks) & 1) != 0;
+                int cx = Tx * chunksPerTile + a, cz = Tz * chunksPerTile + b;
+                var storedRows = NoRows;
+                bool stored = !near && ReadStoredColumn(cx, cz, rows, ids, regions, out storedRows);
+                for (int j = b * cellsPerChunk; j < (b + 1) * cellsPerChunk; j++)
+                    for (int i = a * cellsPerChunk; i < (a + 1) * cellsPerChunk; i++)
+                    {
+                        int at = i + j * n;
+                        if (near)
+                        {
+                            excluded[at] = true;
+                            continue;
+                        }
+                        if (!stored) continue;
+                        int lx = i * cell + cell / 2 - a * side, lz = j * cell + cell / 2 - b * side;
+                        int s = lx + lz * side;
+                        var generated = columns[at];
+                        // The stored cells replace the generated ones in their chunks only: the generated
+                        // top stands where its own chunk was never stored and nothing stored rises above it.
+                        bool ownChunkStored = !generated.IsNone && storedRows.Contains(FloorDiv(generated.Row, side));
+                        if (rows[s] != int.MinValue && (ownChunkStored || generated.IsNone || rows[s] > generated.Row))
+                            columns[at] = new FarColumn(rows[s], ids[s]);
+                    }
+            }
+        return FarTileMesher.Build(x0, z0, cell, n, columns, excluded, Colors);
+    }
+
+    /// <summary>The tops of the stored chunks of column (cx, cz) into <paramref name="rows"/> and <paramref name="ids"/>; false when none is stored.</summary>
+    private bool ReadStoredColumn(int cx, int cz, int[] rows, ushort[] ids, Dictionary<Index, string[]?> regions, out HashSet<int> storedRows)
+    {
+        storedRows = new HashSet<int>();
+        Array.Fill(rows, int.MinValue);
+        int side = Terrain.ChunkSide;
+        for (int cy = LowestStoredChunk; cy <= HighestStoredChunk; cy++)
+        {
+            var index = new Index(cx, cy, cz);
+            if (!Staged.TryGetValue(index, out var data))
+            {
+                var region = ChunkDataFiles.GetParentRegion(index);
+                if (!regions.TryGetValue(region, out var slots)) regions[region] = slots = ReadRegion(WorldPath + region + ChunkDataFiles.RegionFileSuffix);
+                data = slots?[ChunkDataFiles.GetChunkRegionIndex(index)];
+            }
+            if (string.IsNullOrEmpty(data)) continue;
+            storedRows.Add(cy);
+            StoredTops.Read(data, side, cy * side, rows, ids);
+        }
+        return storedRows.Count > 0;
+    }
+
+    private static readonly HashSet<int> NoRows = new();
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// A region file's slots, or null when it is missing, unreadable or a link: the far view only looks,
+    /// and leaves damaged files and links to the world's own loading when the player comes near.
+    /// </summary>
+    internal static string[]? ReadRegion(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.LinkTarget != null) return null;
+            string text = File.ReadAllText(path, StrictUtf8);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+            var slots = text.Split(ChunkDataFiles.SlotSeparator);
+            return slots.Length >= ChunkDataFiles.SlotsPerRegion ? slots : slots.Concat(Enumerable.Repeat("", ChunkDataFiles.SlotsPerRegion - slots.Length)).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    private static int FloorDiv(int a, int b) => a >= 0 ? a / b : -((-a + b - 1) / b);
+}
