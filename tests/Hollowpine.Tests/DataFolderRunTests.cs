@@ -31,9 +31,10 @@ public class DataFolderRunTests : IDisposable
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains(data, lines[0]);
-        // Whatever the first game wrote meanwhile, the second left every file it found as it was.
+        // Whatever the first game wrote meanwhile (its world, settings and log), the second left every file it found as it was.
         foreach (var (file, bytes) in before)
-            if (!file.EndsWith(",.region", StringComparison.Ordinal) && !file.EndsWith("settings.json", StringComparison.Ordinal))
+            if (!file.EndsWith(",.region", StringComparison.Ordinal) && !file.EndsWith("settings.json", StringComparison.Ordinal)
+                && Path.GetFileName(file) != Hollowpine.Engine.LogFile.FileName)
                 Assert.Equal(bytes, File.ReadAllBytes(file));
 
         var (firstCode, firstOut, firstErr) = first.WaitForEnd();
