@@ -4,6 +4,7 @@ using Hollowpine.Engine;
 using Rl = Raylib_cs.Raylib;
 using RlKey = Raylib_cs.KeyboardKey;
 using RlMouse = Raylib_cs.MouseButton;
+using RlAxis = Raylib_cs.GamepadAxis;
 
 namespace Hollowpine.Backend;
 
@@ -70,6 +71,8 @@ public sealed partial class RaylibBackend
         state.MouseButtons[2] = Rl.IsMouseButtonDown(RlMouse.Middle);
         state.ScrollDelta = Rl.GetMouseWheelMove();
 
+        PollPad(state.Pad);
+
         state.TypedChars.Clear();
         Span<char> pair = stackalloc char[2];
         for (int cp = Rl.GetCharPressed(); cp != 0; cp = Rl.GetCharPressed())
@@ -83,5 +86,34 @@ public sealed partial class RaylibBackend
                 state.TypedChars.Add(pair[1]);
             }
         }
+    }
+
+    /// <summary>
+    /// The first pad the window library reports, read afresh each frame: plugged in mid-game it counts
+    /// at once, unplugged it leaves nothing held. Sticks are turned y up, as the engine's screen is.
+    /// </summary>
+    private static void PollPad(PadState pad)
+    {
+        int id = -1;
+        for (int i = 0; i < PadMap.MaxPads && id < 0; i++)
+            if (Rl.IsGamepadAvailable(i)) id = i;
+        pad.Clear();
+        if (id < 0) return;
+        pad.Connected = true;
+        var map = PadMap.ToRaylib;
+        for (int b = 0; b < map.Length; b++)
+            if (map[b] != Raylib_cs.GamepadButton.Unknown) pad.Buttons[b] = Rl.IsGamepadButtonDown(id, map[b]);
+        pad.LeftStick = new Vector2(Rl.GetGamepadAxisMovement(id, RlAxis.LeftX), -Rl.GetGamepadAxisMovement(id, RlAxis.LeftY));
+        pad.RightStick = new Vector2(Rl.GetGamepadAxisMovement(id, RlAxis.RightX), -Rl.GetGamepadAxisMovement(id, RlAxis.RightY));
+        pad.LeftTrigger = PadMap.Trigger(Rl.GetGamepadAxisMovement(id, RlAxis.LeftTrigger));
+        pad.RightTrigger = PadMap.Trigger(Rl.GetGamepadAxisMovement(id, RlAxis.RightTrigger));
+    }
+
+    /// <summary>Moves the system pointer where the pad put it, so the player sees it there.</summary>
+    public void MovePointer(Vector2 position)
+    {
+        ThreadGuard.AssertMain("MovePointer");
+        if (PointerCaptured) return;
+        Rl.SetMousePosition((int)MathF.Round(position.X), Rl.GetScreenHeight() - (int)MathF.Round(position.Y));
     }
 }

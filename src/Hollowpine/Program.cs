@@ -25,7 +25,7 @@ if (options.ShowVersion)
 InputScript? script = null;
 if (options.InputFile != null)
 {
-    try { script = InputScript.Load(options.InputFile); }
+    try { script = InputScript.Load(options.InputFile, ControlActions.IsName); }
     catch (InputScriptException ex)
     {
         Console.Error.WriteLine(ex.Message);

@@ -23,6 +23,8 @@ public interface IBackend : IDisposable
     ITextMeasurer Text { get; }
     IAudioDevice Audio { get; }
     bool PointerCaptured { get; set; }
+    /// <summary>Puts the system pointer at a position (pixels from the bottom left), where the pad moved it.</summary>
+    void MovePointer(System.Numerics.Vector2 position) { }
     int TargetFrameRate { get; set; }
     void ReleaseMesh(Mesh mesh);
     void ReleaseTexture(Texture2D texture);

@@ -2,7 +2,8 @@ namespace Hollowpine.Engine;
 
 /// <summary>
 /// No window, no GPU, no sound: a fixed frame time and input from a script. Tests set
-/// <see cref="Input"/> before stepping a frame.
+/// <see cref="Input"/> before stepping a frame; its <see cref="InputState.Pad"/> is a pad they plug in,
+/// press and unplug.
 /// </summary>
 public sealed class NullBackend : IBackend
 {
@@ -56,6 +57,9 @@ public sealed class NullBackend : IBackend
         scene.LastFrameTriangles = tris;
         scene.LastFrameDrawCalls = calls;
     }
+
+    /// <summary>The pointer stays where the pad put it until a test moves it.</summary>
+    public void MovePointer(System.Numerics.Vector2 position) => Input.MousePosition = position;
 
     public void SaveScreenshot(string path) => Log.Warning("No window: no screenshot written to " + path);
     public void ReleaseMesh(Mesh mesh) { }

@@ -127,6 +127,7 @@ public sealed partial class GameHost : IDisposable
 
         Backend.PollInput(polled);
         InputScript?.Apply(Time.FrameCount, polled);
+        Input.LayPadPointer(polled, Time.UnscaledDeltaTime, Backend);
         Input.MouseIsFinger = !Backend.PointerCaptured;
         Input.Advance(polled);
         if (polled.Focused == paused) SetPaused(!polled.Focused);

@@ -20,6 +20,10 @@ public sealed class InputState
     public int ScreenHeight = 720;
     public bool Focused = true;
     public bool CloseRequested;
+    /// <summary>The first pad the backend finds; not connected when there is none.</summary>
+    public readonly PadState Pad = new();
+    /// <summary>Game actions a script holds by name, whatever keys they are bound to.</summary>
+    public readonly HashSet<string> ActionsHeld = new(StringComparer.Ordinal);
 
     public void CopyFrom(InputState o)
     {
@@ -35,5 +39,8 @@ public sealed class InputState
         ScreenHeight = o.ScreenHeight;
         Focused = o.Focused;
         CloseRequested = o.CloseRequested;
+        Pad.CopyFrom(o.Pad);
+        ActionsHeld.Clear();
+        ActionsHeld.UnionWith(o.ActionsHeld);
     }
 }

@@ -13,7 +13,9 @@ public sealed class ScriptedInput
     private readonly InputScript script;
     private readonly HashSet<Key> keysHeld = new();
     private readonly bool[] buttons = new bool[3];
-    private readonly List<(int Frame, Key Key, int Button)> releases = new();
+    private readonly bool[] padButtons = new bool[PadButtons.Count];
+    private readonly HashSet<string> actions = new(StringComparer.Ordinal);
+    private readonly List<(int Frame, Key Key, int Button, PadButton? Pad)> releases = new();
     private int next;
     private Vector2? pointer;
     private Vector2? lastRealPointer;
@@ -32,7 +34,7 @@ public sealed class ScriptedInput
         for (int i = releases.Count - 1; i >= 0; i--)
         {
             if (releases[i].Frame > frame) continue;
-            Set(releases[i].Key, releases[i].Button, false);
+            Set(releases[i].Key, releases[i].Button, releases[i].Pad, false);
             releases.RemoveAt(i);
         }
 
@@ -46,6 +48,14 @@ public sealed class ScriptedInput
 
         state.KeysHeld.UnionWith(keysHeld);
         for (int b = 0; b < 3; b++) state.MouseButtons[b] |= buttons[b];
+        // A script that presses pad buttons plugs in a pad of its own while it holds any.
+        if (Array.IndexOf(padButtons, true) >= 0)
+        {
+            if (!state.Pad.Connected) state.Pad.Clear();
+            state.Pad.Connected = true;
+            for (int b = 0; b < padButtons.Length; b++) state.Pad.Buttons[b] |= padButtons[b];
+        }
+        state.ActionsHeld.UnionWith(actions);
         if (pointer is { } p) state.MousePosition = p;
     }
 
@@ -53,11 +63,15 @@ public sealed class ScriptedInput
     {
         switch (s.Verb)
         {
-            case ScriptVerb.Down: Set(s.Key, s.Button, true); break;
-            case ScriptVerb.Up: Set(s.Key, s.Button, false); break;
+            case ScriptVerb.Down: Set(s.Key, s.Button, s.Pad, true); break;
+            case ScriptVerb.Up: Set(s.Key, s.Button, s.Pad, false); break;
             case ScriptVerb.Key:
-                Set(s.Key, s.Button, true);
-                releases.Add((frame + 1, s.Key, s.Button));
+                Set(s.Key, s.Button, s.Pad, true);
+                releases.Add((frame + 1, s.Key, s.Button, s.Pad));
+                break;
+            case ScriptVerb.Action:
+                if (s.Press) actions.Add(s.Text);
+                else actions.Remove(s.Text);
                 break;
             case ScriptVerb.Move:
                 {
@@ -79,8 +93,8 @@ public sealed class ScriptedInput
                         break;
                     }
                     pointer = target.ScreenRect.Center;
-                    Set(Key.None, 0, true);
-                    releases.Add((frame + 1, Key.None, 0));
+                    Set(Key.None, 0, null, true);
+                    releases.Add((frame + 1, Key.None, 0, null));
                     break;
                 }
             case ScriptVerb.Type:
@@ -92,9 +106,10 @@ public sealed class ScriptedInput
         }
     }
 
-    private void Set(Key key, int button, bool down)
+    private void Set(Key key, int button, PadButton? pad, bool down)
     {
-        if (button >= 0) buttons[button] = down;
+        if (pad is { } p) padButtons[(int)p] = down;
+        else if (button >= 0) buttons[button] = down;
         else if (down) keysHeld.Add(key);
         else keysHeld.Remove(key);
     }

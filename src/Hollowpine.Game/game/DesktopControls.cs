@@ -27,10 +27,6 @@ public sealed class DesktopControls : Component
     public SimpleMouseRotator[] thirdPersonLook = Array.Empty<SimpleMouseRotator>();
     public Text? hint;
 
-    public Key captureKey = Key.Tab;
-    public Key releaseKey = Key.Escape;
-    public Key toggleKey = Key.F;
-    public Key viewKey = Key.V;
     /// <summary>A press on the world that lifts within this many seconds, having moved no more than <see cref="clickSlop"/> pixels, captures the pointer.</summary>
     public float clickSeconds = 0.3f;
     public float clickSlop = 6f;
@@ -52,26 +48,29 @@ public sealed class DesktopControls : Component
     {
         if (Input.PointerCaptured)
         {
-            if (Input.GetKeyDown(releaseKey) || Input.GetKeyDown(captureKey)) Input.PointerCaptured = false;
+            // The menu's key lets the pointer go first; the pad's menu button opens the menu itself.
+            bool menuKey = Controls.Down(ControlAction.Menu) && !Controls.DownOnPad(ControlAction.Menu);
+            if (menuKey || Controls.Down(ControlAction.Capture)) Input.PointerCaptured = false;
         }
-        else if (Input.GetKeyDown(captureKey)) Input.PointerCaptured = true;
+        else if (Controls.Down(ControlAction.Capture)) Input.PointerCaptured = true;
         else WatchForWorldClick();
 
-        if (Input.PointerCaptured)
-        {
-            var d = Input.MouseDelta;
-            bool third = player.Alive() && player!.cameraMode == PlayerController.CameraMode.ThirdPerson;
-            if (d != Vector2.Zero)
-                foreach (var r in third ? thirdPersonLook : firstPersonLook)
-                    if (r.Alive()) r.ApplyLookDelta(d);
-        }
+        if (Input.PointerCaptured && Input.MouseDelta != Vector2.Zero) Turn(Input.MouseDelta);
 
-        if (Input.GetKeyDown(viewKey) && player.Alive())
+        if (Controls.Down(ControlAction.View) && player.Alive())
             player!.SetCameraMode(player.cameraMode == PlayerController.CameraMode.FirstPerson
                 ? PlayerController.CameraMode.ThirdPerson : PlayerController.CameraMode.FirstPerson);
 
         UpdateActions();
         if (hint.Alive()) hint!.Content = Input.PointerCaptured ? CapturedHint : FreeHint;
+    }
+
+    /// <summary>Turns the current view's look rotators by a mouse motion of <paramref name="pixels"/> (y up).</summary>
+    public void Turn(Vector2 pixels)
+    {
+        bool third = player.Alive() && player!.cameraMode == PlayerController.CameraMode.ThirdPerson;
+        foreach (var r in third ? thirdPersonLook : firstPersonLook)
+            if (r.Alive()) r.ApplyLookDelta(pixels);
     }
 
     /// <summary>A short, still press of finger 0 that began on the world, not on a menu element.</summary>
@@ -105,10 +104,9 @@ public sealed class DesktopControls : Component
 
     private void UpdateActions()
     {
-        bool captured = Input.PointerCaptured;
-        Track(0, captured && Input.GetMouseButton(0), captured && Input.GetMouseButtonDown(0));
-        Track(1, captured && Input.GetMouseButton(1), captured && Input.GetMouseButtonDown(1));
-        Track(2, Input.GetKey(toggleKey), Input.GetKeyDown(toggleKey));
+        Track(0, Controls.Held(ControlAction.Dig), Controls.Down(ControlAction.Dig));
+        Track(1, Controls.Held(ControlAction.Place), Controls.Down(ControlAction.Place));
+        Track(2, Controls.Held(ControlAction.Use), Controls.Down(ControlAction.Use));
 
         var want = ButtonTypes.none;
         int newest = 0;

@@ -7,7 +7,7 @@ public sealed partial class Inventory
     /// <summary>Ids never held: the water the flow rule makes (deep and flowing) and open doors, which only a toggle makes.</summary>
     public static readonly ushort[] NotHoldable = { 208, 214, 215, 97, 99, 203 };
 
-    /// <summary>The middle mouse button: picks the aimed block as the held block.</summary>
+    /// <summary>The middle mouse button: by default picks the aimed block as the held block.</summary>
     public const int PickButton = 2;
 
     // Wheel motion not yet worth a whole step (touchpads scroll in fractions).
@@ -64,28 +64,35 @@ public sealed partial class Inventory
     }
 
     /// <summary>
-    /// The wheel steps through the holdable blocks (down: the next id, up: the one before) unless the
-    /// free pointer is over a control, which has the wheel to itself. The pick button (captured pointer,
-    /// like the other mouse actions) takes the block under the crosshair.
+    /// The wheel steps through the holdable blocks (down: the next id, up: the one before, unless
+    /// rebound) unless the free pointer is over a control, which has the wheel to itself; so do the
+    /// previous and next keys (the pad's shoulders). The pick input (the middle button while captured,
+    /// the pad's Y) takes the block under the crosshair.
     /// </summary>
     private void ChooseWithMouse()
     {
+        int steps = 0;
         float wheel = Input.ScrollDelta;
         if (wheel != 0f && float.IsFinite(wheel) && (Input.PointerCaptured || !Global.IsPointerOverUIObject(Input.MousePosition)))
         {
             wheelRemainder += wheel;
             int notches = (int)wheelRemainder;
             wheelRemainder -= notches;
-            if (notches != 0)
-            {
-                // Only what the shop lets the player hold: its free blocks and the bought ones.
-                var shop = Global.uiController;
-                var next = StepHoldable(HeldBlock, -notches, shop.Alive() ? shop!.OffersBlock : null);
-                if (next != HeldBlock) SetHeldBlock(next);
-            }
+            int dir = Math.Sign(notches);
+            if (Controls.HasWheel(ControlAction.PreviousBlock, dir)) steps -= Math.Abs(notches);
+            else if (Controls.HasWheel(ControlAction.NextBlock, dir)) steps += Math.Abs(notches);
+        }
+        if (Controls.Down(ControlAction.PreviousBlock)) steps--;
+        if (Controls.Down(ControlAction.NextBlock)) steps++;
+        if (steps != 0)
+        {
+            // Only what the shop lets the player hold: its free blocks and the bought ones.
+            var shop = Global.uiController;
+            var next = StepHoldable(HeldBlock, steps, shop.Alive() ? shop!.OffersBlock : null);
+            if (next != HeldBlock) SetHeldBlock(next);
         }
 
-        if (Input.PointerCaptured && Input.GetMouseButtonDown(PickButton))
+        if (Controls.Down(ControlAction.Pick))
         {
             var sender = Global.playerController.Alive() ? Global.playerController!.cameraEventsSender : null;
             var aimed = sender.Alive() ? sender!.AimedBlock : null;

@@ -21,6 +21,9 @@ public sealed partial class PlayerController
     private const string DisableSwimCall = nameof(DisableSwim);
     private const string ResetStartSwimCall = nameof(ResetStartSwim);
 
+    /// <summary>The pad's left stick past its dead zone, set by <see cref="PadControls"/> each frame; zero while no pad walks.</summary>
+    public Vector2 padAxes;
+
     /// <summary>The on-screen jump button: true on press, false on release.</summary>
     public void Jump(bool bValue) => canJump = bValue;
 
@@ -35,16 +38,22 @@ public sealed partial class PlayerController
 
         // The open menu takes the keyboard (a typed world name must not walk the player).
         bool keys = !UI_Controller.MenuTakesKeys;
-        float v = !keys ? 0f : Input.GetKey(Key.W) ? 1f : Input.GetKey(Key.S) ? -1f : 0f;
-        float h = !keys ? 0f : Input.GetKey(Key.D) ? 1f : Input.GetKey(Key.A) ? -1f : 0f;
+        float v = !keys ? 0f : Controls.Held(ControlAction.Forward) ? 1f : Controls.Held(ControlAction.Back) ? -1f : 0f;
+        float h = !keys ? 0f : Controls.Held(ControlAction.Right) ? 1f : Controls.Held(ControlAction.Left) ? -1f : 0f;
         if (v != 0f && h != 0f)
         {
             v *= 0.7f;
             h *= 0.7f;
         }
-        if (keys && Input.GetKeyDown(Key.Space)) canJump = true;
-        else if (Input.GetKeyUp(Key.Space)) canJump = false;
+        if (keys && Controls.Down(ControlAction.Jump)) canJump = true;
+        else if (Controls.Up(ControlAction.Jump)) canJump = false;
 
+        // A pad's stick, then the touch stick, replace the keys while they are pushed.
+        if (padAxes != Vector2.Zero)
+        {
+            h = padAxes.X;
+            v = padAxes.Y;
+        }
         if (moveTouchPad.Alive() && moveTouchPad!.virtualAxes != Vector2.Zero)
         {
             h = moveTouchPad.virtualAxes.X;
@@ -76,7 +85,7 @@ public sealed partial class PlayerController
 
         if (bSwim && !bStartSwim) velocity.Y = canJump ? jumpSpeed / 3f : 0f;
         // Space rises; Shift, held on its own, descends at the same speed.
-        bool descend = keys && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        bool descend = keys && Controls.Held(ControlAction.FlyDown);
         if (flying) velocity.Y = canJump ? jumpSpeed * 0.5f : descend ? -jumpSpeed * 0.5f : 0f;
 
         var controller = characterController;

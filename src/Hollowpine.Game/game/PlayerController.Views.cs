@@ -51,6 +51,30 @@ public sealed partial class PlayerController
             HoldIn(firstPersonCamera!.FindChild(FirstPersonHandName), fps_InventoryPosition, fps_InventoryRotation, fps_InventoryScale);
     }
 
+    /// <summary>Inverted vertical look on all three rotators: the body's, the eye's and the orbit's.</summary>
+    public void SetInvertY(bool invert)
+    {
+        var third = thirdPersonCamera.Alive() ? thirdPersonCamera!.GetComponent<SimpleMouseRotator>() : null;
+        foreach (var r in new[] { simpleRotator, cameraRotator, third })
+            if (r != null) r.invertY = invert;
+    }
+
+    /// <summary>
+    /// The field of view of both views at once, in degrees (vertical), with the underwater sheet sized
+    /// to cover it; the third-person guard reads it from the camera.
+    /// </summary>
+    public void SetFieldOfView(float degrees)
+    {
+        foreach (var view in new[] { firstPersonCamera, thirdPersonCamera })
+        {
+            var cam = view.Alive() ? view!.GetComponent<Camera>() : null;
+            if (cam == null) continue;
+            cam.FieldOfView = degrees;
+            var sheet = view!.FindChild(WaterCameraEffectName);
+            if (sheet != null) WaterCameraEffect.Fit(sheet, degrees, cam.NearClip);
+        }
+    }
+
     /// <summary>The view's own rotator, when it is not the body's (which the views switch on and off themselves).</summary>
     private SimpleMouseRotator? EyeRotator()
     {

@@ -18,6 +18,7 @@ public static class ProcessState
         Global.playerController = null;
         Global.characterData = null;
         Inventory.HeldBlock = 0;
+        Controls.Bindings.CopyFrom(KeyBindings.Defaults());
 
         Engine.Blocks = Array.Empty<Voxel?>();
         Engine.BlockObjects = Array.Empty<SceneObject?>();

@@ -120,7 +120,7 @@ public sealed partial class SimpleMouseRotator
         }
         if (rotationType == RotationType.Vertical || rotationType == RotationType.VerticalNHorizondal)
         {
-            float step = sensitivityY * dy / h;
+            float step = sensitivityY * (invertY ? -dy : dy) / h;
             if (orbit)
             {
                 float sign = NaturalRotation() ? 1f : -1f;

@@ -19,6 +19,8 @@ public sealed partial class SimpleMouseRotator : Component
     public float rotationX;
     public float sensitivityX;
     public float sensitivityY;
+    /// <summary>Inverted vertical look ("InvertY"): a move up looks down, for fingers, the mouse and a pad's stick alike.</summary>
+    public bool invertY;
     public float xAngle;
     public float yAngle;
     public Vector2 touchPos;

@@ -28,11 +28,15 @@ public static class StoredKeys
     public const string Sensitivity = "Sensitivity";
     public const string WorldSize = "WorldSize";
     public const string Time = "Time";
+    public const string Keys = "Keys";
+    public const string InvertY = "InvertY";
+    public const string FieldOfView = "FieldOfView";
 
     public static readonly IReadOnlyList<string> All = new[]
     {
         WorldName, TerrainType, Coins, PremiumBlocks, Characters, SelectedCharacterID, Info, GiftTakeTime,
         AudioOn, AutoSave, Flying, Notify, NaturalRotation, ThirdPerson, Privacy, Sensitivity, WorldSize, Time,
+        Keys, InvertY, FieldOfView,
     };
 
     private static readonly HashSet<string> Set = new(All, StringComparer.Ordinal);

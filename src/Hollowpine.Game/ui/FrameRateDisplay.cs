@@ -13,11 +13,10 @@ public sealed class FrameRateDisplay : Component
     public Text? text_FPS;
     /// <summary>The smoothed frame duration in seconds.</summary>
     public float deltaTime;
-    public Key toggleKey = Key.F3;
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(toggleKey) && text_FPS.Alive()) text_FPS!.SceneObject.SetActive(!text_FPS.SceneObject.ActiveSelf);
+        if (Controls.Down(ControlAction.FrameRate) && text_FPS.Alive()) text_FPS!.SceneObject.SetActive(!text_FPS.SceneObject.ActiveSelf);
         Step(Time.UnscaledDeltaTime);
     }
 

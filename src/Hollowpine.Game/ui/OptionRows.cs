@@ -98,10 +98,30 @@ public static class OptionRows
         Live = (ui, _) => ui.OnValChange(),
     };
 
+    /// <summary>Inverted vertical look for the mouse, a pad's stick and a finger alike; applied with the toggles.</summary>
+    public static readonly OptionRow InvertY = new()
+    {
+        Key = StoredKeys.InvertY, Kind = OptionKind.Toggle, Widget = OptionWidget.Toggle, ObjectName = "Toggle_InvertY",
+        Label = Texts.OptionInvertY, Default = OptionValue.Of(false),
+        Apply = v => { if (Global.playerController.Alive()) Global.playerController!.SetInvertY(v.IsOn); },
+    };
+
+    public const float FieldOfViewMin = 50f, FieldOfViewMax = 110f;
+
+    /// <summary>Both views' field of view in degrees; the default is the views' own. It acts at once on saving, as the look sensitivity does.</summary>
+    public static readonly OptionRow FieldOfView = new()
+    {
+        Key = StoredKeys.FieldOfView, Kind = OptionKind.Float, Widget = OptionWidget.Slider, ObjectName = "Slider_FieldOfView",
+        Label = Texts.OptionFieldOfView, Min = FieldOfViewMin, Max = FieldOfViewMax,
+        Default = OptionValue.Of(PlayerSceneValues.FieldOfView), AppliedAtSave = true,
+        Format = v => v.ToString("0", CultureInfo.InvariantCulture) + "°",
+        Apply = v => { if (Global.playerController.Alive()) Global.playerController!.SetFieldOfView(v.Number); },
+    };
+
     /// <summary>The game's rows in the order of the screen.</summary>
     public static readonly IReadOnlyList<OptionRow> Declared = new[]
     {
-        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, Sensitivity, WorldSize, Time,
+        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Sensitivity, WorldSize, FieldOfView, Time,
     };
 
     [KeptAcrossScenes("the game's rows; a test swaps in its own through With and puts them back")]

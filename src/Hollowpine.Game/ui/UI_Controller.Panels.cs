@@ -4,9 +4,6 @@ namespace Hollowpine.Game;
 
 public sealed partial class UI_Controller
 {
-    /// <summary>Opens the menu while the pointer is free, and goes back one level: dialog, screen, menu, play.</summary>
-    public Key menuKey = Key.Escape;
-
     // The dialogs that can be open, front-most last; each covers the screen with its own blocker.
     private SceneObject?[] Dialogs => new[] { m_InfoMenu, msgBox_ConfirmPurchase, msgBox_NoEnoughCoins, msgBox_ConfirmDelete, m_GiftPanel };
 
@@ -72,9 +69,16 @@ public sealed partial class UI_Controller
     {
         ApplyStartSensitivity();
         bool nameFocus = inputField_TerrainName.Alive() && inputField_TerrainName!.IsFocused;
-        bool escape = Input.GetKeyDown(menuKey) && !Input.PointerCaptured && !nameFieldHadFocus;
+        // The menu key (Escape) opens the menu while the pointer is free and goes back one level; the
+        // pad's menu button does so whatever the pointer does, letting it go first.
+        bool pad = Controls.DownOnPad(ControlAction.Menu);
+        bool escape = Controls.Down(ControlAction.Menu) && (pad || !Input.PointerCaptured) && !nameFieldHadFocus;
         nameFieldHadFocus = nameFocus;
-        if (escape) Back();
+        if (escape)
+        {
+            if (pad && Input.PointerCaptured) Input.PointerCaptured = false;
+            Back();
+        }
     }
 
     /// <summary>One level back: the front-most dialog closes, a screen returns to the menu, the menu closes; in play the menu opens.</summary>

@@ -101,6 +101,7 @@ public static partial class GameSceneBuilder
             d.firstPersonLook = new[] { body, eyeRotator };
             d.thirdPersonLook = new[] { orbit };
         });
+        player.AddComponent<PadControls>(c => { c.player = controller; c.desktop = desktop; });
         return new PlayerParts(player, controller, sender, body, eyeRotator, orbit, desktop);
     }
 

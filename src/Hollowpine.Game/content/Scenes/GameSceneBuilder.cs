@@ -14,6 +14,7 @@ public static partial class GameSceneBuilder
     public static void Build(Scene scene)
     {
         ProcessState.ResetForGameScene();
+        Controls.Load(GameHost.Current?.Settings);
         var blockMaterials = BuildWorld();
         var sky = BuildSun();
         var player = BuildPlayer(blockMaterials);

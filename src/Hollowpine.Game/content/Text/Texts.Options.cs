@@ -13,6 +13,8 @@ public static partial class Texts
     public static readonly TextKey OptionSensitivity = new("options.sensitivity", "灵敏度", "Sensitivity");
     public static readonly TextKey OptionWorldSize = new("options.world_size", "世界大小", "World size");
     public static readonly TextKey OptionTime = new("options.time", "时间", "Time");
+    public static readonly TextKey OptionInvertY = new("options.invert_y", "反转垂直视角", "Invert vertical look");
+    public static readonly TextKey OptionFieldOfView = new("options.field_of_view", "视野", "Field of view");
     public static readonly TextKey OptionsSave = new("options.save", "保存", "Save");
     public static readonly TextKey OptionsBack = new("options.back", "返回", "Back");
 }
