@@ -71,8 +71,19 @@ public sealed class KeyBindings
         if (loser is { } l) map[(int)l].Remove(input);
         var list = map[(int)action];
         list.RemoveAll(b => b.IsPad == input.IsPad);
-        list.Add(input);
+        Add(list, input);
         return loser;
+    }
+
+    /// <summary>Keys and mouse first, then pad buttons, each side in the order given.</summary>
+    private static void Add(List<InputBinding> list, InputBinding input)
+    {
+        if (input.IsPad) list.Add(input);
+        else
+        {
+            int firstPad = list.FindIndex(b => b.IsPad);
+            list.Insert(firstPad < 0 ? list.Count : firstPad, input);
+        }
     }
 
     public void CopyFrom(KeyBindings o)
@@ -171,7 +182,7 @@ public sealed class KeyBindings
                 result.map[(int)earlier].Remove(b);
             }
             given[b] = action;
-            if (!list.Contains(b)) list.Add(b);
+            if (!list.Contains(b)) Add(list, b);
         }
         // A default on an action the text did not name gives way to the text's own choice.
         foreach (var (b, owner) in given)
