@@ -30,7 +30,8 @@ public sealed partial record AppOptions
         new("--size", "WxH", "window size in pixels (default 1280x720)", ParseSize),
         Text("--input", "FILE", "--input needs a script file",
             "replay a script of input events, one a line: FRAME down|up|key NAME,\n" +
-            "FRAME move DX DY, FRAME point X Y, FRAME click TARGET, FRAME type TEXT, FRAME wheel N",
+            "FRAME move DX DY, FRAME point X Y, FRAME click TARGET, FRAME type TEXT, FRAME wheel N,\n" +
+            "FRAME action NAME down|up (NAME: a key, mouse0 to mouse2 or pad_a...; an action: forward, jump, ...)",
             (o, v) => o with { InputFile = v }),
         Whole("--fps", "N", 0, 1000, "--fps needs a whole number from 0 (no limit) to 1000",
             "the window draws at most N frames per second, 0 for no limit\n(default: the display's refresh, with vertical sync)",

@@ -60,11 +60,32 @@ public class InputScriptTests
     [InlineData("3 type", "type needs the text")]
     [InlineData("3 wheel", "wheel needs one number")]
     [InlineData("3 wheel up", "wheel needs one number")]
+    [InlineData("3 down pad_q", "unknown key 'pad_q'")]
+    [InlineData("3 action forward", "action needs a name and down or up")]
+    [InlineData("3 action forward held", "action needs a name and down or up")]
+    [InlineData("3 action down", "action needs a name and down or up")]
+    [InlineData("3 action sprint down", "unknown action 'sprint'")]
     public void A_bad_line_names_the_file_the_line_and_the_reason(string line, string reason)
     {
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("# first\n1 key w\n" + line + "\n4 key w\n", "dir/s.txt"));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("# first\n1 key w\n" + line + "\n4 key w\n", "dir/s.txt", a => a is "forward" or "jump"));
         Assert.Equal(3, ex.Line);
         Assert.StartsWith("dir/s.txt:3: " + reason, ex.Message);
+    }
+
+    [Fact]
+    public void Pad_buttons_and_actions_go_down_and_up_in_their_frames()
+    {
+        using var t = Scripted("2 down pad_a\n2 action forward down\n3 key PAD_RT\n4 up pad_a\n5 action forward up\n");
+        var seen = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            t.Step();
+            seen.Add((Input.PadConnected ? "pad " : "") + (Input.GetPadButtonDown(PadButton.A) ? "a↓" : "") + (Input.GetPadButton(PadButton.A) ? "a" : "")
+                     + (Input.GetPadButton(PadButton.RightTrigger) ? "rt" : "") + (Input.GetPadButtonUp(PadButton.A) ? "a↑" : "")
+                     + (Input.GetActionDown("forward") ? "f↓" : "") + (Input.GetAction("forward") ? "f" : "") + (Input.GetActionUp("forward") ? "f↑" : ""));
+        }
+        // The script's pad is plugged in while it holds a button, and an action is held by name alone.
+        Assert.Equal(new[] { "", "pad a↓af↓f", "pad artf", "a↑f", "f↑", "" }, seen);
     }
 
     [Theory]
