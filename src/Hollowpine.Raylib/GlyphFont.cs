@@ -21,6 +21,8 @@ internal sealed class GlyphFont : ITextMeasurer, IDisposable
     public const int BaseSize = 64;
     /// <summary>Past this many codepoints new ones draw as '?': the atlas would outgrow a texture.</summary>
     public const int MaxCodepoints = 6000;
+    /// <summary>Clear pixels around each glyph in the atlas, so filtering never bleeds in a neighbour.</summary>
+    private const int AtlasPadding = 4;
 
     private readonly byte[]? ttf;
     private readonly HashSet<int> wanted = new();
@@ -112,14 +114,12 @@ internal sealed class GlyphFont : ITextMeasurer, IDisposable
         dirty = true;
     }
 
-    private unsafe void Rebuild()
+    private void Rebuild()
     {
         rebuiltInFrame = Frame;
         dirty = false;
         var codepoints = ordered.ToArray();
-        var loaded = Rl.LoadFontFromMemory(".ttf", ttf!, BaseSize, codepoints, codepoints.Length);
-        // raylib hands back its built-in font when loading fails; that one must never be unloaded.
-        if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0 || loaded.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        if (!TryLoad(codepoints, out var loaded))
         {
             Log.Warning("The font atlas could not be built (" + codepoints.Length + " characters); text keeps the previous glyphs.");
             return;
@@ -127,10 +127,46 @@ internal sealed class GlyphFont : ITextMeasurer, IDisposable
         // Queued 2D quads may still use the old atlas.
         Rlgl.DrawRenderBatchActive();
         if (ownsFont) Rl.UnloadFont(font);
-        Rl.GenTextureMipmaps(ref loaded.Texture);
         Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Trilinear);
         UseFont(loaded, owns: true);
         Rebuilds++;
+    }
+
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/>, packed into an atlas whose mipmaps are made here
+    /// (<see cref="MipChain"/>), not by the GL driver. The font owns what it holds: raylib frees it on unload.
+    /// </summary>
+    private unsafe bool TryLoad(int[] codepoints, out RlFont loaded)
+    {
+        loaded = default;
+        Raylib_cs.GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* wantedCodepoints = codepoints)
+            glyphs = Rl.LoadFontData(data, ttf!.Length, BaseSize, wantedCodepoints, codepoints.Length, Raylib_cs.FontType.Default);
+        if (glyphs == null) return false;
+        RlRect* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, AtlasPadding, 0);
+        var texture = default(Raylib_cs.Texture2D);
+        if (atlas.Data != null && atlas.Format == Raylib_cs.PixelFormat.UncompressedGrayAlpha)
+        {
+            var levels = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2);
+            fixed (byte* all = levels)
+                texture = Rl.LoadTextureFromImage(atlas with { Data = all, Mipmaps = MipChain.LevelCount(atlas.Width, atlas.Height) });
+        }
+        Rl.UnloadImage(atlas);
+        if (texture.Id == 0 || recs == null)
+        {
+            Rl.UnloadFontData(glyphs, codepoints.Length);
+            if (recs != null) Rl.MemFree(recs);
+            if (texture.Id != 0) Rl.UnloadTexture(texture);
+            return false;
+        }
+        loaded = new RlFont
+        {
+            BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = AtlasPadding,
+            Texture = texture, Recs = recs, Glyphs = glyphs,
+        };
+        return true;
     }
 
     private unsafe void UseFont(RlFont f, bool owns)

@@ -28,12 +28,15 @@ public static class GameRunner
         }
         if (script != null) host.InputScript = new ScriptedInput(script);
         GameApp.StartAdverts(host, options.AdsMode, options.Platform, options.AdsOffer);
+        var startTimes = StartTimes.FromEnvironment();
         host.LoadFirstScene(first);
+        startTimes?.Mark();
         int count = 0;
         while (true)
         {
             bool last = frames is int n && count + 1 >= n;
             bool running = host.Step();
+            startTimes?.Mark();
             count++;
             if (last)
             {
@@ -45,6 +48,7 @@ public static class GameRunner
         // Closing the window (or the last frame) is the app's pause: save before the process ends.
         host.Shutdown();
         AdsLog.Close();
+        startTimes?.Write();
         if (Hollowpine.Game.Engine.LastSaveFailure is string failure)
         {
             Console.Error.WriteLine("Hollowpine: the world could not be saved: " + failure);
