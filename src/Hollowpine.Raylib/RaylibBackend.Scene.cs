@@ -13,8 +13,7 @@ public sealed partial class RaylibBackend
     private static readonly Color SkyColor = new(0.55f, 0.75f, 0.95f);
     private static readonly Material FallbackMaterial = new("missing material") { Color = new Color(1f, 0f, 1f) };
 
-    private readonly List<DrawItem> opaqueItems = new();
-    private readonly List<DrawItem> translucentItems = new();
+    private readonly DrawPasses<DrawItem> passes = new();
     private readonly HashSet<MeshRenderer> warnedNoMaterial = new();
     private readonly HashSet<Camera> warnedCamera = new();
     private RenderRegistry? lastScene;
@@ -54,30 +53,33 @@ public sealed partial class RaylibBackend
         var frustum = new Frustum(viewProjection);
 
         Collect(scene, frustum, eye);
-        if (opaqueItems.Count == 0 && translucentItems.Count == 0) return;
+        if (passes.Count == 0) return;
+        passes.Sort();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Our front faces are clockwise on screen, which GL calls back faces.
         Rlgl.SetCullFace(CullGlFront);
-        // Set before the shader is bound: a blend mode change flushes raylib's 2D batch.
-        Rlgl.EnableColorBlend();
+        // Set before a shader is bound: a blend mode change flushes raylib's 2D batch.
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        sh.Begin();
-        SetFrameUniforms(scene, sh, eye);
+        SetFrameUniforms(scene, sh, eye, fov, w, h);
         Rlgl.ActiveTextureSlot(0);
 
-        foreach (var item in opaqueItems) Draw(item, viewProjection, sh);
-
-        if (translucentItems.Count > 0)
+        foreach (var pass in DrawPasses<DrawItem>.Order)
         {
-            translucentItems.Sort(static (a, b) => b.SortKey.CompareTo(a.SortKey));
-            Rlgl.DisableDepthMask();
-            foreach (var item in translucentItems) Draw(item, viewProjection, sh);
-            Rlgl.EnableDepthMask();
+            var items = passes.Items(pass);
+            if (items.IsEmpty) continue;
+            // Blending and the alpha test cost per pixel; only the passes that need them pay for them.
+            if (DrawPasses<DrawItem>.Blends(pass)) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+            if (DrawPasses<DrawItem>.WritesDepth(pass)) Rlgl.EnableDepthMask();
+            else Rlgl.DisableDepthMask();
+            sh.Begin(DrawPasses<DrawItem>.Discards(pass));
+            foreach (var item in items) Draw(item, viewProjection, sh);
         }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
@@ -89,8 +91,7 @@ public sealed partial class RaylibBackend
 
     private void Collect(RenderRegistry scene, in Frustum frustum, Vector3 eye)
     {
-        opaqueItems.Clear();
-        translucentItems.Clear();
+        passes.Clear();
         foreach (var r in scene.Renderers)
         {
             if (!r.Visible || r.Mesh is not { } mesh || mesh.VertexCount == 0 || !r.IsActiveAndEnabled) continue;
@@ -106,16 +107,15 @@ public sealed partial class RaylibBackend
             {
                 if (handle.SubCount[s] == 0) continue;
                 var material = s < materials.Length && materials[s] != null ? materials[s] : FallbackMaterial;
-                var item = new DrawItem(handle, s, material, model, key);
-                (material.Kind == MaterialKind.Translucent ? translucentItems : opaqueItems).Add(item);
+                passes.Add(material.Kind, new DrawItem(handle, s, material, model), key);
             }
         }
     }
 
-    private static void SetFrameUniforms(RenderRegistry scene, SceneShader sh, Vector3 eye)
+    private static void SetFrameUniforms(RenderRegistry scene, SceneShader sh, Vector3 eye, float fov, int w, int h)
     {
         var (towards, light) = SceneLighting.Sun(scene);
-        sh.SetFrame(eye, towards, light, SceneLighting.Ambient(scene.Settings), scene.Settings);
+        sh.SetFrame(eye, fov, w, h, towards, light, SceneLighting.Ambient(scene.Settings), scene.Settings);
     }
 
     private unsafe void Draw(in DrawItem item, in Matrix4x4 viewProjection, SceneShader sh)
@@ -145,5 +145,5 @@ public sealed partial class RaylibBackend
         return new RlColor(b.R, b.G, b.B, b.A);
     }
 
-    private readonly record struct DrawItem(GpuMeshCache.Handle Mesh, int SubMesh, Material Material, Matrix4x4 Model, float SortKey);
+    private readonly record struct DrawItem(GpuMeshCache.Handle Mesh, int SubMesh, Material Material, Matrix4x4 Model);
 }

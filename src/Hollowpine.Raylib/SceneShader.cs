@@ -7,15 +7,19 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Hollowpine.Backend;
 
 /// <summary>
-/// The shader pair every mesh is drawn with: texture × vertex colour × material colour (a merged chunk
+/// The shader pairs every mesh is drawn with: texture × vertex colour × material colour (a merged chunk
 /// face repeats its atlas tile by wrapping the coordinate inside the vertex's tile rectangle), Lambert
-/// light from one directional light plus an ambient term, linear distance fog and alpha cutoff.
-/// Main thread only.
+/// light from one directional light plus an ambient term worked out per vertex (every block face is
+/// flat, so that is the same light as per pixel), linear distance fog per pixel. Two programs: one
+/// without an alpha test, so the rasteriser can reject hidden pixels before shading them, and one that
+/// discards pixels below the material's cutoff. Main thread only.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
     public const uint PositionLocation = 0, UvLocation = 1, NormalLocation = 2, ColorLocation = 3, TileLocation = 4;
 
+    // GL takes counter-clockwise triangles as front faces, ours are clockwise. A vertex sees which side
+    // of its (flat) face the eye is on, so double-sided materials light their back faces from behind.
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -26,137 +30,206 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec2 fragUv;
-        out vec4 fragTile;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragWorld;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragUv = vertexTexCoord;
-            fragTile = vertexTile;
-            fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragWorld = world.xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // GL takes counter-clockwise triangles as front faces, ours are clockwise: gl_FrontFacing is
-    // true on our back faces, which double-sided materials light from the other side.
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragTile;             // xy origin, zw size of the atlas tile a merged face repeats; zero size: none
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        // The distance is taken per pixel: interpolated from the corners of a long merged quad it
-        // would put the fog of its far ends onto the part right in front of the eye.
-        in vec3 fragWorld;
         uniform vec3 cameraPos;
-        uniform sampler2D texture0;
-        uniform vec4 materialColor;
         uniform vec4 materialFlags;   // x lit, y fogged, z alpha cutoff (negative: none), w opaque
         uniform vec3 lightDir;        // towards the light
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        out vec2 fragUv;
+        flat out vec4 fragTile;
+        out vec4 fragLight;           // rgb: vertex colour times the light, a: vertex alpha
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 lit = vec3(1.0);
+            if (materialFlags.x > 0.5)
+            {
+                vec3 n = mat3(matNormal) * vertexNormal;
+                float len = length(n);
+                float ndl = 1.0;
+                if (len > 1e-5)
+                {
+                    n /= len;
+                    if (dot(n, cameraPos - world.xyz) < 0.0) n = -n;
+                    ndl = max(dot(n, lightDir), 0.0);
+                }
+                lit = ambient + lightColor * ndl;
+            }
+            fragUv = vertexTexCoord;
+            fragTile = vertexTile;
+            fragLight = vec4(vertexColor.rgb * lit, vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragUv;
+        // xy origin, zw size of the atlas tile a merged face repeats (zero size: none); one per face.
+        flat in vec4 fragTile;
+        in vec4 fragLight;
+        // The fog's distance is taken per pixel (from the corners of a long merged quad it would put
+        // the fog of its far ends onto the part right in front of the eye), from the pixel's depth and
+        // its ray through the screen, so no position needs interpolating: xy = gl_FragCoord.xy * viewRay.xy
+        // + viewRay.zw is the ray's slope at unit depth.
+        uniform vec4 viewRay;
+        uniform sampler2D texture0;
+        uniform vec4 materialColor;
+        uniform vec4 materialFlags;
         uniform vec3 fogColor;
         uniform vec3 fogRange;        // x start, y end, z on
         out vec4 finalColor;
         void main()
         {
             vec2 uv = fragTile.z > 0.0 ? fragTile.xy + fract(fragUv) * fragTile.zw : fragUv;
-            vec4 albedo = texture(texture0, uv) * fragColor * materialColor;
-            if (albedo.a < materialFlags.z) discard;
-            vec3 rgb = albedo.rgb;
-            if (materialFlags.x > 0.5)
-            {
-                float len = length(fragNormal);
-                float ndl = 1.0;
-                if (len > 1e-5)
-                {
-                    vec3 n = fragNormal / len;
-                    if (gl_FrontFacing) n = -n;
-                    ndl = max(dot(n, lightDir), 0.0);
-                }
-                rgb *= ambient + lightColor * ndl;
-            }
+            vec4 texel = texture(texture0, uv);
+            float alpha = texel.a * fragLight.a * materialColor.a;
+        #ifdef CUT_OUT
+            if (alpha < materialFlags.z) discard;
+        #endif
+            vec3 rgb = texel.rgb * materialColor.rgb * fragLight.rgb;
             if (materialFlags.y > 0.5 && fogRange.z > 0.5)
             {
-                float fragDistance = length(fragWorld - cameraPos);
+                vec2 slope = gl_FragCoord.xy * viewRay.xy + viewRay.zw;
+                float fragDistance = length(vec3(slope, 1.0)) / gl_FragCoord.w;
                 float f = clamp((fogRange.y - fragDistance) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
                 rgb = mix(fogColor, rgb, f);
             }
-            finalColor = vec4(rgb, materialFlags.w > 0.5 ? 1.0 : albedo.a);
+            finalColor = vec4(rgb, materialFlags.w > 0.5 ? 1.0 : alpha);
         }
         """;
 
-    private readonly Raylib_cs.Shader shader;
-    private readonly int mvp, model, normal, cameraPos, texture0, materialColor, materialFlags, lightDir, lightColor, ambient, fogColor, fogRange;
+    private readonly Program solid, cutOut;
+    private Program? bound;
+    /// <summary>The frame's values, uploaded to a program when it is first bound in the frame.</summary>
+    private FrameValues frame;
+    private int frameNumber;
 
-    private SceneShader(Raylib_cs.Shader s)
+    private SceneShader(Program solid, Program cutOut)
     {
-        shader = s;
-        mvp = Rl.GetShaderLocation(s, "mvp");
-        model = Rl.GetShaderLocation(s, "matModel");
-        normal = Rl.GetShaderLocation(s, "matNormal");
-        cameraPos = Rl.GetShaderLocation(s, "cameraPos");
-        texture0 = Rl.GetShaderLocation(s, "texture0");
-        materialColor = Rl.GetShaderLocation(s, "materialColor");
-        materialFlags = Rl.GetShaderLocation(s, "materialFlags");
-        lightDir = Rl.GetShaderLocation(s, "lightDir");
-        lightColor = Rl.GetShaderLocation(s, "lightColor");
-        ambient = Rl.GetShaderLocation(s, "ambient");
-        fogColor = Rl.GetShaderLocation(s, "fogColor");
-        fogRange = Rl.GetShaderLocation(s, "fogRange");
+        this.solid = solid;
+        this.cutOut = cutOut;
     }
 
-    /// <summary>Compiles the pair; null (with an error logged) when the driver refuses it.</summary>
+    /// <summary>Compiles both programs; null (with an error logged) when the driver refuses one.</summary>
     public static SceneShader? Load()
     {
-        var s = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
+        var solid = Program.Load(FragmentSource);
+        var cutOut = solid == null ? null : Program.Load(FragmentSource.Replace("#version 330", "#version 330\n#define CUT_OUT"));
+        if (solid == null || cutOut == null)
         {
+            solid?.Dispose();
             Log.Error("The scene shader did not compile; 3D drawing is off (see the GL log above).");
             return null;
         }
-        return new SceneShader(s);
+        return new SceneShader(solid, cutOut);
     }
 
-    public void Begin() => Rlgl.EnableShader(shader.Id);
-
-    public unsafe void SetFrame(Vector3 camera, Vector3 towardsLight, Vector3 light, Vector3 ambientLight, RenderSettings fog)
+    /// <summary>Binds the program that discards below the cutoff, or the one without an alpha test.</summary>
+    public void Begin(bool discards)
     {
-        int unit = 0;
-        Rlgl.SetUniform(texture0, &unit, (int)UniformType.Int, 1);
-        Set3(cameraPos, camera);
-        Set3(lightDir, towardsLight);
-        Set3(lightColor, light);
-        Set3(ambient, ambientLight);
-        Set3(fogColor, new Vector3(fog.FogColor.R, fog.FogColor.G, fog.FogColor.B));
-        Set3(fogRange, new Vector3(fog.FogStart, fog.FogEnd, fog.Fog ? 1f : 0f));
+        var p = discards ? cutOut : solid;
+        Rlgl.EnableShader(p.Id);
+        bound = p;
+        if (p.FrameNumber != frameNumber)
+        {
+            p.FrameNumber = frameNumber;
+            p.SetFrame(frame);
+        }
     }
 
-    /// <summary>Per-draw values; matrices are row-vector (engine) matrices, transposed for GL here.</summary>
-    public unsafe void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material)
+    /// <summary>
+    /// Keeps the frame's values; each program takes them when it is next bound. <paramref name="fieldOfView"/>
+    /// (vertical, degrees) and the viewport's size give each pixel's ray for the fog's distance.
+    /// </summary>
+    public void SetFrame(Vector3 camera, float fieldOfView, int width, int height, Vector3 towardsLight, Vector3 light, Vector3 ambientLight, RenderSettings fog)
     {
-        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(modelViewProjection));
-        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(modelMatrix));
-        // GL wants the inverse transpose of its (column-vector) model matrix, which is our inverse.
-        Rlgl.SetUniformMatrix(normal, Matrix4x4.Invert(modelMatrix, out var inv) ? inv : Matrix4x4.Identity);
-        var c = material.Color;
-        var color = new Vector4(c.R, c.G, c.B, c.A);
-        Rlgl.SetUniform(materialColor, &color, (int)UniformType.Vec4, 1);
-        var flags = new Vector4(
-            material.Lit ? 1f : 0f,
-            material.Fogged ? 1f : 0f,
-            material.Kind == MaterialKind.Cutout ? material.AlphaCutoff : -1f,
-            material.Kind == MaterialKind.Translucent ? 0f : 1f);
-        Rlgl.SetUniform(materialFlags, &flags, (int)UniformType.Vec4, 1);
+        float tan = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f), tanX = tan * width / height;
+        var ray = new Vector4(2f * tanX / width, 2f * tan / height, -tanX, -tan);
+        frame = new FrameValues(camera, ray, towardsLight, light, ambientLight,
+            new Vector3(fog.FogColor.R, fog.FogColor.G, fog.FogColor.B), new Vector3(fog.FogStart, fog.FogEnd, fog.Fog ? 1f : 0f));
+        frameNumber++;
+        bound = null;
     }
 
-    private static unsafe void Set3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)UniformType.Vec3, 1);
+    /// <summary>Per-draw values for the bound program; matrices are row-vector (engine) matrices, transposed for GL here.</summary>
+    public void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material) =>
+        (bound ?? solid).SetDraw(modelMatrix, modelViewProjection, material);
 
-    public void Dispose() => Rl.UnloadShader(shader);
+    public void Dispose()
+    {
+        solid.Dispose();
+        cutOut.Dispose();
+    }
+
+    private readonly record struct FrameValues(Vector3 Camera, Vector4 ViewRay, Vector3 TowardsLight, Vector3 Light, Vector3 Ambient, Vector3 FogColor, Vector3 FogRange);
+
+    /// <summary>One compiled program and its uniform locations.</summary>
+    private sealed class Program : IDisposable
+    {
+        private readonly Raylib_cs.Shader shader;
+        private readonly int mvp, model, normal, cameraPos, viewRay, texture0, materialColor, materialFlags, lightDir, lightColor, ambient, fogColor, fogRange;
+        public int FrameNumber = -1;
+
+        private Program(Raylib_cs.Shader s)
+        {
+            shader = s;
+            mvp = Rl.GetShaderLocation(s, "mvp");
+            model = Rl.GetShaderLocation(s, "matModel");
+            normal = Rl.GetShaderLocation(s, "matNormal");
+            cameraPos = Rl.GetShaderLocation(s, "cameraPos");
+            viewRay = Rl.GetShaderLocation(s, "viewRay");
+            texture0 = Rl.GetShaderLocation(s, "texture0");
+            materialColor = Rl.GetShaderLocation(s, "materialColor");
+            materialFlags = Rl.GetShaderLocation(s, "materialFlags");
+            lightDir = Rl.GetShaderLocation(s, "lightDir");
+            lightColor = Rl.GetShaderLocation(s, "lightColor");
+            ambient = Rl.GetShaderLocation(s, "ambient");
+            fogColor = Rl.GetShaderLocation(s, "fogColor");
+            fogRange = Rl.GetShaderLocation(s, "fogRange");
+        }
+
+        public uint Id => shader.Id;
+
+        public static Program? Load(string fragment)
+        {
+            var s = Rl.LoadShaderFromMemory(VertexSource, fragment);
+            return s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault() ? null : new Program(s);
+        }
+
+        public unsafe void SetFrame(in FrameValues f)
+        {
+            int unit = 0;
+            Rlgl.SetUniform(texture0, &unit, (int)UniformType.Int, 1);
+            Set3(cameraPos, f.Camera);
+            var ray = f.ViewRay;
+            Rlgl.SetUniform(viewRay, &ray, (int)UniformType.Vec4, 1);
+            Set3(lightDir, f.TowardsLight);
+            Set3(lightColor, f.Light);
+            Set3(ambient, f.Ambient);
+            Set3(fogColor, f.FogColor);
+            Set3(fogRange, f.FogRange);
+        }
+
+        public unsafe void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material)
+        {
+            Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(modelViewProjection));
+            Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(modelMatrix));
+            // GL wants the inverse transpose of its (column-vector) model matrix, which is our inverse.
+            Rlgl.SetUniformMatrix(normal, Matrix4x4.Invert(modelMatrix, out var inv) ? inv : Matrix4x4.Identity);
+            var c = material.Color;
+            var color = new Vector4(c.R, c.G, c.B, c.A);
+            Rlgl.SetUniform(materialColor, &color, (int)UniformType.Vec4, 1);
+            var flags = new Vector4(
+                material.Lit ? 1f : 0f,
+                material.Fogged ? 1f : 0f,
+                material.Kind == MaterialKind.Cutout ? material.AlphaCutoff : -1f,
+                material.Kind == MaterialKind.Translucent ? 0f : 1f);
+            Rlgl.SetUniform(materialFlags, &flags, (int)UniformType.Vec4, 1);
+        }
+
+        private static unsafe void Set3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)UniformType.Vec3, 1);
+
+        public void Dispose() => Rl.UnloadShader(shader);
+    }
 }
