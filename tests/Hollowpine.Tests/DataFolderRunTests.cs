@@ -124,4 +124,18 @@ public class DataFolderRunTests : IDisposable
         Assert.StartsWith("Hollowpine: the world could not be saved: ", last);
         Assert.Contains(World, last);
     }
+
+    [Fact]
+    public void A_creature_file_that_cannot_be_written_makes_the_run_exit_1_with_the_reason()
+    {
+        // A folder where the creature file should be; the player's start-up (about 6 s) loads the creatures first.
+        Directory.CreateDirectory(Path.Combine(World, "CharacterData.bm"));
+        var (code, output, err) = GameProcess.Run(Scene(480));
+        Assert.Equal(1, code);
+        var last = err.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.StartsWith("Hollowpine: the world could not be saved: ", last);
+        Assert.Contains("CharacterData.bm", last);
+        // The land itself was saved.
+        Assert.Contains("World saved successfully", output);
+    }
 }

@@ -15,6 +15,9 @@ public sealed class DataFolderLock : IDisposable
 
     private FileStream? stream;
 
+    /// <summary>Test hook run before the data folder is tried for writing.</summary>
+    internal static Action<string>? BeforeWriteProbe;
+
     private DataFolderLock(string dataPath, FileStream stream)
     {
         DataPath = dataPath;
@@ -41,16 +44,31 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(app);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = NotWritable(full, ex);
+            return null;
+        }
+        try
+        {
             stream = Open(file);
         }
-        catch (IOException) when (File.Exists(file))
+        catch (IOException ex) when (File.Exists(file))
         {
-            problem = "the data folder " + full + " is in use by another Hollowpine; close that game first.";
+            // A read-only folder fails the opening for writing too: only a lock held elsewhere means another game.
+            problem = HeldElsewhere(file) ? "the data folder " + full + " is in use by another Hollowpine; close that game first." : NotWritable(full, ex);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = "the data folder " + full + " cannot be locked for this game (" + ex.Message + ").";
+            problem = WriteProblem(app) is Exception refused ? NotWritable(full, refused) : "the data folder " + full + " cannot be locked for this game (" + ex.Message + ").";
+            return null;
+        }
+        if (WriteProblem(app) is Exception cannot)
+        {
+            stream.Dispose();
+            problem = NotWritable(full, cannot);
             return null;
         }
         problem = null;
@@ -58,6 +76,38 @@ public sealed class DataFolderLock : IDisposable
         Current = taken;
         taken.RemoveLeftoverTemporaries(app);
         return taken;
+    }
+
+    private static string NotWritable(string folder, Exception ex) =>
+        "the data folder " + folder + " cannot be written (" + ex.Message + "); nothing could be saved there. Make it writable or choose another with --data.";
+
+    /// <summary>Whether another process holds the lock: a read-only opening, which locks as well, fails too.</summary>
+    private static bool HeldElsewhere(string file)
+    {
+        try
+        {
+            using var probe = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>Null when a file can be made in <paramref name="folder"/>; else why not. The probe has a temporary's name, so a kill leaves nothing a later run keeps.</summary>
+    private static Exception? WriteProblem(string folder)
+    {
+        string probe = Path.Combine(folder, AtomicFile.TemporaryName(LockFileName));
+        try
+        {
+            BeforeWriteProbe?.Invoke(probe);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex;
+        }
     }
 
     /// <summary>

@@ -72,7 +72,9 @@ public sealed partial class ChunkDataFiles
         string problem;
         try
         {
-            return StrictUtf8.GetString(File.ReadAllBytes(path));
+            // A link out of the data folder is never read through: its text would be copied into the world.
+            if (ContainedPath.LinkProblem(path, AppPaths.PersistentDataPath) is string link) problem = link;
+            else return StrictUtf8.GetString(File.ReadAllBytes(path));
         }
         catch (DecoderFallbackException)
         {

@@ -51,9 +51,9 @@ public sealed partial class Engine
             return;
         }
         var creatures = Global.characterData;
-        if (creatures.Alive()) creatures!.SaveData();
+        string? creaturesProblem = creatures.Alive() ? creatures!.SaveData() : null;
         var player = Global.playerController;
         bool placeWritten = !player.Alive() || player!.SavePlayerData();
-        LastSaveFailure = placeWritten ? null : "the player's place could not be written to the settings file";
+        LastSaveFailure = creaturesProblem ?? (placeWritten ? null : "the player's place could not be written to the settings file");
     }
 }

@@ -81,6 +81,7 @@ public sealed partial class Engine
     private static string? ReadSeedFile(string path, out int seed)
     {
         seed = 0;
+        if (ContainedPath.LinkProblem(path, AppPaths.PersistentDataPath) is string link) return link;
         string text;
         try
         {

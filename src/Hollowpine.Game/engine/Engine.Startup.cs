@@ -169,6 +169,9 @@ public sealed partial class Engine
     internal static string UsableWorldName(string? name)
     {
         string? problem = WorldNameProblem(name);
+        // Its files would be read and written wherever the link leads.
+        if (problem == null && ContainedPath.IsLink(Path.Combine(AppPaths.PersistentDataPath, "Hollowpine", "Worlds", name!)))
+            problem = "its folder is a link, and a world folder must be a folder of its own";
         if (problem == null) return name!;
         Log.Error("Brickmoor: The world name \"" + Printable(name ?? "") + "\" cannot be used (" + problem + "); using \"" + DefaultWorldName + "\" for this run.");
         return DefaultWorldName;

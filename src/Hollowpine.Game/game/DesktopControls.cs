@@ -26,6 +26,11 @@ public sealed class DesktopControls : Component
     public SimpleMouseRotator[] firstPersonLook = Array.Empty<SimpleMouseRotator>();
     public SimpleMouseRotator[] thirdPersonLook = Array.Empty<SimpleMouseRotator>();
     public Text? hint;
+    /// <summary>Seconds a notice stands in the hint line.</summary>
+    public float noticeSeconds = 8f;
+    // A notice shown in place of the key hints until the unscaled time given.
+    private TextKey? notice;
+    private float noticeUntil;
 
     /// <summary>A press on the world that lifts within this many seconds, having moved no more than <see cref="clickSlop"/> pixels, captures the pointer.</summary>
     public float clickSeconds = 0.3f;
@@ -62,7 +67,23 @@ public sealed class DesktopControls : Component
                 ? PlayerController.CameraMode.ThirdPerson : PlayerController.CameraMode.FirstPerson);
 
         UpdateActions();
-        if (hint.Alive()) hint!.Content = Input.PointerCaptured ? CapturedHint : FreeHint;
+        if (notice != null && Time.UnscaledTime >= noticeUntil) notice = null;
+        if (hint.Alive()) hint!.Content = notice?.Text ?? (Input.PointerCaptured ? CapturedHint : FreeHint);
+    }
+
+    /// <summary>What the hint line says now instead of the key hints, if anything.</summary>
+    public TextKey? ShownNotice => notice;
+
+    /// <summary>
+    /// Says <paramref name="text"/> in the player's hint line for <see cref="noticeSeconds"/> (unscaled)
+    /// in place of the key hints; without a player it goes unsaid (the caller has logged it).
+    /// </summary>
+    public static void Notice(TextKey text)
+    {
+        var controls = Global.playerController.Alive() ? Global.playerController!.GetComponent<DesktopControls>() : null;
+        if (controls == null) return;
+        controls.notice = text;
+        controls.noticeUntil = Time.UnscaledTime + controls.noticeSeconds;
     }
 
     /// <summary>Turns the current view's look rotators by a mouse motion of <paramref name="pixels"/> (y up).</summary>

@@ -86,10 +86,11 @@ public static class WorldFolders
         if (!File.Exists(path)) return null;
         try
         {
-            string text = File.ReadAllText(path).Trim();
-            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int type) && type < TerrainTypeCount) return type;
+            string? link = ContainedPath.LinkProblem(path, AppPaths.PersistentDataPath);
+            string text = link == null ? File.ReadAllText(path).Trim() : "";
+            if (link == null && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int type) && type < TerrainTypeCount) return type;
             string aside = AtomicFile.MoveAside(path);
-            Log.Warning("World menu: the terrain file " + path + " holds no known terrain type; kept as " + aside + ", the current terrain type stays.");
+            Log.Warning("World menu: the terrain file " + path + " " + (link ?? "holds no known terrain type") + "; kept as " + aside + ", the current terrain type stays.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -31,6 +31,62 @@ public class DataFolderLockTests : IDisposable
         Assert.NotNull(again);
     }
 
+    /// <summary>
+    /// A data folder that cannot be written, whether it holds a lock file from an earlier run or not:
+    /// one line naming the folder and saying it cannot be written, not that another game has it; the
+    /// lock is not held and nothing is left in the folder. Made unwritable for real (immutable for a
+    /// privileged process, without write rights for another) where the system allows it, else by an
+    /// injected failure of the write.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_that_cannot_be_written_is_said_so_and_named(bool earlierRun)
+    {
+        Directory.CreateDirectory(App);
+        if (earlierRun) File.WriteAllText(Path.Combine(App, "lock"), "");
+        var before = Directory.GetFileSystemEntries(App);
+        bool real = MakeUnwritable(App, true);
+        if (!real) DataFolderLock.BeforeWriteProbe = _ => throw new UnauthorizedAccessException("Access to the path is denied.");
+        try
+        {
+            Assert.Null(DataFolderLock.TryTake(data, out var problem));
+            Assert.Contains(Path.GetFullPath(data), problem);
+            Assert.Contains("cannot be written", problem);
+            Assert.DoesNotContain("in use", problem);
+            Assert.DoesNotContain('\n', problem!);
+            Assert.Null(DataFolderLock.Current);
+        }
+        finally
+        {
+            DataFolderLock.BeforeWriteProbe = null;
+            if (real) MakeUnwritable(App, false);
+        }
+        Assert.Equal(before, Directory.GetFileSystemEntries(App));
+        using var writable = DataFolderLock.TryTake(data, out _);
+        Assert.NotNull(writable);
+    }
+
+    /// <summary>Makes a folder unwritable (or writable again); false when this system does not let the test do it.</summary>
+    private static bool MakeUnwritable(string folder, bool on)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        if (!Environment.IsPrivilegedProcess)
+        {
+            File.SetUnixFileMode(folder, on ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            return true;
+        }
+        // Root writes through file modes; an immutable folder refuses even root.
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", (on ? "+i " : "-i ") + folder)
+                { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
     [Fact]
     public void Taking_the_lock_removes_the_leftover_temporaries_beside_the_settings_and_nothing_else()
     {

@@ -54,7 +54,8 @@ public class CreatureFileTests
     [Theory]
     [InlineData(1, 12.5f, -3f, 0.5f)]
     [InlineData(10, 1e-6f, 0f, -0.5f)]
-    [InlineData(13, 12345678f, -150.25f, 3f)]
+    // Within the million a saved position may lie at.
+    [InlineData(13, 987654.321f, -150.25f, 3f)]
     public void Creatures_come_back_where_they_were_saved_whatever_the_culture(int id, float x, float y, float z)
     {
         var before = CultureInfo.CurrentCulture;
@@ -75,7 +76,7 @@ public class CreatureFileTests
             world.Store.DecompressData(read);
             var back = Assert.Single(world.Store.m_Data);
             Assert.Equal(id, back.voxelID);
-            // Seven significant digits: 12345678 comes back as 12345680.
+            // Seven significant digits: 987654.321 comes back as 987654.3.
             var expected = new Vector3(float.Parse(x.ToString("G7", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture), y, z);
             Assert.Equal(expected, back.Transform.Position);
         }

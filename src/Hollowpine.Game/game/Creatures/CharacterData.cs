@@ -21,6 +21,11 @@ public sealed class CharacterData : Component
     [Frozen("the log line after every creature save, which scripts and tests read")]
     public const string SavedLog = "Characters Saved";
 
+    /// <summary>A creature file above this size is refused unread: 100 creatures take a few kilobytes.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+    /// <summary>A saved position farther than this from the origin on any axis is dropped as damaged.</summary>
+    public const float MaxCoordinate = 1_000_000f;
+
     public List<Character_AI> m_Data = new();
 
     /// <summary>
@@ -52,9 +57,13 @@ public sealed class CharacterData : Component
     /// <summary>Whether one more creature may live in this world.</summary>
     public bool HasRoom() => LivingCount() < MaxCreatures;
 
-    public void SaveData()
+    /// <summary>
+    /// Writes the creature file; null when it was written (or, before the load, rightly left alone),
+    /// else why not, logged: the save as a whole then counts as failed.
+    /// </summary>
+    public string? SaveData()
     {
-        if (!bLoaded) return;
+        if (!bLoaded) return null;
         string path = FilePath;
         try
         {
@@ -64,9 +73,10 @@ public sealed class CharacterData : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Creatures: cannot write " + path + ": " + e.Message);
-            return;
+            return "the creature file " + path + " could not be written (" + e.Message + ")";
         }
         Log.Info(SavedLog);
+        return null;
     }
 
     /// <summary>
@@ -76,33 +86,43 @@ public sealed class CharacterData : Component
     public void LoadData()
     {
         string path = FilePath;
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !ContainedPath.IsLink(path))
         {
             bLoaded = true;
             return;
         }
+        if (ContainedPath.LinkProblem(path, AppPaths.PersistentDataPath) is string link)
+        {
+            KeepAside(path, link);
+            return;
+        }
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes); }
+        catch (FileTooLargeException e)
+        {
+            KeepAside(path, e.Message);
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file stays as it is, and so no save of this run may replace it.
             Log.Warning("Creatures: cannot read " + path + " (" + e.Message + "); no creatures loaded, and none saved this run.");
+            SayUnsaved();
             return;
         }
         string text;
         try { text = CreatureFile.Decode(bytes); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            KeepAside(path, e);
+            KeepAside(path, e.GetType().Name + ": " + e.Message);
             return;
         }
         bLoaded = true;
         DecompressData(text);
     }
 
-    private void KeepAside(string path, Exception cause)
+    private void KeepAside(string path, string why)
     {
-        string why = cause.GetType().Name + ": " + cause.Message;
         try
         {
             string aside = AtomicFile.MoveAside(path);
@@ -113,8 +133,12 @@ public sealed class CharacterData : Component
         {
             Log.Warning("Creatures: " + path + " does not read (" + why + ") and cannot be moved aside (" + e.Message +
                         "); no creatures loaded, and none saved this run.");
+            SayUnsaved();
         }
     }
+
+    /// <summary>The player learns on screen, once, that the creatures of this run will not be kept.</summary>
+    private static void SayUnsaved() => DesktopControls.Notice(Texts.CreaturesUnsaved);
 
     /// <summary>The creature text of the living creatures (destroyed ones are dropped from the list first).</summary>
     public string CompressData()
@@ -139,14 +163,20 @@ public sealed class CharacterData : Component
     {
         if (data.Length == 0) return;
         int count = data[0];
-        int at = 1, skipped = 0;
+        int at = 1, skipped = 0, dropped = 0;
         for (int n = 0; n < count && at < data.Length; n++)
         {
             ushort id = data[at++];
             int end = data.IndexOf('\n', at);
             if (end < 0) end = data.Length;
-            var position = ToVector3(data[at..end]);
+            string line = data[at..end];
             at = end + 1;
+            if (!Plausible(line))
+            {
+                dropped++;
+                continue;
+            }
+            var position = ToVector3(line);
             var events = Engine.GetVoxelObject(id)?.GetComponent<VoxelCharacterEvents>();
             if (events == null) continue;
             if (!HasRoom())
@@ -156,6 +186,9 @@ public sealed class CharacterData : Component
             }
             events.SpawnCharacter(position, id);
         }
+        if (dropped > 0)
+            Log.Warning("Creatures: " + dropped + " saved creature(s) dropped: their position is not finite or lies beyond " +
+                        MaxCoordinate.ToString(CultureInfo.InvariantCulture) + " on an axis.");
         if (skipped > 0)
             Log.Warning("Creatures: " + skipped + " saved creature(s) skipped: a world holds at most " + MaxCreatures + ".");
     }
@@ -166,6 +199,14 @@ public sealed class CharacterData : Component
         var parts = st.Split(',');
         if (parts.Length != 3) return Vector3.Zero;
         return new Vector3(Parse(parts[0]), Parse(parts[1]), Parse(parts[2]));
+    }
+
+    /// <summary>False when a part of the line reads as a number that is not finite or lies beyond <see cref="MaxCoordinate"/>.</summary>
+    private static bool Plausible(string line)
+    {
+        foreach (var part in line.Split(','))
+            if (float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && !(Math.Abs(v) <= MaxCoordinate)) return false;
+        return true;
     }
 
     private static float Parse(string s) =>
