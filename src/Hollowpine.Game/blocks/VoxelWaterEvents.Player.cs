@@ -34,14 +34,31 @@ public partial class VoxelWaterEvents
         return true;
     }
 
-    /// <summary>True when the point lies in a water cell below that cell's water surface.</summary>
+    /// <summary>
+    /// True when the point lies in a water cell below that cell's water surface where the point is (a
+    /// flow's top slopes), or anywhere in a water cell with water above it: one body of water from the
+    /// floor up, however it was poured.
+    /// </summary>
     public static bool IsUnderWater(Vector3 point)
     {
         var cell = Engine.PositionToVoxelInfo(point);
         if (cell == null) return false;
-        ushort id = cell.GetVoxel().data;
-        if (!WaterIds.IsWater(id)) return false;
-        float top = cell.chunk.VoxelIndexToPosition(cell.index).Y + SurfaceHeight(id) * Engine.ChunkScale.Y;
-        return point.Y < top;
+        var data = cell.GetVoxel();
+        if (!WaterIds.IsWater(data.data)) return false;
+        var above = cell.chunk.GetVoxel(cell.chunk.GetAdjacentIndex(cell.index, Direction.up)).data;
+        if (WaterIds.IsWater(above)) return true;
+        var centre = cell.chunk.VoxelIndexToPosition(cell.index);
+        var scale = Engine.ChunkScale;
+        return point.Y < centre.Y + SurfaceHeightAt(data, (point.X - centre.X) / scale.X, (point.Z - centre.Z) / scale.Z) * scale.Y;
+    }
+
+    /// <summary>The top of a water cell's mesh above the cell-local point (x, z); <see cref="SurfaceHeight"/> for a block without a usable mesh.</summary>
+    public static float SurfaceHeightAt(CustomVoxelData cell, float x, float z)
+    {
+        var mesh = Engine.GetVoxelType(cell.data)?.VertexPos;
+        var tops = mesh != null ? WaterSurface.CornerTops(mesh) : null;
+        if (tops == null) return SurfaceHeight(cell.data);
+        var (ux, uz) = WaterSurface.Unturn(x, z, cell.dir);
+        return WaterSurface.HeightAt(tops, ux, uz);
     }
 }

@@ -65,9 +65,13 @@ public sealed partial class SBSThread
                 var v = blocks[id];
                 Meshes[id] = new TurnedMesh?[4];
                 if (v == null) continue;
-                for (int dir = 0; dir < 4; dir++) Meshes[id][dir] = TurnedMesh.Of(v, dir, kinds, MergeKinds);
-                var plain = Meshes[id][0]!;
                 bool water = WaterIds.IsWater((ushort)id);
+                for (int dir = 0; dir < 4; dir++)
+                {
+                    var turned = Meshes[id][dir] = TurnedMesh.Of(v, dir, kinds, MergeKinds);
+                    if (water) turned.WaterTops = WaterSurface.CornerTops(turned.Positions);
+                }
+                var plain = Meshes[id][0]!;
                 var f = FaceFlags.None;
                 if (plain.FullCube && v.VTransparency == Transparency.solid)
                 {
@@ -138,6 +142,8 @@ public sealed partial class SBSThread
         public Vector3[] Positions = Array.Empty<Vector3>();
         public Vector3[] Normals = Array.Empty<Vector3>();
         public bool Quads;
+        /// <summary>For water, its top at each upright edge of the cell (see <see cref="WaterSurface.CornerTops"/>); null otherwise.</summary>
+        public float[]? WaterTops;
         /// <summary>The six faces of the cell, each covered whole by one quad.</summary>
         public bool FullCube;
         /// <summary>Per quad: the cell face it lies in the outer half of and faces out of (−1: none).</summary>

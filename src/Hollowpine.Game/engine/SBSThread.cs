@@ -267,22 +267,40 @@ public sealed partial class SBSThread
         var at = new Vector3(x, y, z);
         ulong shown = m.Shown[hidden];
         VisibleFaces += BitOperations.PopCount(shown);
+        bool water = m.WaterTops != null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> cornerUVs = stackalloc Vector2[4];
         while (shown != 0)
         {
             int q = BitOperations.TrailingZeroCount(shown);
             shown &= shown - 1;
+            int i = 4 * q;
+            if (water && m.Face[q] >= (int)Direction.right)
+            {
+                if (!ClipWaterWall(m, uv, q, Padded(x, y, z), corners, cornerUVs)) { VisibleFaces--; continue; }
+                Turn(corners, Append(Vertices, 4), 0, at);
+                m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
+                cornerUVs.CopyTo(Append(UVs, 4));
+                EndQuad(faces);
+                continue;
+            }
             int kind = m.Merge[q];
             if (kind != 0 && Offer(m.MergeFace[q], kind)) continue;
-            int i = 4 * q;
             Turn(m.Positions.AsSpan(i, 4), Append(Vertices, 4), 0, at);
             m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
             uv.AsSpan(i, 4).CopyTo(Append(UVs, 4));
-            Append(Tiles, 4).Clear();
-            var tri = Append(faces, 6);
-            tri[0] = FaceCount; tri[1] = FaceCount + 1; tri[2] = FaceCount + 2;
-            tri[3] = FaceCount; tri[4] = FaceCount + 2; tri[5] = FaceCount + 3;
-            FaceCount += 4;
+            EndQuad(faces);
         }
+    }
+
+    /// <summary>The two triangles of the quad whose four vertices were just appended.</summary>
+    private void EndQuad(List<int> faces)
+    {
+        Append(Tiles, 4).Clear();
+        var tri = Append(faces, 6);
+        tri[0] = FaceCount; tri[1] = FaceCount + 1; tri[2] = FaceCount + 2;
+        tri[3] = FaceCount; tri[4] = FaceCount + 2; tri[5] = FaceCount + 3;
+        FaceCount += 4;
     }
 
     private static Voxel NeedType(Voxel? type, ushort voxel, int x, int y, int z) =>

@@ -65,9 +65,9 @@ public class MeshOutputPinTests
     /// not loaded; with colliders and without. Then whole chunks of one block.
     /// </summary>
     [Theory]
-    [InlineData(0.3, 7, true, "f9a2b3969346cfac")]
-    [InlineData(0.7, 11, true, "5c4427ec5788b14d")]
-    [InlineData(0.3, 7, false, "45d8e9cfce752288")]
+    [InlineData(0.3, 7, true, "c1a74ca291c0086c")]
+    [InlineData(0.7, 11, true, "c585454944c92b48")]
+    [InlineData(0.3, 7, false, "4836e5fc855fc3ad")]
     public void MixedChunksMeshAsBefore(double air, int seed, bool colliders, string expected) =>
         Assert.Equal(expected, MixedChunks(air, seed, colliders, side: 8));
 
@@ -76,7 +76,7 @@ public class MeshOutputPinTests
     public void ABuildAfterOneOfAnotherSideMeshesAsBefore()
     {
         MixedChunks(0.3, 5, true, side: 16);
-        Assert.Equal("f9a2b3969346cfac", MixedChunks(0.3, 7, true, side: 8));
+        Assert.Equal("c1a74ca291c0086c", MixedChunks(0.3, 7, true, side: 8));
     }
 
     private static string MixedChunks(double air, int seed, bool colliders, int side)

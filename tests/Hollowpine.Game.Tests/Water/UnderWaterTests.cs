@@ -23,6 +23,27 @@ public class UnderWaterTests
         Assert.Equal(under, VoxelWaterEvents.IsUnderWater(new Vector3(1.2f, 1f + dy, 0.8f)));
     }
 
+    /// <summary>
+    /// A flow's surface slopes: the point at local (0.2, −0.2) lies under an edge flowing toward +z
+    /// (top 0.27 there) and above one flowing toward −z (top 0.13); a water cell under another is water
+    /// to its top, however the water came (placed water stacks as surface water over surface water).
+    /// </summary>
+    [Theory]
+    [InlineData(WaterWorld.Edge, 0, WaterWorld.Air, 0.2f, true)]
+    [InlineData(WaterWorld.Edge, 1, WaterWorld.Air, 0.2f, false)]
+    [InlineData(WaterWorld.Edge, 1, WaterWorld.Air, 0.1f, true)]
+    [InlineData(WaterWorld.Surface, 0, WaterWorld.Surface, 0.45f, true)]
+    [InlineData(WaterWorld.Edge, 0, WaterWorld.Surface, 0.45f, true)]
+    [InlineData(WaterWorld.Surface, 0, WaterWorld.Stone, 0.45f, false)]
+    [InlineData(WaterWorld.Surface, 0, WaterWorld.Air, 0.45f, false)]
+    public void TheSurfaceIsTheWatersOwnWhereThePointIs(ushort id, ushort dir, ushort above, float dy, bool under)
+    {
+        using var w = new WaterWorld();
+        w.Set(1, 1, 1, id, dir);
+        w.Set(1, 2, 1, above);
+        Assert.Equal(under, VoxelWaterEvents.IsUnderWater(new Vector3(1.2f, 1f + dy, 0.8f)));
+    }
+
     [Fact]
     public void OutsideTheSpawnedChunksNothingIsUnderWater()
     {

@@ -47,8 +47,15 @@ internal sealed class WaterWorld : IDisposable
         list[Air] = TestBlocks.Block("Air", v => { v.VTransparency = Transparency.transparent; v.VColliderType = ColliderType.none; });
         list[Stone] = TestBlocks.Block("Stone", null, new DefaultVoxelEvents());
         list[Flower] = TestBlocks.Block("Flower", v => { v.VPlant = true; v.VColliderType = ColliderType.none; }, new DefaultVoxelEvents());
-        foreach (var (id, role) in new[] { (Surface, VoxelWaterEvents.Type.Full), (Deep, VoxelWaterEvents.Type.Empty), (Edge, VoxelWaterEvents.Type.Side), (Corner, VoxelWaterEvents.Type.Corner) })
-            list[id] = TestBlocks.Block("Water " + id, v => { v.VTransparency = Transparency.transparent; v.VColliderType = ColliderType.none; },
+        // The game's water meshes: the surface under water is read from them.
+        foreach (var (id, role, shape) in new[] { (Surface, VoxelWaterEvents.Type.Full, BlockShape.WaterSurface), (Deep, VoxelWaterEvents.Type.Empty, BlockShape.DeepWater),
+                     (Edge, VoxelWaterEvents.Type.Side, BlockShape.FlowEdge), (Corner, VoxelWaterEvents.Type.Corner, BlockShape.FlowCorner) })
+            list[id] = TestBlocks.Block("Water " + id, v =>
+                {
+                    v.VMesh = BlockMeshes.Build(shape, FaceTiles.All(Tile.Water), "Water " + id);
+                    v.VTransparency = Transparency.transparent;
+                    v.VColliderType = ColliderType.none;
+                },
                 new VoxelWaterEvents { m_type = role });
         return list;
     }
