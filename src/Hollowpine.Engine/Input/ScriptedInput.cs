@@ -92,6 +92,11 @@ public sealed class ScriptedInput
                         Log.Warning(script.File + ":" + s.Line + ": no active UI object '" + s.Text + "' in frame " + frame + "; the click is skipped");
                         break;
                     }
+                    if (!Reveal(target))
+                    {
+                        Log.Warning(script.File + ":" + s.Line + ": UI object '" + s.Text + "' lies outside its visible area in frame " + frame + "; the click is skipped");
+                        break;
+                    }
                     pointer = target.ScreenRect.Center;
                     Set(Key.None, 0, null, true);
                     releases.Add((frame + 1, Key.None, 0, null));
@@ -112,6 +117,22 @@ public sealed class ScriptedInput
         else if (button >= 0) buttons[button] = down;
         else if (down) keysHeld.Add(key);
         else keysHeld.Remove(key);
+    }
+
+    /// <summary>
+    /// Scrolls every scroll view around <paramref name="target"/> to bring it into view, as a player
+    /// would before clicking it; true when its centre is then inside every clipping area above it and
+    /// on the screen, so a click there reaches it.
+    /// </summary>
+    private static bool Reveal(RectTransform target)
+    {
+        for (var t = target.SceneObject.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll) scroll.ScrollIntoView(target);
+        var centre = target.ScreenRect.Center;
+        if (!UiTree.ScreenRect.Contains(centre)) return false;
+        for (var t = target.SceneObject.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !UiTree.ScreenRectOf(t.SceneObject).Contains(centre)) return false;
+        return true;
     }
 
     /// <summary>The first active UI object of that name, or at that root path, in the loaded scenes.</summary>

@@ -97,6 +97,22 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         SyncBar();
     }
 
+    /// <summary>
+    /// Scrolls the least distance that brings <paramref name="item"/> (a descendant of the content) wholly
+    /// into the view, or as much of it as fits; nothing moves when it is already in view.
+    /// </summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (Content == null) return;
+        var v = ViewRect; var r = item.ScreenRect;
+        // Pixels the content must move along each axis (y up: moving it up reveals what lies below).
+        static float Shift(float lo, float hi, float viewLo, float viewHi) =>
+            hi - lo > viewHi - viewLo ? viewHi - hi : lo < viewLo ? viewLo - lo : hi > viewHi ? viewHi - hi : 0f;
+        float dy = Vertical ? Shift(r.Y, r.YMax, v.Y, v.YMax) : 0f;
+        float dx = Horizontal ? Shift(r.X, r.XMax, v.X, v.XMax) : 0f;
+        if (dx != 0f || dy != 0f) MoveBy(new Vector2(dx, dy));
+    }
+
     public void OnBeginDrag(PointerEventData e) { }
     public void OnDrag(PointerEventData e) => MoveBy(e.Delta);
     public void OnEndDrag(PointerEventData e) { }

@@ -39,6 +39,7 @@ public sealed partial class UI_Controller
             Show(gameOverPanel, false);
             foreach (var d in Dialogs) Show(d, false);
         }
+        else ListsToTop();
         PlayerKeys(!enable);
     }
 
@@ -63,7 +64,19 @@ public sealed partial class UI_Controller
         Show(dialog, true);
     }
 
-    public void CloseDialog(SceneObject? dialog) => Show(dialog, false);
+    public void CloseDialog(SceneObject? dialog)
+    {
+        Show(dialog, false);
+        // The refusal answers the purchase: the offer it refused goes with it.
+        if (dialog.Alive() && ReferenceEquals(dialog, msgBox_NoEnoughCoins)) Show(msgBox_ConfirmPurchase, false);
+    }
+
+    /// <summary>Every shop list shows its first items again, as when the menu was first opened.</summary>
+    private void ListsToTop()
+    {
+        foreach (var view in scrollView)
+            if (view.Alive()) view!.VerticalNormalizedPosition = 1f;
+    }
 
     protected override void Update()
     {

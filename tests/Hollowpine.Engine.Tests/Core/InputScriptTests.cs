@@ -193,4 +193,50 @@ public class InputScriptTests
         ui.Step(3);
         Assert.Equal(new[] { "down 0", "click", "down 0", "click" }, log);
     }
+
+    /// <summary>
+    /// Items below the bottom of a scroll view: a scripted click scrolls the list just far enough for
+    /// the item to show, then clicks it, as a player would scroll first. One clipped away with no scroll
+    /// view to bring it in is skipped with a warning that names it.
+    /// </summary>
+    [Fact]
+    public void A_click_on_an_item_scrolled_out_of_its_list_scrolls_it_into_view_or_says_why_it_is_skipped()
+    {
+        var log = new List<string>();
+        ScrollRect? view = null;
+        using var ui = new UiFixture(root =>
+        {
+            view = UiFixture.Place(UiFactory.CreateScrollView(root, "List"), 0, 0, 316, 200);
+            view.Content!.SizeDelta = new Vector2(0, 1000);
+            for (int i = 0; i < 10; i++)
+            {
+                var b = UiFactory.CreateButton(view.Content.SceneObject, "Item_" + i, i.ToString());
+                b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -100 * i - 10), new Vector2(200, 80), new Vector2(0.5f, 1));
+                int n = i;
+                b.Click.AddListener(() => log.Add("item " + n));
+            }
+            // A clipped area without a scroll view: its button lies outside it for good.
+            var clip = UiFixture.Place(UiFactory.CreateObject("Clip", root, new Vector2(100, 100)).GetComponent<RectTransform>()!, 400, 0, 100, 100);
+            clip.SceneObject.AddComponent<RectMask>();
+            var hidden = UiFixture.Place(UiFactory.CreateButton(clip.SceneObject, "Hidden", "h"), 0, 300, 80, 40);
+            hidden.Click.AddListener(() => log.Add("hidden"));
+        });
+        using var capture = Log.Capture();
+        ui.T.Host.InputScript = new ScriptedInput(InputScript.Parse("2 click Item_7\n5 click Item_0\n8 click Hidden\n", "s.txt"));
+
+        ui.Step(3);
+        Assert.Equal(new[] { "item 7" }, log);
+        // Scrolled the least: item 7 (710 to 790 below the top of the content) sits at the bottom of the view.
+        var item = view!.Content!.SceneObject.FindChild("Item_7")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(0f, item.Y, 3);
+        Assert.Equal(1f - 590f / 800f, view.VerticalNormalizedPosition, 4);
+
+        ui.Step(3);
+        Assert.Equal(new[] { "item 7", "item 0" }, log);
+        Assert.Equal(200f, view.Content.SceneObject.FindChild("Item_0")!.GetComponent<RectTransform>()!.ScreenRect.YMax, 3);
+
+        ui.Step(3);
+        Assert.Equal(2, log.Count);
+        Assert.Single(capture.Messages(LogLevel.Warning), w => w.StartsWith("s.txt:3: ") && w.Contains("'Hidden'") && w.Contains("frame 8"));
+    }
 }

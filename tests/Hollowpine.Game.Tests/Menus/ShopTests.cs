@@ -116,10 +116,46 @@ public class ShopTests
         m.Ui.SelectBlockType(0);
         Assert.Equal(2, m.Ui.m_OldBlockType);
 
+        // The refusal answers the offer: closing it closes the purchase dialog behind it, not the menu.
         m.Run.Tap(Key.Escape);
         Assert.False(m.Shown(m.Ui.msgBox_NoEnoughCoins));
-        Assert.True(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        Assert.True(m.Ui.IsMenuShown);
+    }
+
+    /// <summary>A list scrolled down shows its first items again the next time the menu opens, on every tab.</summary>
+    [Fact]
+    public void Each_list_starts_at_the_top_each_time_the_menu_opens()
+    {
+        using var m = new MenuRun();
+        m.Click("Btn_Menu");
+        foreach (var view in m.Ui.scrollView) view!.VerticalNormalizedPosition = 0.2f;
+        m.Run.Step();
+        Assert.Equal(0.2f, m.Ui.scrollView[0]!.VerticalNormalizedPosition, 4);
         m.Run.Tap(Key.Escape);
+        Assert.False(m.Ui.IsMenuShown);
+        m.Click("Btn_Menu");
+        Assert.All(m.Ui.scrollView, v => Assert.Equal(1f, v!.VerticalNormalizedPosition, 4));
+    }
+
+    /// <summary>Its own button closes the refusal and the purchase dialog with it; the cancel button closes only the purchase dialog.</summary>
+    [Fact]
+    public void Closing_the_refusal_by_its_button_closes_the_purchase_dialog_too()
+    {
+        using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 0));
+        m.Click("Btn_Menu");
+        m.Click("Btn_Tab_2");
+        m.Click("Btn_Character_1");
+        m.Click(UI_Controller.PurchaseButtonName);
+        Assert.True(m.Shown(m.Ui.msgBox_NoEnoughCoins));
+        m.Click("Btn_CloseNoCoins");
+        Assert.False(m.Shown(m.Ui.msgBox_NoEnoughCoins));
+        Assert.False(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        Assert.True(m.Ui.IsMenuShown);
+
+        m.Click("Btn_Character_1");
+        Assert.True(m.Shown(m.Ui.msgBox_ConfirmPurchase));
+        m.Click("Btn_CancelPurchase");
         Assert.False(m.Shown(m.Ui.msgBox_ConfirmPurchase));
         Assert.True(m.Ui.IsMenuShown);
     }
