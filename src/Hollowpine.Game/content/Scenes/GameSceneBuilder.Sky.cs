@@ -8,7 +8,7 @@ public static partial class GameSceneBuilder
     public const float SecondsInFullDay = 1200f;
     public const float SunIntensity = 0.85f;
 
-    /// <summary>"Sun": the light the day clock turns and dims, and the sky that follows it.</summary>
+    /// <summary>"Sun": the light the day clock turns and dims, the sky that follows it, and the sun and moon drawn in it.</summary>
     private static DaySky BuildSun()
     {
         var sun = new SceneObject("Sun");
@@ -19,6 +19,7 @@ public static partial class GameSceneBuilder
             d.secondsInFullDay = SecondsInFullDay;
             d.timeMultiplier = 1f;
         });
+        sun.AddComponent<SkyBodies>(b => b.day = day);
         return sun.AddComponent<DaySky>(s => { s.day = day; s.daySky = Sky; });
     }
 
