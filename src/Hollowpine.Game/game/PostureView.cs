@@ -8,7 +8,8 @@ namespace Hollowpine.Game;
 /// character model are shifted inside the body: lying, the body's middle rests on the bed, the eye looks
 /// up from the pillow end and the model lies flat on its back; seated, the model sits on the seat with
 /// its legs forward and the eye at seated height. The orbiting third-person camera keeps circling
-/// upright beside a lying player. Everything returns as it was on standing up. Main thread only.
+/// upright beside a lying player; the first-person arm and held block hide. Everything returns as it
+/// was on standing up. Main thread only.
 /// </summary>
 public sealed class PostureView : Component
 {
@@ -86,6 +87,7 @@ public sealed class PostureView : Component
             model.Transform.LocalRotation = Quaternion.Identity;
         }
         SetSeated(p, !lying);
+        ShowFirstPersonHand(p, false);
     }
 
     private void Restore(PlayerController p)
@@ -104,6 +106,20 @@ public sealed class PostureView : Component
             orbit.startLocalRotation = orbitStartRotation;
         }
         SetSeated(p, false);
+        ShowFirstPersonHand(p, true);
+    }
+
+    /// <summary>
+    /// Lying or seated the first-person view looks up or ahead from the shifted eye, where the arm and
+    /// the held block would float against the sky: both hide until the player stands. The holder under
+    /// the first-person camera hides whatever it holds; in third person the block goes to the
+    /// character's own hand instead and stays with it.
+    /// </summary>
+    private static void ShowFirstPersonHand(PlayerController p, bool show)
+    {
+        if (p.fps_Hand.Alive()) p.fps_Hand!.SetActive(show);
+        var holder = p.firstPersonCamera.Alive() ? p.firstPersonCamera!.FindChild(PlayerController.FirstPersonHandName) : null;
+        holder?.SetActive(show);
     }
 
     /// <summary>

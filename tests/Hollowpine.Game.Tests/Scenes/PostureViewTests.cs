@@ -52,6 +52,37 @@ public class PostureViewTests
         Assert.True(third.Position.Y > run.Player.Transform.Position.Y + 2f);
     }
 
+    /// <summary>
+    /// Lying or seated in first person neither the arm nor the held block shows (nothing floats against
+    /// the sky); standing up brings both back, and a block chosen meanwhile is the one that shows.
+    /// </summary>
+    [Theory]
+    [InlineData(Bed, 2)]
+    [InlineData(Sofa, 3)]
+    public void LyingOrSeatedTheFirstPersonHandAndHeldBlockHide(ushort furniture, ushort dir)
+    {
+        using var run = new GameSceneRun();
+        run.StepUntilPlaying();
+        var p = run.Player;
+        var block = p.m_Block!;
+        bool Seen(SceneObject o) => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true };
+        Assert.True(Seen(p.fps_Hand!));
+        Assert.True(Seen(block));
+
+        UseFurniture(run, furniture, dir);
+        Assert.NotEqual(PlayerController.Condition.Stand, p.currentCondition);
+        Assert.False(Seen(p.fps_Hand!));
+        Assert.False(Seen(block));
+        Inventory.SetHeldBlock(1);
+        run.Step();
+        Assert.False(Seen(block));
+
+        p.ChangeCondition(PlayerController.Condition.Stand, Vector3.Zero, Vector3.Zero);
+        run.Step(2);
+        Assert.True(Seen(p.fps_Hand!));
+        Assert.True(Seen(block));
+    }
+
     [Fact]
     public void SeatedTheModelSitsOnTheSeatWithTheEyeAtSeatedHeight()
     {
