@@ -75,7 +75,12 @@ public class DefaultVoxelEvents : VoxelEvents
         if (!Engine.IsRegisteredId(held)) return;
         var heldTemplate = Engine.GetVoxelObject(held);
         var heldEvents = heldTemplate?.GetComponent<DefaultVoxelEvents>();
-        if (heldEvents == null || !heldEvents.CanPlace(voxelInfo)) return;
+        if (heldEvents == null) return;
+        if (!heldEvents.CanPlace(voxelInfo))
+        {
+            CameraEventsSender.PlacementRefused();
+            return;
+        }
         ushort dir = heldEvents.GetDiraction(voxelInfo);
 
         var hitType = voxelInfo.GetVoxelType();

@@ -20,6 +20,7 @@ public class VoxelCharacterEvents : DefaultVoxelEvents
         if (store.Alive() && !store!.HasRoom())
         {
             Log.Warning("Creatures: this world already holds " + CharacterData.MaxCreatures + " creatures; block " + id + " releases none.");
+            CameraEventsSender.PlacementRefused();
             return;
         }
         Spawn(pos, id)?.InitStartRotation(StartDirection(voxelInfo));

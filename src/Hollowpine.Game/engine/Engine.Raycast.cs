@@ -51,11 +51,11 @@ public sealed partial class Engine
             bool water = GetVoxelObject(id)?.GetComponent<VoxelWaterEvents>() != null;
             if (spawn == SpawnType.Water)
             {
-                if (!water) return null;
+                if (!water) return RefusedAim(engine);
                 // Water is what this block is aimed at, even where water lets rays through.
                 lookThrough = false;
             }
-            else if (spawn == SpawnType.Ground && water) return null;
+            else if (spawn == SpawnType.Ground && water) return RefusedAim(engine);
         }
 
         var step = Vector3.Normalize(direction) * RecastSkin;
@@ -65,6 +65,12 @@ public sealed partial class Engine
             return VoxelRaycast(hit.Point + step, direction, range - hit.Distance, true);
 
         return new VoxelInfo(index, chunk.PositionToVoxelIndex(hit.Point, hit.Normal, true), chunk);
+    }
+
+    private static VoxelInfo? RefusedAim(Engine engine)
+    {
+        engine.m_RayCastRefusedAim = true;
+        return null;
     }
 
     /// <summary>The spawn type of the held block's default behaviour, or null when it has none.</summary>

@@ -74,6 +74,11 @@ public sealed partial class Engine : Component
     public float saveTimer = 60f;
     /// <summary>Nesting counter of the voxel ray cast.</summary>
     public int m_RayCastCallCount;
+    /// <summary>
+    /// Set by a voxel ray cast that met a block the held block may not be aimed at (a fish at land, an
+    /// animal at water); the caller clears it with <see cref="m_RayCastCallCount"/>. Main thread only.
+    /// </summary>
+    public bool m_RayCastRefusedAim;
 
     /// <summary>The world has been started by this component (it may be replaced by a later scene's engine).</summary>
     private bool startedHere;

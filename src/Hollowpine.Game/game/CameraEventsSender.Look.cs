@@ -85,6 +85,13 @@ public sealed partial class CameraEventsSender
         {
             HideSelection();
             EnableToggle(false);
+            // The held creature may not go where the crosshair points: say so, at the pace of a held button.
+            var engine = Engine.EngineInstance;
+            if (lastClickedButton == ButtonTypes.add && engine.Alive() && engine!.m_RayCastRefusedAim && RepeatDue(now))
+            {
+                clickTime = now;
+                PlacementRefused();
+            }
             return;
         }
 
@@ -130,7 +137,16 @@ public sealed partial class CameraEventsSender
     private static void ResetRayCastCount()
     {
         var engine = Engine.EngineInstance;
-        if (engine.Alive()) engine!.m_RayCastCallCount = 0;
+        if (!engine.Alive()) return;
+        engine!.m_RayCastCallCount = 0;
+        engine.m_RayCastRefusedAim = false;
+    }
+
+    /// <summary>The menu's refusal: its short sound and, for a moment, the line that says the block cannot go there.</summary>
+    public static void PlacementRefused()
+    {
+        var ui = Global.uiController;
+        if (ui.Alive()) ui!.RefusePlacement();
     }
 
     private void HideSelection()

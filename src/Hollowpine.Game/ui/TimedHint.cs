@@ -10,6 +10,13 @@ public sealed class TimedHint : Component
 
     protected override void OnEnable() => shownAt = Time.UnscaledTime;
 
+    /// <summary>Shows the hint, or keeps it for its whole time again when it already shows.</summary>
+    public void Show()
+    {
+        shownAt = Time.UnscaledTime;
+        if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
+    }
+
     protected override void Update()
     {
         if (Time.UnscaledTime - shownAt >= seconds) SceneObject.SetActive(false);

@@ -167,10 +167,16 @@ internal sealed class PlayWorld : IDisposable
         toggle.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-100, 100), new Vector2(120, 120), new Vector2(0.5f, 0.5f));
         toggle.SetActive(false);
         ToggleButton = toggle;
+        // The refusal the menu gives a placement: its sound and its hint line.
+        Canvas.AddComponent<SoundController>(s => { s.clips = new[] { MenuSounds.Refused, MenuSounds.Purchased }; s.playOnAwake = false; });
+        var refused = UiFactory.CreateText(Canvas, "Hint_CannotPlace", "x").SceneObject;
+        var hint = refused.AddComponent<TimedHint>(h => h.seconds = UI_Controller.PlacementHintSeconds);
+        refused.SetActive(false);
         Ui = Canvas.AddComponent<UI_Controller>(u =>
         {
             u.loadingScreen = loading;
             u.toggleButton = toggle;
+            u.hint_CannotPlace = hint;
         });
         if (hidden) Canvas.SetActive(false);
     }

@@ -24,7 +24,7 @@ public static class InPlayPanel
 
     /// <summary>The panel's parts the scene wires to the player.</summary>
     public sealed record Parts(SceneObject Panel, Joystick Stick, Button Jump, Button Add, Button Delete, Button Toggle, Button View, Text Hint,
-        HeldBlockDisplay HeldBlock, RectTransform Crosshair, Button Menu)
+        HeldBlockDisplay HeldBlock, RectTransform Crosshair, Button Menu, TimedHint CannotPlace)
     {
         /// <summary>The controls a finger presses: the stick's zone and the round buttons.</summary>
         public SceneObject[] TouchControls => new[] { Stick.Transform.Parent!.SceneObject, Jump.SceneObject, Add.SceneObject, Delete.SceneObject, Toggle.SceneObject, View.SceneObject, Menu.SceneObject };
@@ -52,7 +52,19 @@ public static class InPlayPanel
         hint.ShadowColor = Shadow;
         hint.RaycastTarget = false;
         var held = HeldBlockPanel(panel);
-        return new Parts(panel, stick, jump, add, delete, toggle, view, hint, held, crosshair, menu);
+        return new Parts(panel, stick, jump, add, delete, toggle, view, hint, held, crosshair, menu, CannotPlace(panel));
+    }
+
+    /// <summary>"Hint_CannotPlace": a hidden line above the held block that a refused placement shows for a moment; touches pass through.</summary>
+    private static TimedHint CannotPlace(SceneObject panel)
+    {
+        var t = UiFactory.CreateText(panel, "Hint_CannotPlace", "不能放在这里", 24f, TextAnchor.MiddleCenter, new Color(1f, 0.72f, 0.62f), new Vector2(520, 40));
+        t.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(520, 40), new Vector2(0.5f, 0f));
+        t.ShadowColor = Shadow;
+        t.RaycastTarget = false;
+        var hint = t.SceneObject.AddComponent<TimedHint>(h => h.seconds = UI_Controller.PlacementHintSeconds);
+        t.SceneObject.SetActive(false);
+        return hint;
     }
 
     /// <summary>The held block at the bottom centre: its atlas icon on a light tile, its name beside it. Touches pass through.</summary>

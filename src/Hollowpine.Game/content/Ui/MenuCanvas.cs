@@ -46,6 +46,7 @@ public static class MenuCanvas
             u.inputField_TerrainName = newWorld.Name;
             u.dropDown_TerrainType = newWorld.Terrain;
             u.hint_TerrainName = newWorld.Hint;
+            u.hint_CannotPlace = inPlay.CannotPlace;
             u.hint_TerrainDelete = selectWorld.Hint;
             u.text_WorldNames = selectWorld.Slots;
             u.msgBox_ConfirmDelete = dialogs.ConfirmDelete;
