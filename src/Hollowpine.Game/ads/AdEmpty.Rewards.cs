@@ -12,14 +12,38 @@ public sealed partial class AdEmpty
     [Frozen("the host's report text")]
     public const string RewardText = "Reward";
 
-    /// <summary>One rewarded video asked of the host and not yet answered, with the reward of its own offer.</summary>
-    private sealed record RewardRequest(Action? Reward, float Since, int Frame);
+    /// <summary>
+    /// One rewarded video asked of the host and not yet answered, with the reward of its own offer.
+    /// Given up by the player (<see cref="GiveUpWaiting"/>), it is settled for the game but stays in line
+    /// until its report or its time is up, so that a late report cannot pay a later request.
+    /// </summary>
+    private sealed record RewardRequest(Action? Reward, float Since, int Frame)
+    {
+        public bool GivenUp { get; set; }
+    }
 
     // Oldest first; a report settles the oldest.
     private readonly List<RewardRequest> unsettled = new();
 
-    /// <summary>Whether a video was asked for and not answered yet.</summary>
-    public bool VideoOutstanding => unsettled.Count > 0;
+    /// <summary>Whether a video was asked for and not answered yet (nor given up by the player).</summary>
+    public bool VideoOutstanding => unsettled.Exists(r => !r.GivenUp);
+
+    /// <summary>Real time (<see cref="Time.UnscaledTime"/>) at which the oldest outstanding video was asked for; NaN when none is.</summary>
+    public float WaitingSince => unsettled.Find(r => !r.GivenUp)?.Since ?? float.NaN;
+
+    /// <summary>
+    /// The waiting panel's close button: the oldest outstanding video request counts as failed now, as a
+    /// report that is not "Reward" would: nothing is paid and the game runs on. Its report, should it
+    /// still come, settles it and pays nothing; unanswered it ends at <see cref="AnswerTimeout"/> as any.
+    /// </summary>
+    public void GiveUpWaiting()
+    {
+        var request = unsettled.Find(r => !r.GivenUp);
+        if (request == null) return;
+        request.GivenUp = true;
+        Log.Info("AdEmpty: the player stopped waiting for the video request of frame " + request.Frame.ToString(CultureInfo.InvariantCulture) + "; it counts as failed.");
+        Time.TimeScale = 1f;
+    }
 
     /// <summary>
     /// Offers a rewarded video whose completion is <paramref name="action"/>. Without a text the video is
@@ -100,7 +124,7 @@ public sealed partial class AdEmpty
             if (unsettled.Count == 0) return;
             var request = unsettled[0];
             unsettled.RemoveAt(0);
-            if (rewardIndex.Contains("fail", StringComparison.Ordinal) || rewardIndex != RewardText || request.Reward == null) return;
+            if (request.GivenUp || rewardIndex.Contains("fail", StringComparison.Ordinal) || rewardIndex != RewardText || request.Reward == null) return;
             if (ReferenceEquals(onReward, request.Reward)) onReward = null;
             request.Reward();
         }
@@ -137,6 +161,8 @@ public sealed partial class AdEmpty
             var r = unsettled[i];
             if (Time.UnscaledTime - r.Since < AnswerTimeout) continue;
             unsettled.RemoveAt(i);
+            // Settled already when the player gave up on it: its end changes nothing in the game.
+            if (r.GivenUp) continue;
             Log.Warning("AdEmpty: the host never answered the video request of frame " + r.Frame.ToString(CultureInfo.InvariantCulture) +
                         "; after " + AnswerTimeout.ToString(CultureInfo.InvariantCulture) + " s it counts as failed and the game goes on.");
             Time.TimeScale = 1f;

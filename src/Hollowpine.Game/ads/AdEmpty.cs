@@ -83,6 +83,7 @@ public sealed partial class AdEmpty : Component
     {
         if (!IsTheBridge) return;
         GiveUpUnanswered();
+        ShowWaiting();
     }
 
     protected override void OnDestroy()

@@ -15,6 +15,7 @@ public static class AdBridgeCanvas
     public const int SortOrder = 100;
     public const string LoopText = "休息一下，看一段视频支持我们吧？";
     public const string WatchLabel = "观看视频", DeclineLabel = "取消", LoadingLabel = "加载中…";
+    public const string WaitingLabel = "正在等待视频…", StopWaitingLabel = "关闭";
 
     public static AdEmpty Build()
     {
@@ -23,6 +24,7 @@ public static class AdBridgeCanvas
         canvasObject.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
         var panel = UiFactory.CreateObject("Panel", canvasObject);
         panel.GetComponent<RectTransform>()!.Stretch();
+        var (waiting, stop) = Waiting(panel);
         Dialog(panel, "RewardDialog", "");
         Dialog(panel, "LoopDialog", LoopText);
 
@@ -32,7 +34,30 @@ public static class AdBridgeCanvas
         label.RaycastTarget = false;
         loading.SetActive(false);
 
-        return root.AddComponent<AdEmpty>(a => a.Loading2 = loading);
+        return root.AddComponent<AdEmpty>(a =>
+        {
+            a.Loading2 = loading;
+            a.waitingPanel = waiting;
+            a.stopWaitingButton = stop;
+        });
+    }
+
+    /// <summary>
+    /// The hidden waiting panel: a small box at the top of the screen over the frozen world, with the
+    /// message and a close button that shows after a while; it blocks nothing around it.
+    /// </summary>
+    private static (SceneObject Panel, SceneObject Stop) Waiting(SceneObject panel)
+    {
+        var box = UiFactory.CreateImage(panel, AdEmpty.WaitingPanelName, GameMenuPanel.Box, new Vector2(420, 150));
+        box.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(420, 150), new Vector2(0.5f, 1f));
+        var message = UiFactory.CreateText(box.SceneObject, "Text", WaitingLabel, 28f, TextAnchor.MiddleCenter, Color.White, new Vector2(400, 50));
+        message.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(400, 50), new Vector2(0.5f, 1f));
+        message.RaycastTarget = false;
+        var stop = GameMenuPanel.FaceButton(box.SceneObject, AdEmpty.StopWaitingButtonName, StopWaitingLabel, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(180, 56), new Vector2(0.5f, 0f));
+        stop.Click.AddListener(() => AdEmpty.Instance?.GiveUpWaiting());
+        stop.SceneObject.SetActive(false);
+        box.SceneObject.SetActive(false);
+        return (box.SceneObject, stop.SceneObject);
     }
 
     /// <summary>A hidden blocker over the screen with a box, the text and the two buttons as its own children.</summary>
