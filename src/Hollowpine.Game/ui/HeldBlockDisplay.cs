@@ -29,12 +29,6 @@ public sealed class HeldBlockDisplay : Component
             icon!.Sprite = known && atlas != null ? BlockIcon.SpriteOf(id, atlas) : null;
             icon.Enabled = icon.Sprite != null;
         }
-        if (label.Alive()) label!.Content = known ? NameOf(id) : "";
-    }
-
-    private static string NameOf(ushort id)
-    {
-        var type = Engine.GetVoxelType(id);
-        return type != null && type.VName.Length > 0 ? type.VName : "#" + id;
+        if (label.Alive()) label!.Content = known ? BlockNames.Of(id) : "";
     }
 }

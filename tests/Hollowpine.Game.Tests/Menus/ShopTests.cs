@@ -123,6 +123,45 @@ public class ShopTests
         Assert.True(m.Ui.IsMenuShown);
     }
 
+    /// <summary>
+    /// The name of the block under the pointer shows beside the grid, the held-block panel's name for it;
+    /// over a character, off the grid, or over a button scrolled out of the list's view nothing shows.
+    /// </summary>
+    [Fact]
+    public void The_block_under_the_pointer_is_named_beside_the_grid()
+    {
+        using var m = new MenuRun();
+        m.Click("Btn_Menu");
+        var hover = m.Ui.menuPanel!.GetComponent<ShopHoverName>()!;
+        var label = hover.label!;
+        string At(string button)
+        {
+            m.Run.MouseTo(GameSceneRun.CentreOf(MenuRun.Find(button).GetComponent<RectTransform>()!));
+            m.Run.Step();
+            return label.Content;
+        }
+        Assert.Equal(BlockNames.Of(1), At("Btn_Block_1"));
+        Assert.Equal("Stone", BlockNames.Of(1));
+        Assert.Equal(BlockNames.Of(25), At("Btn_Block_25"));
+        Assert.Equal("", At("Btn_NewWorld"));
+
+        // The last free block lies below the list's view: under the pointer at its place there is no name.
+        var view = m.Ui.scrollView[0]!;
+        var last = view.Content!.SceneObject.Transform.Children.Last().SceneObject;
+        Assert.True(last.GetComponent<RectTransform>()!.ScreenRect.YMax < view.Viewport!.ScreenRect.Y);
+        Assert.Equal(0, hover.Hovered(GameSceneRun.CentreOf(last.GetComponent<RectTransform>()!)));
+
+        // The first look at the premium blocks opens the information dialog over the grid: no name under it.
+        m.Click("Btn_Tab_1");
+        var premium = ShopContent.PremiumBlocks[0].Id;
+        Assert.True(m.Ui.IsDialogShown);
+        Assert.Equal("", At("Btn_Block_" + premium));
+        m.Run.Tap(Key.Escape);
+        Assert.Equal(BlockNames.Of(premium), At("Btn_Block_" + premium));
+        m.Click("Btn_Tab_2");
+        Assert.Equal("", At("Btn_Character_1"));
+    }
+
     /// <summary>A list scrolled down shows its first items again the next time the menu opens, on every tab.</summary>
     [Fact]
     public void Each_list_starts_at_the_top_each_time_the_menu_opens()

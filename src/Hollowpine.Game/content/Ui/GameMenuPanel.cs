@@ -30,7 +30,7 @@ public static class GameMenuPanel
 
     public sealed record Parts(SceneObject Panel, Text Coins, Button[] Tabs, ScrollRect[] Views, List<Item> Items,
         SceneObject DefaultBlock, SceneObject DefaultCharacter, Button NewWorld, Button SelectWorld, Button Leave, Button Close,
-        Button Options, Button Quit);
+        Button Options, Button Quit, ShopHoverName HoverName);
 
     [Frozen("scripted runs click its objects by name: Btn_NewWorld, Btn_SelectWorld, Btn_Leave, Btn_CloseMenu, Btn_Tab_0 to Btn_Tab_2")]
     public static Parts Build(SceneObject canvas, Texture2D atlas)
@@ -74,7 +74,7 @@ public static class GameMenuPanel
 
         var defaultBlock = views[0].Content!.SceneObject.FindChild(UI_Controller.BlockButtonPrefix + UI_Controller.DefaultBlock)!;
         var defaultCharacter = views[2].Content!.SceneObject.FindChild(UI_Controller.CharacterButtonPrefix + ShopContent.DefaultCharacter)!;
-        return new Parts(panel, coins, tabs, views, items, defaultBlock, defaultCharacter, newWorld, selectWorld, leave, close, options, quit);
+        return new Parts(panel, coins, tabs, views, items, defaultBlock, defaultCharacter, newWorld, selectWorld, leave, close, options, quit, HoverName(panel, views));
     }
 
     /// <summary>Lays out <paramref name="count"/> buttons in rows that fill the list's width.</summary>
@@ -126,6 +126,16 @@ public static class GameMenuPanel
         text.RectTransform!.Place(new Vector2(0, 0), new Vector2(25, 2), new Vector2(60, 22));
         text.ShadowColor = new Color(0, 0, 0, 0.7f);
         text.RaycastTarget = false;
+    }
+
+    /// <summary>"Text_HoverName": right of the tabs, over the grid's top right corner, the name of the block under the pointer.</summary>
+    private static ShopHoverName HoverName(SceneObject panel, ScrollRect[] views)
+    {
+        var text = UiFactory.CreateText(panel, "Text_HoverName", "", 24f, TextAnchor.MiddleRight, Color.White, new Vector2(236, 52));
+        text.RectTransform!.Place(new Vector2(1, 1), new Vector2(-48, -134), new Vector2(236, 52), new Vector2(1, 0.5f));
+        text.ShadowColor = new Color(0, 0, 0, 0.7f);
+        text.RaycastTarget = false;
+        return panel.AddComponent<ShopHoverName>(h => { h.label = text; h.views = views; });
     }
 
     private static Text CoinLine(SceneObject panel)
