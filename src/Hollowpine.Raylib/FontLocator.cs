@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hollowpine.Engine;
 using Rl = Raylib_cs.Raylib;
 
@@ -10,9 +9,12 @@ internal static class FontLocator
     public const string KnownPath = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
 
     /// <summary>A single-face font that has a glyph for 新, and where it came from; null when there is none.</summary>
-    public static byte[]? LoadCjkFont(out string? path)
+    public static byte[]? LoadCjkFont(out string? path) => LoadCjkFont(FontMatch.Start(), out path);
+
+    /// <summary>As <see cref="LoadCjkFont(out string?)"/>, trying first the file a started fontconfig query names.</summary>
+    public static byte[]? LoadCjkFont(FontMatch match, out string? path)
     {
-        foreach (var candidate in Candidates())
+        foreach (var candidate in Candidates(match))
         {
             try
             {
@@ -42,38 +44,11 @@ internal static class FontLocator
         }
     }
 
-    private static IEnumerable<string> Candidates()
+    private static IEnumerable<string> Candidates(FontMatch match)
     {
         var seen = new HashSet<string>();
-        var matched = FontConfigMatch();
+        var matched = match.File();
         if (matched != null && seen.Add(matched)) yield return matched;
         if (File.Exists(KnownPath) && seen.Add(KnownPath)) yield return KnownPath;
-    }
-
-    /// <summary>The file fontconfig picks for Simplified Chinese, if fontconfig is installed.</summary>
-    private static string? FontConfigMatch()
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", new[] { ":lang=zh-cn", "file" })
-            {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            string output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(5000)) { p.Kill(); return null; }
-            // Output looks like ":file=/usr/share/fonts/truetype/wqy/wqy-microhei.ttc".
-            int i = output.IndexOf("file=", StringComparison.Ordinal);
-            if (i < 0) return null;
-            string file = output[(i + 5)..].Trim();
-            string ext = Path.GetExtension(file).ToLowerInvariant();
-            return File.Exists(file) && ext is ".ttc" or ".ttf" or ".otf" ? file : null;
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 }

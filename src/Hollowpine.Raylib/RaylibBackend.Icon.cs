@@ -6,6 +6,22 @@ namespace Hollowpine.Backend;
 
 public sealed partial class RaylibBackend
 {
+    /// <summary>Paints the icon once the first two frames are shown; main thread only.</summary>
+    private Func<IReadOnlyList<Texture2D>>? pendingIcon;
+
+    /// <summary>
+    /// Sets the window's icon once the second frame is shown (see <see cref="SetWindowIcon"/>), so painting
+    /// it holds back neither the first picture nor the first frame, which builds the font's atlas.
+    /// </summary>
+    public void SetWindowIconAfterStart(Func<IReadOnlyList<Texture2D>> paint) => pendingIcon = paint;
+
+    private void SetPendingIcon()
+    {
+        var paint = pendingIcon!;
+        pendingIcon = null;
+        SetWindowIcon(paint());
+    }
+
     /// <summary>
     /// Gives the window its icon in several sizes (the task bar and the window switcher take the one that
     /// fits). The window system copies the pixels, so the textures may be dropped afterwards.

@@ -28,6 +28,7 @@ public sealed partial class RaylibBackend
         Rl.BeginDrawing();
         DrawFrame(scene, ui);
         Rl.EndDrawing();
+        if (pendingIcon != null && frame >= 2) SetPendingIcon();
     }
 
     private void DrawFrame(RenderRegistry scene, UiDrawList ui)

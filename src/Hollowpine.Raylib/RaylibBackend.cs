@@ -42,6 +42,8 @@ public sealed partial class RaylibBackend : IBackend
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No MSAA: on a software rasteriser it costs about a fifth of the frame rate.
         Rl.SetConfigFlags(this.pacing.VerticalSync ? RlFlags.ResizableWindow | RlFlags.VSyncHint : RlFlags.ResizableWindow);
+        // The font query runs beside the window's start.
+        var fontMatch = FontMatch.Start();
         Rl.InitWindow(Math.Max(width, 1), Math.Max(height, 1), title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no GL 3.3 context?).");
         windowOpen = true;
@@ -54,7 +56,7 @@ public sealed partial class RaylibBackend : IBackend
         displayRate = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
 
         shader = SceneShader.Load();
-        var ttf = FontLocator.LoadCjkFont(out string? fontPath);
+        var ttf = FontLocator.LoadCjkFont(fontMatch, out string? fontPath);
         if (ttf == null) Log.Warning("No font with Chinese glyphs found (install fonts-wqy-microhei); text uses the built-in font and Chinese shows as '?'.");
         else Log.Info("Text font: " + fontPath);
         font = new GlyphFont(ttf);

@@ -75,7 +75,7 @@ if (options.Headless)
 else
 {
     var window = new RaylibBackend(options.Width, options.Height, "Hollowpine", options.Fps is int fps ? new FramePacing(fps) : null);
-    window.SetWindowIcon([AppIcon.Paint(64), AppIcon.Paint(32)]);
+    window.SetWindowIconAfterStart(() => [AppIcon.Paint(64), AppIcon.Paint(32)]);
     backend = window;
 }
 
