@@ -7,7 +7,7 @@ namespace Hollowpine.Bench;
 
 /// <summary>
 /// Times the frames of a host and keeps a breakdown of the longest one: the frame loop's phases, what
-/// the spawn sequence did, the meshes applied and the collector's pauses.
+/// what each user of the frame budget got, what the spawn sequence did and the collector's pauses.
 /// </summary>
 public sealed class FrameBreakdown
 {
@@ -51,10 +51,9 @@ public sealed class FrameBreakdown
     private string Describe(int number, double ms, double gcMs, (int Gen0, int Gen1, int Gen2) collections)
     {
         var c = CultureInfo.InvariantCulture;
-        var (applied, applyMs) = ChunkMeshCreator.AppliedThisFrame;
         var spawn = Hollowpine.Game.Engine.ChunkManagerInstance?.FrameStats.ToString() ?? "no chunk manager";
         return "frame " + number + " of " + ms.ToString("0.00", c) + " ms: " + phases + "; collector pauses " + gcMs.ToString("0.00", c) +
                " ms (collections of generation 0, 1, 2: " + collections.Gen0 + ", " + collections.Gen1 + ", " + collections.Gen2 +
-               "); spawn sequence: " + spawn + "; " + applied + " meshes applied in " + applyMs.ToString("0.00", c) + " ms";
+               "); " + host.Budget.Describe() + "; spawn sequence: " + spawn;
     }
 }

@@ -6,6 +6,11 @@ namespace Hollowpine.Engine;
 /// Runs the frame loop on the thread that created it: input, start steps, engine messages, physics steps, per-frame
 /// steps, routines, delayed calls, late steps, drawing, end-of-frame routines, destruction and scene
 /// loads, in that order. One host runs per process at a time (<see cref="Current"/>).
+/// Threads: the loop, every component step, routine and delayed call run on the thread that created
+/// the host (the main thread). The only work on other threads is the game's mesh builds (and terrain
+/// tiles for the far view), each over its own copy of what it reads, handing back a result that the
+/// main thread applies in a later frame within the <see cref="Budget"/>, which the loop begins just
+/// before the per-frame steps.
 /// </summary>
 public sealed partial class GameHost : IDisposable
 {
@@ -56,6 +61,8 @@ public sealed partial class GameHost : IDisposable
     public ScriptedInput? InputScript { get; set; }
     /// <summary>When set, each frame records where its time went (benchmarks); none by default.</summary>
     public FramePhaseTimes? PhaseTimes { get; set; }
+    /// <summary>The frame's time for deferred work, begun just before the per-frame steps; main thread only.</summary>
+    public FrameBudget Budget { get; } = new();
     internal RoutineScheduler Routines { get; }
     internal readonly List<DelayedCall> DelayedCalls = new();
     internal bool DeferAwake { get; private set; }
@@ -159,6 +166,7 @@ public sealed partial class GameHost : IDisposable
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = MathF.Min(fixedAccumulator, Time.FixedDeltaTime);
         phases?.End(FramePhase.Physics);
 
+        Budget.BeginFrame();
         ForEachLive(ComponentSteps.Update, static c => c.CallUpdate());
         phases?.End(FramePhase.Update);
         Routines.RunFrame();

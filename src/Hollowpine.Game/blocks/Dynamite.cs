@@ -28,7 +28,9 @@ public sealed class Dynamite : Component
         if (effect != null) SceneObject.Instantiate(effect, Transform.Position, effect.Transform.Rotation);
         var cell = voxelInfo;
         // A chunk removed during the fuse keeps nothing to break.
-        if (cell != null && cell.chunk.Alive() && cell.chunk.IsLive) BreakCube(cell);
+        // The blast is the player's doing (they lit it): its rebuilds are urgent.
+        if (cell != null && cell.chunk.Alive() && cell.chunk.IsLive)
+            using (RebuildQueue.PlayerEdit()) BreakCube(cell);
         SceneObject.Destroy(SceneObject);
     }
 

@@ -78,7 +78,8 @@ public sealed partial class Chunk
         if (FlaggedToUpdate && VoxelsDone && Engine.GenerateMeshes)
         {
             FlaggedToUpdate = false;
-            RebuildMesh();
+            RebuildMesh(FlaggedUrgent ? RebuildLane.Urgent : RebuildLane.Edit);
+            FlaggedUrgent = false;
         }
         if (!FlaggedToRemove) return;
         if (Engine.SaveVoxelData)
@@ -90,10 +91,13 @@ public sealed partial class Chunk
         DestroySelf();
     }
 
-    public void RebuildMesh()
+    /// <summary>Asks for a new mesh (a cell change unless a lane says otherwise), and links back neighbours that mesh against this chunk.</summary>
+    public void RebuildMesh() => RebuildMesh(RebuildLane.Edit);
+
+    public void RebuildMesh(RebuildLane lane)
     {
         MeshRebuilds++;
-        MeshCreator?.RebuildMesh();
+        MeshCreator?.RebuildMesh(lane);
         ConnectNeighbors();
     }
 
@@ -114,7 +118,8 @@ public sealed partial class Chunk
         removed = true;
         // Out of the registry at once, so nothing links to or looks up a chunk that is on its way out.
         ChunkManager.UnregisterChunk(this);
-        // A mesh build still reading the old arrays keeps them alive until it ends.
+        // Builds read their own copy of the cells, so releasing them cannot reach a running build; the
+        // rebuild queue drops its result, and a request still waiting is never started.
         customVoxelData = Array.Empty<CustomVoxelData>();
         NeighborChunks = new Chunk?[6];
         foreach (var info in spawnedObjectsInfo)

@@ -5,14 +5,14 @@ public sealed partial class Chunk
     /// <summary>The live neighbour in a direction, or null; a released chunk counts as missing.</summary>
     public Chunk? Neighbor(Direction d)
     {
-        var n = Volatile.Read(ref NeighborChunks[(int)d]);
+        var n = NeighborChunks[(int)d];
         return n is { removed: false } ? n : null;
     }
 
     /// <summary>Stores a neighbour slot; callers pass only the chunk registered at that index (or null).</summary>
-    public void SetNeighbor(Direction d, Chunk? chunk) => Volatile.Write(ref NeighborChunks[(int)d], chunk);
+    public void SetNeighbor(Direction d, Chunk? chunk) => NeighborChunks[(int)d] = chunk;
 
-    /// <summary>Fills every empty neighbour slot from the chunk registry. Safe on pool threads.</summary>
+    /// <summary>Fills every empty neighbour slot from the chunk registry (main thread, before a build takes its copy).</summary>
     public void GetNeighbors()
     {
         for (int d = 0; d < 6; d++)

@@ -100,7 +100,7 @@ public sealed partial class Chunk
     /// <summary>
     /// The cell at a voxel index, walking through neighbours one axis and one chunk at a time for an
     /// index outside this chunk; a cell with id 65535 when a needed neighbour is missing.
-    /// Safe on pool threads: it reads only cells and neighbour slots.
+    /// Main thread (a build reads its own copy of these cells, taken on the main thread).
     /// </summary>
     public CustomVoxelData GetVoxel(int x, int y, int z)
     {
@@ -203,7 +203,12 @@ public sealed partial class Chunk
         Voxel.PlaceBlock(voxelInfo, data, 0);
     }
 
-    public void FlagToUpdate() => FlaggedToUpdate = true;
+    /// <summary>Flags the chunk for a rebuild after this frame's updates; during a player action, an urgent one.</summary>
+    public void FlagToUpdate()
+    {
+        FlaggedToUpdate = true;
+        if (RebuildQueue.PlayerEditing) FlaggedUrgent = true;
+    }
 
     /// <summary>Flags the neighbours that share a face with a border cell.</summary>
     public void UpdateNeighborsIfNeeded(int x, int y, int z)
@@ -228,7 +233,7 @@ public sealed partial class Chunk
         if (data != 0) Empty = false;
         if (!updateMesh) return;
         UpdateNeighborsIfNeeded(x, y, z);
-        FlaggedToUpdate = true;
+        FlagToUpdate();
     }
 
     /// <summary>

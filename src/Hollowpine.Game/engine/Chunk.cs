@@ -6,8 +6,9 @@ namespace Hollowpine.Game;
 /// One cube of S × S × S cells, its six neighbours and the objects its blocks spawned. Made from the
 /// chunk template by the <see cref="ChunkManager"/>; fills itself at creation, asks for a mesh once its
 /// neighbours have data, and saves and removes itself when flagged.
-/// Threads: everything runs on the main thread except mesh builds, which read the cells and the
-/// neighbour slots (and fill empty slots) from pool threads.
+/// Threads: main thread only. Mesh builds on pool threads read nothing of the chunk: the mesh creator
+/// takes a copy of the cells (and of the facing layers of the neighbours) on the main thread before a
+/// build starts, and the build works on that copy alone.
 /// </summary>
 public sealed partial class Chunk : Component
 {
@@ -32,9 +33,8 @@ public sealed partial class Chunk : Component
     /// <summary>Set at creation, before registration; fixed afterwards.</summary>
     public Index ChunkIndex;
     /// <summary>
-    /// Adjacent chunks by <see cref="Direction"/>. Written from the main thread (linking) and from pool
-    /// threads (<see cref="GetNeighbors"/>); each slot is read and written atomically and only ever
-    /// receives the chunk registered at that neighbouring index.
+    /// Adjacent chunks by <see cref="Direction"/>; main thread only (linking, and <see cref="GetNeighbors"/>
+    /// before a build takes its copy). A slot only ever receives the chunk registered at that index.
     /// </summary>
     public Chunk?[] NeighborChunks = new Chunk?[6];
     /// <summary>World height up to which this chunk holds water.</summary>
@@ -54,16 +54,15 @@ public sealed partial class Chunk : Component
     /// <summary>Every cell 0 as generated or decoded; a block written later clears it.</summary>
     public bool Empty;
     public bool FlaggedToUpdate;
+    /// <summary>The flagged change is the player's own: the rebuild goes in the urgent lane.</summary>
+    public bool FlaggedUrgent;
     public bool FlaggedToRemove;
 
-    /// <summary>Mesh rebuilds this chunk has started.</summary>
+    /// <summary>Mesh rebuilds this chunk has asked for.</summary>
     public int MeshRebuilds { get; private set; }
 
-    /// <summary>
-    /// Set on the main thread when the chunk is released; from then on neighbour slots naming it count
-    /// as empty. Volatile because mesh builds on pool threads test it.
-    /// </summary>
-    private volatile bool removed;
+    /// <summary>Set when the chunk is released; from then on neighbour slots naming it count as empty. Main thread only.</summary>
+    private bool removed;
     private MeshRenderer? meshRenderer;
 
     // The storage behind customVoxelData; main thread only. While uniformCount is above 0 the chunk has

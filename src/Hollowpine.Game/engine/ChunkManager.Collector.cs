@@ -60,6 +60,7 @@ public sealed partial class ChunkManager
         double took = BudgetElapsed() - elapsed;
         CollectSeconds = CollectSeconds * 0.5 + took * 0.5;
         FrameStats.Collected(took);
+        CollectUser.Spend(took);
         collectionsSeen = collector.Collections;
         allocatedAtCollection = collector.AllocatedBytes;
         return true;

@@ -5,8 +5,9 @@ namespace Hollowpine.Game;
 public sealed partial class ChunkManager
 {
     /// <summary>
-    /// Guards <see cref="Chunks"/>. The main thread registers, removes and enumerates; mesh builds on
-    /// pool threads look chunks up. Every access takes the lock, so no reader sees a half-changed map.
+    /// Guards <see cref="Chunks"/>. The main thread registers, removes, enumerates and looks up (mesh
+    /// builds take their copy of neighbour cells there too, before they start); the lock is kept so a
+    /// lookup from any other thread would still never see a half-changed map.
     /// </summary>
     private static readonly object RegistryLock = new();
     /// <summary>The chunk registry: index text "x,y,z" → chunk, one entry per live chunk. Guarded by <see cref="RegistryLock"/>.</summary>
@@ -45,7 +46,7 @@ public sealed partial class ChunkManager
 
     public static Chunk? GetChunkComponent(int x, int y, int z) => GetChunkComponent(new Index(x, y, z));
 
-    /// <summary>The registered chunk at an index, or null. Safe on pool threads.</summary>
+    /// <summary>The registered chunk at an index, or null.</summary>
     public static Chunk? GetChunkComponent(Index index)
     {
         string key = index.ToString();

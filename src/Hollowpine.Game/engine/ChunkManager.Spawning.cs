@@ -66,7 +66,7 @@ public sealed partial class ChunkManager
         if (ChunkObject == null) return null;
         long began = Stopwatch.GetTimestamp();
         var obj = SceneObject.Instantiate(ChunkObject, index.ToVector3(), Transform.Rotation);
-        FrameStats.Created(began);
+        SpawnUser.Spend(FrameStats.Created(began));
         var chunk = obj.GetComponent<Chunk>();
         // A refused duplicate removes itself; the caller gets the chunk that holds the index.
         if (chunk == null || !chunk.IsLive) return GetChunkComponent(index);
@@ -186,8 +186,8 @@ public sealed partial class ChunkManager
         if (chunk.IsLive)
         {
             long began = Stopwatch.GetTimestamp();
-            if (!chunk.Empty) chunk.RebuildMesh();
-            FrameStats.Handled(began);
+            if (!chunk.Empty) chunk.RebuildMesh(RebuildLane.Streaming);
+            SpawnUser.Spend(FrameStats.Handled(began));
             chunk.Fresh = false;
         }
         ChunkUpdateQueue.RemoveAt(0);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Hollowpine.Engine;
 
@@ -6,8 +5,10 @@ namespace Hollowpine.Game;
 
 /// <summary>
 /// Owns the live chunks: the registry, the spawn sequence that builds shells of chunks around the
-/// player within a per-frame budget, removal of far chunks and the mesh update queue. On the engine's
-/// object. Main thread only, except the registry, which mesh builds read from pool threads.
+/// player within the frame budget, removal of far chunks, the mesh update queue and the world's
+/// rebuild queue, and shares the frame budget among the world's deferred work. On the engine's
+/// object. Main thread only: mesh builds on pool threads read only the copy of the cells their
+/// creator took before they started, never the registry, a chunk or this manager.
 /// </summary>
 public sealed partial class ChunkManager : Component
 {
@@ -36,8 +37,6 @@ public sealed partial class ChunkManager : Component
     public int SpawnQueue;
     /// <summary>Work budget per frame in seconds: <see cref="SpawnBudget"/>, or 1 / <see cref="Engine.TargetFPS"/> (infinite for 0) without one.</summary>
     public float targetFrameDuration;
-    /// <summary>Time since the end of the manager's last per-frame step.</summary>
-    public Stopwatch frameStopwatch = new();
     /// <summary>The band of chunk y indices the running sequence keeps (min, max).</summary>
     public Vector2 heightRange;
     public Index playerPosToIndex;
@@ -45,16 +44,13 @@ public sealed partial class ChunkManager : Component
     /// <summary>What the spawn sequence did in the current frame (benchmarks read it after the frame).</summary>
     public SpawnFrameStats FrameStats { get; } = new();
 
-    /// <summary>Replaces the stopwatch in tests, so budget decisions do not depend on machine speed.</summary>
-    internal IFrameBudgetClock? budgetClock;
-
     protected override void Start()
     {
         targetFrameDuration = SpawnBudget > 0f ? SpawnBudget : 1f / Engine.TargetFPS;
         ResetRegistry();
         ChunkUpdateQueue = new List<Chunk>();
         ChunksToDestroy = new List<Chunk>();
-        frameStopwatch = new Stopwatch();
+        JoinBudget();
         SpawningChunks = false;
         StopSpawning = false;
         Done = true;
@@ -79,16 +75,10 @@ public sealed partial class ChunkManager : Component
     protected override void Update()
     {
         SavesThisFrame = 0;
-        // The stopwatch restarts before a waiting request starts: started first, the new sequence would
-        // work against the previous frame's measurement and then get this frame's whole budget again at
-        // the frame's end, two budgets in one frame.
+        // The frame loop has begun the frame's budget just before this step, so a sequence started
+        // here works against this frame's measurement.
         FrameStats.Reset();
-        ResetFrameStopwatch();
-        // A due young collection goes first in the frame's budget, where it fits best; while loading the
-        // sequence's later checks may find another room for one. Also between sequences: applied meshes
-        // keep allocating, and left alone generation 1 fills until the runtime collects it in one long
-        // pause inside the next sequence's work.
-        CollectIfDue();
+        ShareFrame();
         if (SpawnQueue == 1 && Done)
         {
             SpawnQueue = 0;
@@ -101,21 +91,21 @@ public sealed partial class ChunkManager : Component
         if (Engine.ChunkManagerInstance == this) Initialized = false;
     }
 
-    public void ResetFrameStopwatch()
-    {
-        frameStopwatch.Restart();
-        budgetClock?.Restart();
-    }
+    /// <summary>Restarts the budget's clock from zero (the frame loop does it at every frame's per-frame steps).</summary>
+    public void ResetFrameStopwatch() => Budget.Clock.Restart();
 
-    private double BudgetElapsed() => budgetClock?.ElapsedSeconds ?? frameStopwatch.Elapsed.TotalSeconds;
+    private double BudgetElapsed() => Budget.Elapsed;
 
     /// <summary>Whether this frame's work budget is used up (a due young collection may run first, see <see cref="CollectIfDue"/>).</summary>
     private bool OverBudget()
     {
         double elapsed = BudgetElapsed();
         if (elapsed < targetFrameDuration && CollectIfDue(elapsed)) elapsed = BudgetElapsed();
-        if (elapsed < targetFrameDuration) return false;
+        // Builds that ended meanwhile make room for waiting ones.
+        Rebuilds.StartWaiting();
+        if (!Budget.IsSpent(elapsed)) return false;
         FrameStats.Paused(elapsed);
+        SpawnUser.Stopped(elapsed);
         return true;
     }
 

@@ -7,67 +7,49 @@ namespace Hollowpine.Game;
 public sealed partial class ChunkMeshCreator
 {
     /// <summary>
-    /// Main-thread time per frame for applying results, in milliseconds. A result whose expected cost
-    /// would take the frame past it waits for the next frame; the first result of a frame always goes.
+    /// The least main-thread time per frame for applying finished results that are not urgent, in
+    /// milliseconds; with more waiting the share grows up to the frame's whole budget. The first result
+    /// of a frame always goes.
     /// </summary>
     [KeptAcrossScenes("a tuning value, not world state")]
     public static double ApplyBudgetMs { get; set; } = WorldSceneValues.ApplyBudgetMs;
 
-    /// <summary>Results applied in the current frame and the milliseconds they took (benchmarks read it after the frame).</summary>
-    public static (int Results, double Ms) AppliedThisFrame => ApplyBudget.ThisFrame;
-
-    /// <summary>Forgets the frame the apply budget counts and the previous scene's collider cube.</summary>
-    internal static void ResetForGameScene()
-    {
-        ApplyBudget.Reset();
-        CubeArrays.Forget();
-    }
+    /// <summary>Forgets the previous scene's collider cube.</summary>
+    internal static void ResetForGameScene() => CubeArrays.Forget();
 
     /// <summary>
-    /// Results applied in the current frame, the time they took, and what one unit of work (a render
-    /// vertex or a collider triangle index) has been costing lately. Main thread only.
+    /// What applying a result has been costing lately: a fixed part per result and a part per unit of
+    /// work (a render vertex or a collider triangle index), learnt from the results applied. Main
+    /// thread only.
     /// </summary>
-    private static class ApplyBudget
+    private static class ApplyCost
     {
-        private static int frame = -1;
-        private static int applied;
-        private static long spent;
         [KeptAcrossScenes("what a unit of work costs on this machine")]
-        private static double ticksPerUnit = Stopwatch.Frequency * 40e-9;
-
-        // A new host counts frames from 1 again, so a remembered frame number could match a new frame.
-        public static void Reset()
-        {
-            frame = -1;
-            applied = 0;
-            spent = 0;
-        }
-
-        public static long Now => Stopwatch.GetTimestamp();
-
-        public static (int, double) ThisFrame => frame == Time.FrameCount ? (applied, spent * 1000.0 / Stopwatch.Frequency) : (0, 0);
+        private static double secondsPerUnit = 40e-9;
+        [KeptAcrossScenes("what a result costs on this machine besides its units")]
+        private static double secondsPerResult = 20e-6;
 
         /// <summary>The work of a result: its render vertices and collider triangle indices.</summary>
-        public static int Units(SBS r) => (r.Vertices?.Count ?? 0) + (r.SolidColliderFaces?.Count ?? 0) + (r.NoCollideFaces?.Count ?? 0);
+        private static int Units(SBS r) => (r.Vertices?.Count ?? 0) + (r.SolidColliderFaces?.Count ?? 0) + (r.NoCollideFaces?.Count ?? 0);
 
-        public static bool Allows(int units)
+        public static double Expected(SBS r) => secondsPerResult + Units(r) * secondsPerUnit;
+
+        public static void Learn(long began, SBS r)
         {
-            if (Time.FrameCount != frame)
+            int units = Units(r);
+            double took = Stopwatch.GetElapsedTime(began).TotalSeconds;
+            // A result during which the thread was put aside for a while (a loaded machine) says little
+            // about the work: one such sample raises an estimate by 60% at most, so a single preempted
+            // apply cannot leave every later frame applying one result only.
+            if (units < 1024)
             {
-                frame = Time.FrameCount;
-                applied = 0;
-                spent = 0;
+                // Small results say more about the fixed part than about the rate.
+                double fixedPart = Math.Max(0, took - units * secondsPerUnit);
+                secondsPerResult = secondsPerResult * 0.8 + 0.2 * Math.Min(fixedPart, secondsPerResult * 4);
+                return;
             }
-            return applied == 0 || spent + units * ticksPerUnit <= ApplyBudgetMs * Stopwatch.Frequency / 1000.0;
-        }
-
-        public static void Spend(long began, int units)
-        {
-            long took = Stopwatch.GetTimestamp() - began;
-            spent += took;
-            applied++;
-            // Small results say more about fixed costs than about the rate.
-            if (units >= 1024) ticksPerUnit = ticksPerUnit * 0.8 + 0.2 * took / units;
+            double perUnit = Math.Max(0, took - secondsPerResult) / units;
+            secondsPerUnit = secondsPerUnit * 0.8 + 0.2 * Math.Min(perUnit, secondsPerUnit * 4);
         }
     }
 

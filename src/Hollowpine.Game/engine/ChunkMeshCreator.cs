@@ -1,12 +1,14 @@
+using System.Diagnostics;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
 /// <summary>
 /// Turns rebuild requests into the chunk's render mesh (one submesh per material), its solid mesh
-/// collider and a no-collide collider child that only ray casts meet. Each request starts its own
-/// build on a pool thread with its own lists; the newest build's result is applied on the main
-/// thread in a later frame, and a result that a newer request has overtaken is dropped.
+/// collider and a no-collide collider child that only ray casts meet. Requests go through the world's
+/// <see cref="RebuildQueue"/>, which starts at most one build of this chunk at a time on a pool thread
+/// (<see cref="StartBuild"/>) and applies its result on the main thread in a later frame
+/// (<see cref="ApplyResult"/>), or drops it when a later change or the chunk's removal has overtaken it.
 /// Threads: everything here runs on the main thread except <see cref="OnWorkerCompleted"/>, which
 /// runs on the build's pool thread and only stores into the build's own result record.
 /// </summary>
@@ -42,8 +44,14 @@ public sealed partial class ChunkMeshCreator : Component
     /// <summary>Results applied so far.</summary>
     public int AppliedBuilds { get; private set; }
 
-    /// <summary>Whether a requested build has not been applied yet.</summary>
-    public bool IsBuilding => updateChunks != null;
+    /// <summary>Builds started so far.</summary>
+    public int BuildsStarted { get; private set; }
+
+    /// <summary>Whether a requested build has not been applied yet (it waits in the queue, runs, or its result waits to be applied).</summary>
+    public bool IsBuilding => updateChunks != null || requestWaiting;
+
+    // Main thread only: a request of this chunk waits in the rebuild queue.
+    private bool requestWaiting;
 
     /// <summary>The render mesh (created by the first result applied).</summary>
     public Mesh? RenderMesh => renderMesh;
@@ -57,15 +65,31 @@ public sealed partial class ChunkMeshCreator : Component
         initialized = true;
     }
 
-    /// <summary>Starts a build of the chunk's current cells; the chunk shows its previous mesh until the result is applied.</summary>
-    public void RebuildMesh()
+    /// <summary>Asks the world's rebuild queue for a build of the chunk's current cells; the chunk shows its previous mesh until the result is applied.</summary>
+    public void RebuildMesh() => RebuildMesh(RebuildLane.Edit);
+
+    public void RebuildMesh(RebuildLane lane)
+    {
+        if (!initialized) Initialize();
+        if (chunk == null || !chunk.IsLive) return;
+        ChunkManager.Rebuilds.Request(chunk, lane);
+    }
+
+    internal void SetRequestWaiting(bool waits) => requestWaiting = waits;
+
+    /// <summary>
+    /// Starts a build now (the rebuild queue decides when): takes the copy of the cells the build reads
+    /// and queues it on the pool. False when the chunk has gone.
+    /// </summary>
+    internal bool StartBuild()
     {
         Enabled = true;
         if (!initialized) Initialize();
-        if (chunk == null || !chunk.IsLive) return;
+        if (chunk == null || !chunk.IsLive) return false;
 
-        // Neighbours are linked here rather than on the pool thread: on the main thread every registered
-        // chunk has finished filling its cells, so a build never reads a neighbour that is half generated.
+        // Neighbours are linked here, on the main thread, where every registered chunk has finished
+        // filling its cells; the copy below takes their facing layers, so a build never reads a
+        // neighbour that is half generated, nor anything a later write could change.
         chunk.GetNeighbors();
 
         // The previous no-collide collider goes now; the new result brings its own.
@@ -93,6 +117,7 @@ public sealed partial class ChunkMeshCreator : Component
         };
         // The build's own copy of the cells, taken here between two main-thread writes, so no write can tear it.
         worker.TakeCells();
+        BuildsStarted++;
         Faces = lists.Faces;
         newestLists = lists;
         updateChunks = new SBS { Worker = worker };
@@ -102,6 +127,7 @@ public sealed partial class ChunkMeshCreator : Component
             if (BuildStarter != null) BuildStarter(worker);
             else worker.Start();
         }
+        return true;
     }
 
     /// <summary>Pool thread: hands the worker's lists to its result record, unless a newer request has replaced that record.</summary>
@@ -134,19 +160,39 @@ public sealed partial class ChunkMeshCreator : Component
         }
     }
 
-    /// <summary>Applies the newest result once it has arrived, within the frame's apply budget.</summary>
-    protected override void Update()
+    /// <summary>Whether a build has been started and its result not yet applied or dropped.</summary>
+    internal bool HasResultSlot => updateChunks != null;
+
+    /// <summary>Whether the started build's lists have arrived.</summary>
+    internal bool ResultReady
+    {
+        get
+        {
+            var slot = updateChunks;
+            if (slot == null) return false;
+            lock (slot) return slot.IsReady;
+        }
+    }
+
+    /// <summary>What applying the arrived result is expected to take, from what such work has cost lately.</summary>
+    internal double ExpectedApplySeconds()
+    {
+        var slot = updateChunks;
+        if (slot == null) return 0;
+        lock (slot) return ApplyCost.Expected(slot);
+    }
+
+    /// <summary>Applies the arrived result to the render mesh and the colliders (main thread; the rebuild queue calls it).</summary>
+    internal void ApplyResult()
     {
         var slot = updateChunks;
         if (slot == null) return;
         lock (slot)
         {
             if (!slot.IsReady) return;
-            int units = ApplyBudget.Units(slot);
-            if (!ApplyBudget.Allows(units)) return;
-            long began = ApplyBudget.Now;
+            long began = Stopwatch.GetTimestamp();
             UpdateMesh(RenderMeshFor(), slot);
-            ApplyBudget.Spend(began, units);
+            ApplyCost.Learn(began, slot);
             slot.Vertices = null;
             slot.Normals = null;
             slot.Faces = null;
@@ -163,6 +209,17 @@ public sealed partial class ChunkMeshCreator : Component
         Faces = null;
         AppliedBuilds++;
         Enabled = false;
+    }
+
+    /// <summary>Drops the started build's result, which a later change or the chunk's removal has overtaken (main thread).</summary>
+    internal void DropResult()
+    {
+        // A build that has ended no longer writes its lists, so they go back to the pool; one still running keeps its own.
+        if (ResultReady) newestLists?.Return();
+        newestLists = null;
+        updateChunks = null;
+        Faces = null;
+        Enabled = requestWaiting;
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
@@ -57,6 +58,9 @@ public sealed partial class Engine
         if (!entry.chunk.IsAlive) return;
         // Each evaluation runs on a copy of the cell's template (a spare one when there is one), which
         // the rule discards; a cell that is no longer water has no rule, and its copy goes at once.
+        // The cells it writes flag their chunks, whose rebuilds wait in the rebuild queue like any edit.
+        long began = Stopwatch.GetTimestamp();
         VoxelWaterEvents.CopyOf(entry.GetVoxel().data)?.UpdateWater(entry.chunk, entry.index);
+        ChunkManagerInstance?.WaterUser?.Spend(Stopwatch.GetElapsedTime(began).TotalSeconds);
     }
 }

@@ -9,8 +9,8 @@ namespace Hollowpine.Game;
 /// </summary>
 public sealed class SBS
 {
-    // Written by the completion handler (pool thread) and cleared by the per-frame step (main thread),
-    // both under lock (this).
+    // Written by the completion handler (pool thread) and cleared when the rebuild queue applies the
+    // result (main thread), both under lock (this).
     public List<Vector3>? Vertices = new();
     /// <summary>One normal per render vertex, worked out by the build.</summary>
     public List<Vector3>? Normals = new();

@@ -71,8 +71,16 @@ public sealed partial class SBSThread
         NoCollideFaces = new List<int>();
     }
 
-    /// <summary>Queues the build on the thread pool and returns at once.</summary>
-    public void Start() => ThreadPool.QueueUserWorkItem(DoWork);
+    /// <summary>
+    /// Queues the build on the thread pool and returns at once. The build must have its copy of the
+    /// cells by then (<see cref="TakeCells"/>, on the main thread): taken on the pool thread it could
+    /// read cells the main thread is writing, so a build without one refuses to start.
+    /// </summary>
+    public void Start()
+    {
+        if (!cellsTaken) throw new InvalidOperationException("a pool build needs its copy of the cells, taken on the main thread, before it starts");
+        ThreadPool.QueueUserWorkItem(DoWork);
+    }
 
     /// <summary>
     /// The build, over the copy of the cells taken when it was started (or now, for a build run

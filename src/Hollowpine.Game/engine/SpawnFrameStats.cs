@@ -31,16 +31,22 @@ public sealed class SpawnFrameStats
         CreateMs = QueuedMs = CollectMs = LongestUnitMs = PausedAtMs = 0;
     }
 
-    internal void Created(long startTimestamp)
+    /// <summary>Counts a chunk created since that time; returns the seconds it took.</summary>
+    internal double Created(long startTimestamp)
     {
         ChunksCreated++;
-        CreateMs += Unit(startTimestamp);
+        double ms = Unit(startTimestamp);
+        CreateMs += ms;
+        return ms / 1000.0;
     }
 
-    internal void Handled(long startTimestamp)
+    /// <summary>Counts a queued chunk handled since that time; returns the seconds it took.</summary>
+    internal double Handled(long startTimestamp)
     {
         QueuedHandled++;
-        QueuedMs += Unit(startTimestamp);
+        double ms = Unit(startTimestamp);
+        QueuedMs += ms;
+        return ms / 1000.0;
     }
 
     internal void Collected(double seconds)

@@ -103,7 +103,7 @@ public sealed partial class CameraEventsSender
 
         if (!RepeatDue(now)) return;
         if (lastClickedButton != ButtonTypes.none) clickTime = now;
-        events.OnButtonClick(lastClickedButton, info);
+        using (RebuildQueue.PlayerEdit()) events.OnButtonClick(lastClickedButton, info);
     }
 
     /// <summary>Pointer mode: look events under the pointer and its button presses.</summary>
@@ -124,6 +124,7 @@ public sealed partial class CameraEventsSender
         var events = Engine.GetVoxelObject(info.GetVoxel().data)?.GetComponent<VoxelEvents>();
         if (events == null) return;
         events.OnLook(info);
+        using var edits = RebuildQueue.PlayerEdit();
         for (int button = 0; button < 3; button++)
         {
             if (Input.GetMouseButtonDown(button)) events.OnMouseDown(button, info);

@@ -53,6 +53,7 @@ public static class ProcessState
 
         ChunkManager.ResetRegistry();
         ChunkManager.ChunkUpdateQueue = new List<Chunk>();
+        ChunkManager.Rebuilds.Clear();
         ChunkManager.ChunksToDestroy = new List<Chunk>();
         ChunkManager.SavesThisFrame = 0;
         ChunkManager.SpawningChunks = false;

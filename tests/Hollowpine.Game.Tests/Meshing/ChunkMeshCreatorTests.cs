@@ -162,15 +162,14 @@ public class ChunkMeshCreatorTests : IDisposable
     }
 
     /// <summary>
-    /// Two requests in a row, each build with its own copy of other cells: whenever the first build ends (before the
-    /// second request, while the second build runs, or after its result is shown), only the second
-    /// build's mesh is shown, and the first build's result goes without an error line.
+    /// Two requests in a row: the second never starts a build beside the first. Whenever the first build
+    /// ends (before the second request, or while the second waits for it), its result is dropped, one
+    /// more build of the newer cells follows, and only that build's mesh is shown, without an error line.
     /// </summary>
     [Theory]
     [InlineData("before the newer request")]
-    [InlineData("while the newer runs")]
-    [InlineData("after the newer is shown")]
-    public void OverlappingBuildsApplyOnlyTheNewest(string olderEnds)
+    [InlineData("while the newer waits")]
+    public void OverlappingRequestsApplyOnlyTheNewest(string olderEnds)
     {
         using var w = World();
         var c = w.Spawn(0, 0, 0);
@@ -183,18 +182,23 @@ public class ChunkMeshCreatorTests : IDisposable
         if (olderEnds == "before the newer request") Run(held[0]);
         c.SetVoxelSimple(1, 1, 1, Stone, 0);
         c.RebuildMesh();
-        Assert.NotSame(held[0].Faces, held[1].Faces);
-        if (olderEnds == "while the newer runs") Run(held[0]);
+        if (olderEnds == "while the newer waits")
+        {
+            w.Step(2);
+            Assert.Single(held);
+            Run(held[0]);
+        }
         w.Step(2);
         Assert.False(c.HasRenderMesh);
+        Assert.Equal(2, held.Count);
         Run(held[1]);
         w.Step();
         Assert.True(c.HasRenderMesh);
-        if (olderEnds == "after the newer is shown") Run(held[0]);
         w.Step(3);
 
         var creator = c.MeshCreator!;
         Assert.Equal(1, creator.AppliedBuilds);
+        Assert.Equal(2, creator.BuildsStarted);
         Assert.False(creator.IsBuilding);
         Assert.Equal(2 * CubeVertices, creator.RenderMesh!.VertexCount);
         Assert.Empty(log.Messages(LogLevel.Error));
