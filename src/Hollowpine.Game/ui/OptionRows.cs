@@ -118,10 +118,17 @@ public static class OptionRows
         Apply = v => { if (Global.playerController.Alive()) Global.playerController!.SetFieldOfView(v.Number); },
     };
 
+    /// <summary>The page of keys and pad buttons: the bindings keep their own store ("Keys").</summary>
+    public static readonly OptionRow Controls = new()
+    {
+        Key = "Controls", Kind = OptionKind.Text, Widget = OptionWidget.Page, ObjectName = "Btn_Controls",
+        Label = Texts.OptionControls, Storage = OptionStorage.None, FillPage = ControlsPagePanel.Fill,
+    };
+
     /// <summary>The game's rows in the order of the screen.</summary>
     public static readonly IReadOnlyList<OptionRow> Declared = new[]
     {
-        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Sensitivity, WorldSize, FieldOfView, Time,
+        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Sensitivity, WorldSize, FieldOfView, Time, Controls,
     };
 
     [KeptAcrossScenes("the game's rows; a test swaps in its own through With and puts them back")]

@@ -85,13 +85,22 @@ public sealed partial class UI_Controller
         // The menu key (Escape) opens the menu while the pointer is free and goes back one level; the
         // pad's menu button does so whatever the pointer does, letting it go first.
         bool pad = Controls.DownOnPad(ControlAction.Menu);
-        bool escape = Controls.Down(ControlAction.Menu) && (pad || !Input.PointerCaptured) && !nameFieldHadFocus;
+        bool escape = Controls.Down(ControlAction.Menu) && (pad || !Input.PointerCaptured) && !nameFieldHadFocus && !PageCapturesKeys();
         nameFieldHadFocus = nameFocus;
         if (escape)
         {
             if (pad && Input.PointerCaptured) Input.PointerCaptured = false;
             Back();
         }
+    }
+
+    /// <summary>Whether an open options page waits for a key (the controls page's rebinding): its Escape cancels there.</summary>
+    private bool PageCapturesKeys()
+    {
+        if (!IsOptionPageShown) return false;
+        foreach (var page in optionPages.Values)
+            if (Shown(page) && page.GetComponentInChildren<ControlsPage>() is { CapturesKeys: true }) return true;
+        return false;
     }
 
     /// <summary>One level back: the front-most dialog closes, a screen returns to the menu, the menu closes; in play the menu opens.</summary>

@@ -70,7 +70,8 @@ public static class OptionsPanel
             {
                 var page = UiFactory.CreateObject(row.ObjectName + "_Page", b, new Vector2(ListWidth, ListHeight + ListTop));
                 page.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ListWidth, ListHeight + ListTop), new Vector2(0.5f, 1));
-                page.AddComponent<Image>(im => im.Color = GameMenuPanel.Box);
+                // Opaque: the box's own title and the list must not show through the page.
+                page.AddComponent<Image>(im => im.Color = GameMenuPanel.Box.WithAlpha(1f));
                 var heading = UiFactory.CreateText(page, "Title", "", 40f, TextAnchor.MiddleLeft, Color.White, new Vector2(600, 60));
                 heading.RectTransform!.Place(new Vector2(0, 1), new Vector2(30, -16), new Vector2(600, 60), new Vector2(0, 1));
                 heading.RaycastTarget = false;
