@@ -33,7 +33,7 @@ internal static class BenchBuilds
     {
         var (code, _, errors) = Run(Path.Combine(root, "play"), ["--version"], root);
         if (code != 0) throw new InvalidOperationException("./play --version failed: " + errors);
-        return Path.Combine(root, "src", "Hollowpine", "bin", "Release", "net10.0", "Hollowpine.dll");
+        return Path.Combine(root, "src", "Hollowpine", "bin", "Release", "net10.0", "linux-x64", "publish", "Hollowpine.dll");
     }
 
     private static (int Code, string Out, string Err) Run(string file, string[] args, string folder)
