@@ -31,12 +31,13 @@ public static class StoredKeys
     public const string Keys = "Keys";
     public const string InvertY = "InvertY";
     public const string FieldOfView = "FieldOfView";
+    public const string FarView = "FarView";
 
     public static readonly IReadOnlyList<string> All = new[]
     {
         WorldName, TerrainType, Coins, PremiumBlocks, Characters, SelectedCharacterID, Info, GiftTakeTime,
         AudioOn, AutoSave, Flying, Notify, NaturalRotation, ThirdPerson, Privacy, Sensitivity, WorldSize, Time,
-        Keys, InvertY, FieldOfView,
+        Keys, InvertY, FieldOfView, FarView,
     };
 
     private static readonly HashSet<string> Set = new(All, StringComparer.Ordinal);

@@ -118,6 +118,20 @@ public static class OptionRows
         Apply = v => { if (Global.playerController.Alive()) Global.playerController!.SetFieldOfView(v.Number); },
     };
 
+    /// <summary>How far beyond the reach the land is drawn, in reaches: off, 2 or 4 (the far view).</summary>
+    public static readonly OptionRow FarView = new()
+    {
+        Key = StoredKeys.FarView, Kind = OptionKind.Int, Widget = OptionWidget.Choice, ObjectName = "Choice_FarView",
+        Label = Texts.OptionFarView, Default = OptionValue.Of(Game.FarView.DefaultFactor), AppliedAtSave = true,
+        Choices = new[]
+        {
+            new OptionChoice(OptionValue.Of(0f), Texts.OptionFarViewOff),
+            new OptionChoice(OptionValue.Of(2f), Texts.OptionFarViewTwice),
+            new OptionChoice(OptionValue.Of(4f), Texts.OptionFarViewFourTimes),
+        },
+        Apply = v => Game.FarView.Factor = (int)v.Number,
+    };
+
     /// <summary>The page of keys and pad buttons: the bindings keep their own store ("Keys").</summary>
     public static readonly OptionRow Controls = new()
     {
@@ -128,7 +142,7 @@ public static class OptionRows
     /// <summary>The game's rows in the order of the screen.</summary>
     public static readonly IReadOnlyList<OptionRow> Declared = new[]
     {
-        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Sensitivity, WorldSize, FieldOfView, Time, Controls,
+        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Sensitivity, WorldSize, FieldOfView, Time, FarView, Controls,
     };
 
     [KeptAcrossScenes("the game's rows; a test swaps in its own through With and puts them back")]

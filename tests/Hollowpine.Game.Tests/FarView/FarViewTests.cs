@@ -110,4 +110,27 @@ public class FarViewTests
         }
         return count;
     }
+
+    [Fact]
+    public void TheFarViewChoiceIsStoredAndAppliedOnSave()
+    {
+        try
+        {
+            using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.FarView, 2));
+            Assert.Equal(2, FarView.Factor);
+            m.Ui.EnableOptions(true);
+            var choice = MenuRun.Find("Choice_FarView").GetComponent<ChoiceButton>()!;
+            Assert.Equal(2f, choice.Value.Number);
+            // From 2x the next choice is 4x, then off.
+            choice.Next();
+            choice.Next();
+            Assert.Equal(0f, choice.Value.Number);
+            m.Click("Btn_SaveOptions");
+            m.Run.Step(2);
+            Assert.Equal(0, FarView.Factor);
+            Assert.Equal(0, m.Settings.GetInt(StoredKeys.FarView));
+            Assert.Equal(FoggedSky.ReachFor(Engine.ChunkSpawnDistance), m.Run.Host.Rendering.Settings!.FogEnd, 3);
+        }
+        finally { FarView.Factor = FarView.DefaultFactor; }
+    }
 }

@@ -15,6 +15,10 @@ public static partial class Texts
     public static readonly TextKey OptionTime = new("options.time", "时间", "Time");
     public static readonly TextKey OptionInvertY = new("options.invert_y", "反转垂直视角", "Invert vertical look");
     public static readonly TextKey OptionFieldOfView = new("options.field_of_view", "视野", "Field of view");
+    public static readonly TextKey OptionFarView = new("options.far_view", "远景", "Far view");
+    public static readonly TextKey OptionFarViewOff = new("options.far_view.off", "关", "Off");
+    public static readonly TextKey OptionFarViewTwice = new("options.far_view.2x", "2倍", "2×");
+    public static readonly TextKey OptionFarViewFourTimes = new("options.far_view.4x", "4倍", "4×");
     public static readonly TextKey OptionsSave = new("options.save", "保存", "Save");
     public static readonly TextKey OptionsBack = new("options.back", "返回", "Back");
 }
