@@ -97,6 +97,19 @@ public class KeyBindingsTests
         Assert.True(KeyBindings.Parse(KeyBindings.Defaults().Format(), warnings).SameAs(KeyBindings.Defaults()));
     }
 
+    [Fact]
+    public void Every_action_has_a_name_of_its_own_in_the_text_form_and_on_the_page()
+    {
+        var names = ControlActions.All.Select(ControlActions.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.All(ControlActions.All, a => Assert.Equal(a, ControlActions.Parse(ControlActions.Name(a).ToUpperInvariant())));
+        foreach (var lang in new[] { Language.Zh, Language.En })
+        {
+            var labels = ControlActions.All.Select(a => Hollowpine.Game.Texts.Of(a).In(lang)).ToList();
+            Assert.Equal(labels.Count, labels.Distinct().Count());
+        }
+    }
+
     [Theory]
     [InlineData("w", BindingKind.Key, (int)Key.W)]
     [InlineData("Up", BindingKind.Key, (int)Key.Up)]
