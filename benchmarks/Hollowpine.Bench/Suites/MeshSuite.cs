@@ -28,12 +28,14 @@ public sealed class MeshSuite : IBenchSuite
             // A short reach first, so start-up costs of the runtime do not land in the measured frames.
             Reach(report, data + "-warm", 2, print: false);
             Reach(report, data, WorldSceneValues.ChunkSpawnDistance, print: true);
+            EditLatency(report, data + "-edits");
         }
         finally
         {
             BenchFolders.Remove(data);
             BenchFolders.Remove(data + "-warm");
             BenchFolders.Remove(data + "-single");
+            BenchFolders.Remove(data + "-edits");
         }
     }
 
@@ -241,6 +243,82 @@ public sealed class MeshSuite : IBenchSuite
         report.Note(wanted.Count + " chunks in range, " + meshed + " of them with blocks, " + vertices + " render vertices; triangles opaque " + perMaterial[0] + ", cut-out " + perMaterial[1] + ", translucent " + perMaterial[2] + "; " + chunks +
                     " chunks loaded in all; " + (frames.Frames / 60.0).ToString("0.00") + " s of game time at 60 frames per second; apply budget " +
                     ChunkMeshCreator.ApplyBudgetMs + " ms per frame");
+    }
+
+    // ---- Edits while the reach streams ----
+
+    /// <summary>Makes the edits of a frame in its per-frame step, where the player's actions are made.</summary>
+    private sealed class Editor : Component
+    {
+        public Action? Edit;
+        protected override void Update() => Edit?.Invoke();
+    }
+
+    /// <summary>
+    /// A hundred block changes made as the player's own while the reach streams in around a player who
+    /// walks on one chunk every ten frames: four a frame, each in a chunk near the player that already
+    /// shows a mesh, a block at its top centre placed or broken in turn. The figure is the frames from
+    /// the change to its chunk's new mesh applied.
+    /// </summary>
+    private static void EditLatency(BenchReport report, string data)
+    {
+        using var host = NewHost(data);
+        Editor editor = null!;
+        host.Scenes.Register("Edits", _ =>
+        {
+            WorldSetup.AddWorldEngine(e => e.lChunkSpawnDistance = WorldSceneValues.ChunkSpawnDistance);
+            var p = new SceneObject("Player");
+            p.Transform.Position = PlayerPosition;
+            p.AddComponent<ChunkLoader>();
+            editor = new SceneObject("Editor").AddComponent<Editor>();
+        });
+        host.LoadFirstScene("Edits");
+        var player = SceneObject.Find("Player")!;
+        int s = WorldEngine.ChunkSideLength;
+        var pending = new Dictionary<Chunk, int>();
+        var latencies = new List<int>();
+        int edits = 0, streamingFrames = 0;
+        ChunkManager.Rebuilds.ResultApplied += (c, lane) =>
+        {
+            if (lane == RebuildLane.Urgent && pending.Remove(c, out int at)) latencies.Add(Time.FrameCount - at);
+        };
+        editor.Edit = () =>
+        {
+            var queue = ChunkManager.Rebuilds;
+            bool streaming = ChunkManager.SpawningChunks || queue.WaitingCount + queue.RunningCount > 0;
+            if (!streaming || edits >= 100) return;
+            streamingFrames++;
+            var at = WorldEngine.PositionToChunkIndex(player.Transform.Position);
+            int made = 0;
+            using var scope = RebuildQueue.PlayerEdit();
+            foreach (var c in ChunkManager.SnapshotChunks())
+            {
+                if (made == 4 || edits >= 100) break;
+                var i = c.ChunkIndex;
+                if (Math.Abs(i.x - at.x) > 2 || Math.Abs(i.z - at.z) > 2 || Math.Abs(i.y - at.y) > 1) continue;
+                if (c.MeshCreator is not { AppliedBuilds: > 0 } || pending.ContainsKey(c)) continue;
+                ushort now = c.GetVoxelSimple(s / 2, s - 1, s / 2).data;
+                c.SetVoxel(s / 2, s - 1, s / 2, now == 0 ? (ushort)1 : (ushort)0, 0, true);
+                pending[c] = Time.FrameCount;
+                made++;
+                edits++;
+            }
+        };
+        for (int frame = 0; frame < 5000 && (latencies.Count < 100 || pending.Count > 0); frame++)
+        {
+            if (frame % 10 == 9) player.Transform.Position += new Vector3(s, 0f, 0f);
+            host.Step();
+        }
+        if (latencies.Count == 0)
+        {
+            report.Note("no edit reached its chunk's mesh; skipped");
+            return;
+        }
+        latencies.Sort();
+        report.Figure("edit_latency_frames", latencies[latencies.Count / 2], "frames");
+        report.Figure("edit_latency_frames_max", latencies[^1], "frames");
+        report.Note(latencies.Count + " edits applied of " + edits + " made in " + streamingFrames + " frames while the reach streamed; " +
+                    pending.Count + " never applied; frames from the change to its mesh: " + string.Join(",", latencies.GroupBy(l => l).Select(g => g.Key + "×" + g.Count())));
     }
 
     /// <summary>A fixed world seed, so every run measures the same land and sea.</summary>

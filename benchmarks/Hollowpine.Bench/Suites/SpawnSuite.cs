@@ -11,7 +11,9 @@ namespace Hollowpine.Bench.Suites;
 /// The first spawn sequence around a standing player in the game scene's world (spawn distance 6,
 /// height range 3, frame budget 1/60 s): chunks created, frames and wall time until every chunk in
 /// range exists, and the longest frame meanwhile; then a walk of ten chunks from there, one chunk every
-/// 40 frames, with its longest frame; then the first spawn at the largest world size, 8.
+/// 40 frames, with its longest frame; then the first spawn at the largest world size, 8; then the
+/// time until the reach shows every mesh, once on a quiet machine and once while the benchmark keeps
+/// every processor busy with spinning threads of its own, both on fresh worlds of one seed.
 /// </summary>
 public sealed class SpawnSuite : IBenchSuite
 {
@@ -42,6 +44,16 @@ public sealed class SpawnSuite : IBenchSuite
         report.Note("the longest at world size " + StoredOptions.WorldSizeMax + ": " + longest8);
         report.Note(inRange8 + " chunks in range at world size " + StoredOptions.WorldSizeMax);
         BenchFolders.Remove(data);
+
+        // Until every chunk of the reach shows its mesh: quiet, then under a load of one spinning thread per processor.
+        var (_, quietFrames, quietMs, quietMax, _, _) = MeasureFresh(untilMeshed: true, load: 0);
+        int loadThreads = Environment.ProcessorCount;
+        var (_, loadedFrames, loadedMs, loadedMax, _, loadedLongest) = MeasureFresh(untilMeshed: true, load: loadThreads);
+        report.Figure("reach_s", quietMs / 1000.0, "s");
+        report.Figure("reach_s_loaded", loadedMs / 1000.0, "s");
+        report.Note("the reach showed every mesh after " + quietFrames + " frames quiet (longest " + quietMax.ToString("0.0") + " ms) and " + loadedFrames +
+                    " frames with " + loadThreads + " spinning threads (longest " + loadedMax.ToString("0.0") + " ms), " +
+                    (loadedMs / Math.Max(quietMs, 1e-9)).ToString("0.0") + " times the quiet time; the longest loaded " + loadedLongest);
     }
 
     /// <summary>The player walks ten chunks along x, one every 40 frames, and stands 200 frames more.</summary>
@@ -55,6 +67,22 @@ public sealed class SpawnSuite : IBenchSuite
             frames.Step();
         }
         return frames;
+    }
+
+    /// <summary>A measure on a fresh world of the mesh suite's seed, with <paramref name="load"/> spinning threads meanwhile.</summary>
+    private static (int Chunks, int Frames, double Ms, double MaxFrameMs, int InRange, string Longest) MeasureFresh(bool untilMeshed, int load)
+    {
+        var data = BenchFolders.New("spawn", unique: true);
+        try
+        {
+            MeshSuite.WriteSeed(data, WorldEngine.DefaultWorldName);
+            using var spin = load > 0 ? new SpinningLoad(load) : null;
+            return Measure(data, WorldSceneValues.ChunkSpawnDistance, untilMeshed);
+        }
+        finally
+        {
+            BenchFolders.Remove(data);
+        }
     }
 
     private static (int Chunks, int Frames, double Ms, double MaxFrameMs, int InRange, string Longest) Measure(string data, int range, bool untilMeshed = false, Action<GameHost>? then = null)

@@ -91,11 +91,18 @@ public sealed partial class ChunkManager
         foreach (var chunk in SnapshotChunks())
             if (IsOutOfRange(chunk.ChunkIndex, originX, originZ, range)) ChunksToDestroy.Add(chunk);
 
+        // The direction the player is heading: from the previous sequence's origin to this one's.
+        int travelX = 0, travelZ = 0;
+        if (lastOrigin is Index last)
+        {
+            travelX = Math.Sign(originX - last.x);
+            travelZ = Math.Sign(originZ - last.z);
+        }
+        lastOrigin = new Index(originX, originY, originZ);
+
         float reach = range * 1.3f;
         for (int currentLoop = 0; currentLoop <= range; currentLoop++)
-            for (int x = originX - currentLoop; x <= originX + currentLoop; x++)
-                for (int y = originY - currentLoop; y <= originY + currentLoop; y++)
-                    for (int z = originZ - currentLoop; z <= originZ + currentLoop; z++)
+            foreach (var (x, y, z) in ShellCells(originX, originY, originZ, currentLoop, travelX, travelZ))
                     {
                         if (heightRange.X <= y && y <= heightRange.Y && reach > Math.Abs(originX - x) + Math.Abs(originZ - z))
                         {
@@ -143,6 +150,33 @@ public sealed partial class ChunkManager
             if (StopSpawning) break;
         }
         EndSequence();
+    }
+
+    // Main thread only: the origin of the latest sequence, which says where the player is heading.
+    private Index? lastOrigin;
+
+    /// <summary>
+    /// The cells of one shell's cube in the order the sequence works them. For a player standing still
+    /// (no travel): x outermost, then y, then z, each increasing. For a player on the move the cells
+    /// ahead come first: the axis of travel outermost (x when both change), walked from the side ahead,
+    /// and the other horizontal axis walked from its side ahead too, so a player walking or flying on
+    /// sees the land in front of them built before the land behind.
+    /// </summary>
+    internal static IEnumerable<(int X, int Y, int Z)> ShellCells(int originX, int originY, int originZ, int loop, int travelX, int travelZ)
+    {
+        bool zOuter = travelX == 0 && travelZ != 0;
+        int outerOrigin = zOuter ? originZ : originX, innerOrigin = zOuter ? originX : originZ;
+        int outerTravel = zOuter ? travelZ : travelX, innerTravel = zOuter ? travelX : travelZ;
+        for (int i = 0; i <= 2 * loop; i++)
+        {
+            int a = outerTravel > 0 ? outerOrigin + loop - i : outerOrigin - loop + i;
+            for (int y = originY - loop; y <= originY + loop; y++)
+                for (int j = 0; j <= 2 * loop; j++)
+                {
+                    int b = innerTravel > 0 ? innerOrigin + loop - j : innerOrigin - loop + j;
+                    yield return zOuter ? (b, y, a) : (a, y, b);
+                }
+        }
     }
 
     private bool IsOutOfRange(Index c, int originX, int originZ, int range)

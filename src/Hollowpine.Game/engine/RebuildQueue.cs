@@ -74,6 +74,15 @@ public sealed class RebuildQueue
     public event Action<Chunk, RebuildLane>? ResultApplied;
 
     public int RunningCount => running.Count;
+
+    /// <summary>Started builds whose result has not arrived yet (benchmarks wait for them to pace frames as a real frame's length would).</summary>
+    public int BuildsStillRunning()
+    {
+        int n = 0;
+        foreach (var e in running)
+            if (e.Chunk.MeshCreator is { HasResultSlot: true, ResultReady: false }) n++;
+        return n;
+    }
     public int FinishedCount => finished.Count;
     public int WaitingCount => waiting[0].Count + waiting[1].Count + waiting[2].Count;
 

@@ -227,6 +227,9 @@ public class SpawnSequenceTests
     [Fact]
     public void AYoungCollectionStillRunsAtAFramesStartOnceLoadingHasEnded()
     {
+        // What a collection costs is learnt across scenes; a long one timed by an earlier test would keep
+        // every collection here from fitting.
+        ChunkManager.CollectSeconds = 0.003;
         var clock = new CountingClock(0, 0.001);
         var heap = new SteadyAllocator(1 << 20, () => clock.Last);
         using var w = World(range: 1, heightRange: 0f, player: Vector3.Zero, manager: m =>

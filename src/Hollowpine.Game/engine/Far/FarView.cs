@@ -42,7 +42,9 @@ public sealed class FarView : Component
     private FarRing? ring;
     private Vector2 laidOutAt;
     private Material? material;
-    private readonly Stopwatch applyClock = new();
+    // Main thread only: this view's share of the frame budget.
+    private FrameBudget? ownBudget, budgetOf;
+    private BudgetUser? budgetUser;
 
     private sealed class Tile
     {
@@ -163,28 +165,51 @@ public sealed class FarView : Component
         return copy;
     }
 
-    /// <summary>Shows finished builds until the frame's share is spent; a build overtaken by a newer one is dropped.</summary>
+    /// <summary>
+    /// Shows finished builds until its share of the frame budget (<see cref="applyBudgetMs"/>) is spent;
+    /// a build overtaken by a newer one is dropped.
+    /// </summary>
     private void ApplyFinished()
     {
-        applyClock.Restart();
-        while (applyClock.Elapsed.TotalMilliseconds < applyBudgetMs && finished.TryDequeue(out var job))
+        var user = BudgetUser();
+        user.Cap = applyBudgetMs / 1000.0;
+        while (user.Seconds < user.Cap && finished.TryDequeue(out var job))
         {
-            running--;
-            if (!tiles.TryGetValue((job.Tx, job.Tz), out var tile) || tile.Building != job.Version) continue;
-            tile.Building = -1;
-            if (job.Failure != null)
-            {
-                Log.Error("Brickmoor: the far view's tile " + job.Tx + "," + job.Tz + " could not be built: " + job.Failure);
-                continue;
-            }
-            if (job.Version != tile.Version)
-            {
-                // Changed while it was built: build it again for what it is now.
-                waiting.Add((job.Tx, job.Tz));
-                continue;
-            }
-            Show(tile, job);
+            long began = Stopwatch.GetTimestamp();
+            ApplyOne(job);
+            user.Spend(Stopwatch.GetElapsedTime(began).TotalSeconds);
         }
+    }
+
+    /// <summary>This view's user of the host's frame budget (one of its own without a host).</summary>
+    private BudgetUser BudgetUser()
+    {
+        var budget = GameHost.Current?.Budget ?? (ownBudget ??= new FrameBudget());
+        if (budgetUser == null || !ReferenceEquals(budgetOf, budget))
+        {
+            budgetOf = budget;
+            budgetUser = budget.User("far tiles");
+        }
+        return budgetUser;
+    }
+
+    private void ApplyOne(FarTileJob job)
+    {
+        running--;
+        if (!tiles.TryGetValue((job.Tx, job.Tz), out var tile) || tile.Building != job.Version) return;
+        tile.Building = -1;
+        if (job.Failure != null)
+        {
+            Log.Error("Brickmoor: the far view's tile " + job.Tx + "," + job.Tz + " could not be built: " + job.Failure);
+            return;
+        }
+        if (job.Version != tile.Version)
+        {
+            // Changed while it was built: build it again for what it is now.
+            waiting.Add((job.Tx, job.Tz));
+            return;
+        }
+        Show(tile, job);
     }
 
     private void Show(Tile tile, FarTileJob job)
