@@ -13,20 +13,19 @@ public sealed class PackageWorldTests(PackageBuild package) : IDisposable
 
     public void Dispose() { try { Directory.Delete(root, true); } catch (IOException) { } }
 
-    // Walks, looks down, digs, places a block, walks sideways and digs again, once the land is loaded.
+    // Once the land is loaded: walks, looks down ahead, places a block there, turns and digs out the
+    // ground it then aims at. Nothing moves the player after it walked, and neither edit is under its feet:
+    // when a chunk's collider follows an edit depends on the mesh worker's real time, not on the frame.
     private const string Script = """
         400 key tab
         401 down w
         440 up w
-        441 move 0 800
-        450 down mouse0
-        460 up mouse0
-        470 down mouse1
-        474 up mouse1
-        480 down d
-        520 up d
-        530 down mouse0
-        545 up mouse0
+        441 move 0 300
+        450 down mouse1
+        454 up mouse1
+        460 move 500 0
+        470 down mouse0
+        474 up mouse0
         """;
 
     /// <summary>A data folder holding flat land with a fixed seed (rolling land draws its plants unseeded), and the run's script.</summary>
@@ -73,7 +72,7 @@ public sealed class PackageWorldTests(PackageBuild package) : IDisposable
         Assert.Equal(File.ReadAllBytes(Path.Combine(World(normal), "seed")), File.ReadAllBytes(Path.Combine(World(packaged), "seed")));
         Assert.Equal(SavedPlace(normal), SavedPlace(packaged));
 
-        // The script's digging, placing and walking are in what was compared: without it the world ends otherwise.
+        // The script's walking, placing and digging are in what was compared: without it the world ends otherwise.
         string idle = Prepare("idle");
         var i = Shell.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Hollowpine.dll"), .. Args(idle)[..^4], "--data", idle], null, null);
         Assert.True(i.Code == 0, i.Err);
