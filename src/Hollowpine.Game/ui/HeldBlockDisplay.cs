@@ -14,6 +14,8 @@ public sealed class HeldBlockDisplay : Component
     public Text? label;
 
     private ushort shown = CustomVoxelData.Missing;
+    // The string table's language version the name was last written in.
+    private int shownLanguage = -1;
 
     /// <summary>The id the panel shows now.</summary>
     public ushort Shown => shown;
@@ -21,8 +23,9 @@ public sealed class HeldBlockDisplay : Component
     protected override void LateUpdate()
     {
         ushort id = Inventory.HeldBlock;
-        if (id == shown) return;
+        if (id == shown && shownLanguage == Texts.Version) return;
         shown = id;
+        shownLanguage = Texts.Version;
         bool known = id != 0 && Engine.IsRegisteredId(id);
         if (icon.Alive())
         {

@@ -17,11 +17,14 @@ public sealed class ShopHoverName : Component
     /// <summary>The block id whose name shows; 0 for none.</summary>
     public ushort Shown { get; private set; }
 
+    private int shownLanguage = -1;
+
     protected override void LateUpdate()
     {
         ushort id = Hovered(Input.MousePosition);
-        if (id == Shown) return;
+        if (id == Shown && shownLanguage == Texts.Version) return;
         Shown = id;
+        shownLanguage = Texts.Version;
         if (label.Alive()) label!.Content = id == 0 ? "" : BlockNames.Of(id);
     }
 

@@ -141,7 +141,7 @@ public class ShopTests
             return label.Content;
         }
         Assert.Equal(BlockNames.Of(1), At("Btn_Block_1"));
-        Assert.Equal("Stone", BlockNames.Of(1));
+        Assert.Equal(Texts.Block(1)!.Text, At("Btn_Block_1"));
         Assert.Equal(BlockNames.Of(25), At("Btn_Block_25"));
         Assert.Equal("", At("Btn_NewWorld"));
 

@@ -113,7 +113,8 @@ public class HeldBlockTests
         void Shows(ushort id)
         {
             Assert.Equal(id, panel.Shown);
-            Assert.Equal(BlockCatalogue.Blocks[id].Name, panel.label!.Content);
+            // The string table's name in the language shown (Chinese unless the player chose English).
+            Assert.Equal(Texts.Block(id)!.In(Texts.Language), panel.label!.Content);
             Assert.True(panel.icon!.Enabled);
             Assert.Equal(BlockAtlas.TileRect(BlockCatalogue.Blocks[id].Tiles.Forward), panel.icon.Sprite!.Uv);
             Assert.Same(panel.atlas, panel.icon.Sprite.Texture);
@@ -135,5 +136,18 @@ public class HeldBlockTests
         run.MouseButton(Inventory.PickButton, true);  // the pick button
         run.Step();
         Shows(45);
+
+        // A change of language renames the block held, with no change of block.
+        var before = Texts.Language;
+        try
+        {
+            Texts.Language = Language.En;
+            run.Step();
+            Assert.Equal("Bricks", panel.label!.Content);
+            Texts.Language = Language.Zh;
+            run.Step();
+            Assert.Equal("红砖", panel.label!.Content);
+        }
+        finally { Texts.Language = before; }
     }
 }

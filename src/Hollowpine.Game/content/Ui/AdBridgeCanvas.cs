@@ -15,7 +15,6 @@ public static class AdBridgeCanvas
     public const int SortOrder = 100;
     public const string LoopText = "休息一下，看一段视频支持我们吧？";
     public const string WatchLabel = "观看视频", DeclineLabel = "取消", LoadingLabel = "加载中…";
-    public const string WaitingLabel = "正在等待视频…", StopWaitingLabel = "关闭";
 
     public static AdEmpty Build()
     {
@@ -50,10 +49,12 @@ public static class AdBridgeCanvas
     {
         var box = UiFactory.CreateImage(panel, AdEmpty.WaitingPanelName, GameMenuPanel.Box, new Vector2(420, 150));
         box.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(420, 150), new Vector2(0.5f, 1f));
-        var message = UiFactory.CreateText(box.SceneObject, "Text", WaitingLabel, 28f, TextAnchor.MiddleCenter, Color.White, new Vector2(400, 50));
+        var message = UiFactory.CreateText(box.SceneObject, "Text", "", 28f, TextAnchor.MiddleCenter, Color.White, new Vector2(400, 50));
         message.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(400, 50), new Vector2(0.5f, 1f));
         message.RaycastTarget = false;
-        var stop = GameMenuPanel.FaceButton(box.SceneObject, AdEmpty.StopWaitingButtonName, StopWaitingLabel, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(180, 56), new Vector2(0.5f, 0f));
+        LocalText.Bind(message, Texts.WaitingForVideo);
+        var stop = GameMenuPanel.FaceButton(box.SceneObject, AdEmpty.StopWaitingButtonName, "", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(180, 56), new Vector2(0.5f, 0f));
+        LocalText.Bind(stop.SceneObject.FindChild("Text")!.GetComponent<Text>()!, Texts.StopWaiting);
         stop.Click.AddListener(() => AdEmpty.Instance?.GiveUpWaiting());
         stop.SceneObject.SetActive(false);
         box.SceneObject.SetActive(false);

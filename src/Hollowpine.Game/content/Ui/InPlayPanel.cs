@@ -58,10 +58,11 @@ public static class InPlayPanel
     /// <summary>"Hint_CannotPlace": a hidden line above the held block that a refused placement shows for a moment; touches pass through.</summary>
     private static TimedHint CannotPlace(SceneObject panel)
     {
-        var t = UiFactory.CreateText(panel, "Hint_CannotPlace", "不能放在这里", 24f, TextAnchor.MiddleCenter, new Color(1f, 0.72f, 0.62f), new Vector2(520, 40));
+        var t = UiFactory.CreateText(panel, "Hint_CannotPlace", "", 24f, TextAnchor.MiddleCenter, new Color(1f, 0.72f, 0.62f), new Vector2(520, 40));
         t.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(520, 40), new Vector2(0.5f, 0f));
         t.ShadowColor = Shadow;
         t.RaycastTarget = false;
+        LocalText.Bind(t, Texts.CannotPlaceHere);
         var hint = t.SceneObject.AddComponent<TimedHint>(h => h.seconds = UI_Controller.PlacementHintSeconds);
         t.SceneObject.SetActive(false);
         return hint;
