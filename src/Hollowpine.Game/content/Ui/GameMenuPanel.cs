@@ -74,7 +74,19 @@ public static class GameMenuPanel
 
         var defaultBlock = views[0].Content!.SceneObject.FindChild(UI_Controller.BlockButtonPrefix + UI_Controller.DefaultBlock)!;
         var defaultCharacter = views[2].Content!.SceneObject.FindChild(UI_Controller.CharacterButtonPrefix + ShopContent.DefaultCharacter)!;
-        return new Parts(panel, coins, tabs, views, items, defaultBlock, defaultCharacter, newWorld, selectWorld, leave, close, options, quit, HoverName(panel, views));
+        var hover = HoverName(panel, views);
+        // Narrower windows than the reference get a narrower shop, clear of the world buttons.
+        panel.AddComponent<GameMenuLayout>(l =>
+        {
+            l.panel = panel.GetComponent<RectTransform>();
+            l.column = new[] { newWorld, selectWorld, leave, close }.Select(b => b.GetComponent<RectTransform>()!).ToArray();
+            l.tabs = tabs.Select(b => b.GetComponent<RectTransform>()!).ToArray();
+            l.views = views;
+            l.hoverName = hover.label!.RectTransform;
+            l.title = title.RectTransform;
+            l.firstTopButton = options.GetComponent<RectTransform>();
+        });
+        return new Parts(panel, coins, tabs, views, items, defaultBlock, defaultCharacter, newWorld, selectWorld, leave, close, options, quit, hover);
     }
 
     /// <summary>Lays out <paramref name="count"/> buttons in rows that fill the list's width.</summary>
