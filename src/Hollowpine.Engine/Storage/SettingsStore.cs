@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -175,6 +176,8 @@ public sealed class SettingsStore
         JsonDocument doc;
         try
         {
+            // The parser passes bytes inside strings unchecked; text that is not UTF-8 is no JSON at all.
+            StrictUtf8.GetCharCount(bytes);
             doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -182,7 +185,7 @@ public sealed class SettingsStore
                 throw new FormatException("the top level is not an object");
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException)
+        catch (Exception ex) when (ex is JsonException or FormatException or DecoderFallbackException)
         {
             SetAside("could not be read (" + ex.Message + ")");
             return;
@@ -267,6 +270,7 @@ public sealed class SettingsStore
 
     // Non-ASCII text is written as it is (a world named 新世界 reads as such); still valid JSON, and
     // reading takes escaped text too.
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
     private static readonly JavaScriptEncoder TextAsItIs = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     private void KeepAsItIs(string problem)
