@@ -47,7 +47,8 @@ public sealed partial class RaylibBackend
         int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
         state.ScreenWidth = w;
         state.ScreenHeight = h;
-        state.Focused = Rl.IsWindowFocused();
+        // A minimised window counts as left, whatever the window manager says of its focus.
+        state.Focused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
         state.CloseRequested = Rl.WindowShouldClose();
 
         state.KeysHeld.Clear();

@@ -94,6 +94,21 @@ public sealed partial class RaylibBackend : IBackend
     public ITextMeasurer Text => font;
     public IAudioDevice Audio => audio;
 
+    /// <summary>
+    /// Borderless at the display's resolution, through the window library's own toggle, which keeps the
+    /// window's place and size and gives them back when it ends. The new size reaches the engine with
+    /// the next frame's input, as a resize does.
+    /// </summary>
+    public bool Fullscreen
+    {
+        get => Rl.IsWindowState(RlFlags.BorderlessWindowMode);
+        set
+        {
+            ThreadGuard.AssertMain("Fullscreen");
+            if (value != Fullscreen) Rl.ToggleBorderlessWindowed();
+        }
+    }
+
     /// <summary>A captured pointer is hidden and held in the window; the mouse delta keeps reporting motion.</summary>
     public bool PointerCaptured
     {

@@ -28,6 +28,8 @@ public sealed partial record AppOptions
             (o, v) => o with { Screenshot = v }),
         Text("--scene", "NAME", "--scene needs a scene name", "start in that scene", (o, v) => o with { Scene = v }),
         new("--size", "WxH", "window size in pixels (default 1280x720)", ParseSize),
+        Flag("--fullscreen", "borderless fullscreen at the display's resolution for this run (F11 or Alt+Enter\n" +
+            "switches it in the game and stores the choice)", o => o with { Fullscreen = true }),
         Text("--input", "FILE", "--input needs a script file",
             "replay a script of input events, one a line: FRAME down|up|key NAME,\n" +
             "FRAME move DX DY, FRAME point X Y, FRAME click TARGET, FRAME type TEXT, FRAME wheel N,\n" +

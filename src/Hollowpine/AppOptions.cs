@@ -11,6 +11,8 @@ public sealed partial record AppOptions
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public int Width { get; init; } = 1280;
+    /// <summary>Borderless fullscreen for this run, whatever "Fullscreen" stores.</summary>
+    public bool Fullscreen { get; init; }
     public int Height { get; init; } = 720;
     public string? InputFile { get; init; }
     /// <summary>The window's frame-rate limit (0: none); null paces to the display.</summary>

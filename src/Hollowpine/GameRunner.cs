@@ -28,6 +28,7 @@ public static class GameRunner
         }
         if (script != null) host.InputScript = new ScriptedInput(script);
         GameApp.StartAdverts(host, options.AdsMode, options.Platform, options.AdsOffer);
+        WindowControls.Build(options.Fullscreen);
         var startTimes = StartTimes.FromEnvironment();
         host.LoadFirstScene(first);
         startTimes?.Mark();

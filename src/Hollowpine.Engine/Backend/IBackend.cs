@@ -13,6 +13,11 @@ public interface IBackend : IDisposable
     /// version is unknown. The runner refuses a context older than <see cref="GraphicsCheck.Needed"/>.
     /// </summary>
     Version? GraphicsVersion => null;
+    /// <summary>
+    /// Whether the window covers its display borderless at the display's resolution; switched off it
+    /// goes back to the size it had before. Nothing happens without a window.
+    /// </summary>
+    bool Fullscreen { get => false; set { } }
     /// <summary>Fixed seconds per frame for headless runs; null means measure the real frame time.</summary>
     float? FixedFrameTime { get; }
     /// <summary>Fills the state of the input devices for the coming frame (screen size, focus and close request included).</summary>

@@ -18,6 +18,29 @@ public sealed class NullBackend : IBackend
     public InputState Input { get; } = new();
 
     public bool HasWindow => false;
+    /// <summary>The display size a test's fullscreen takes; the screen size goes back to the window's when it ends.</summary>
+    public int DisplayWidth { get; set; } = 1920;
+    public int DisplayHeight { get; set; } = 1080;
+    private (int Width, int Height) windowSize;
+    private bool fullscreen;
+
+    /// <summary>Acts as a window would: the screen size becomes the display's, and the window's again after.</summary>
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set
+        {
+            if (value == fullscreen) return;
+            fullscreen = value;
+            if (value)
+            {
+                windowSize = (Input.ScreenWidth, Input.ScreenHeight);
+                (Input.ScreenWidth, Input.ScreenHeight) = (DisplayWidth, DisplayHeight);
+            }
+            else (Input.ScreenWidth, Input.ScreenHeight) = windowSize;
+        }
+    }
+
     /// <summary>None by default; a test sets one to act as a window whose context has that version.</summary>
     public Version? GraphicsVersion { get; set; }
     public float? FixedFrameTime { get; set; }
@@ -61,7 +84,14 @@ public sealed class NullBackend : IBackend
     /// <summary>The pointer stays where the pad put it until a test moves it.</summary>
     public void MovePointer(System.Numerics.Vector2 position) => Input.MousePosition = position;
 
-    public void SaveScreenshot(string path) => Log.Warning("No window: no screenshot written to " + path);
+    /// <summary>Hears every screenshot asked of this backend (which writes none), at the moment it is asked.</summary>
+    public Action<string>? ScreenshotRequested { get; set; }
+
+    public void SaveScreenshot(string path)
+    {
+        ScreenshotRequested?.Invoke(path);
+        Log.Warning("No window: no screenshot written to " + path);
+    }
     public void ReleaseMesh(Mesh mesh) { }
     public void ReleaseTexture(Texture2D texture) { }
     public void Dispose() { }

@@ -10,6 +10,7 @@ public enum ControlAction
     Dig, Place, Use, Pick, PreviousBlock, NextBlock,
     Block0, Block1, Block2, Block3, Block4, Block5, Block6, Block7, Block8, Block9,
     View, Menu, Capture, FrameRate,
+    Screenshot, Fullscreen,
 }
 
 public static class ControlActions
@@ -23,6 +24,7 @@ public static class ControlActions
         "dig", "place", "use", "pick", "previous", "next",
         "block0", "block1", "block2", "block3", "block4", "block5", "block6", "block7", "block8", "block9",
         "view", "menu", "capture", "framerate",
+        "screenshot", "fullscreen",
     };
 
     public static string Name(ControlAction a) => Names[(int)a];

@@ -32,6 +32,16 @@ public sealed class DesktopControls : Component
     private TextKey? notice;
     private float noticeUntil;
 
+    /// <summary>
+    /// The window's actions, which act in every scene and under the menus (<see cref="WindowControls"/>):
+    /// "screenshot" (F2 unless rebound) and "fullscreen" (F11 unless rebound, and always Alt+Enter, the
+    /// chord desktop players expect, which a single binding cannot hold).
+    /// </summary>
+    public static bool ScreenshotPressed() => Controls.Down(ControlAction.Screenshot);
+
+    public static bool FullscreenPressed() =>
+        Controls.Down(ControlAction.Fullscreen) || (Input.GetKeyDown(Key.Enter) && (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt)));
+
     /// <summary>A press on the world that lifts within this many seconds, having moved no more than <see cref="clickSlop"/> pixels, captures the pointer.</summary>
     public float clickSeconds = 0.3f;
     public float clickSlop = 6f;

@@ -44,6 +44,8 @@ public sealed class KeyBindings
         Set(ControlAction.Menu, InputBinding.Of(Key.Escape), InputBinding.Of(PadButton.Start));
         Set(ControlAction.Capture, InputBinding.Of(Key.Tab));
         Set(ControlAction.FrameRate, InputBinding.Of(Key.F3));
+        Set(ControlAction.Screenshot, InputBinding.Of(Key.F2));
+        Set(ControlAction.Fullscreen, InputBinding.Of(Key.F11));
         return b;
     }
 

@@ -45,6 +45,11 @@ public sealed record OptionRow
     public bool AppliedAtSave { get; init; }
     /// <summary>Applied once at process start too, before any scene (what the start screen already needs).</summary>
     public bool AppliedAtProcessStart { get; init; }
+    /// <summary>
+    /// False for what outlives scenes and is switched elsewhere too (the window's fullscreen): applied at
+    /// process start and on save only, so a game scene's start-up does not undo a switch made since.
+    /// </summary>
+    public bool AppliedAtSceneStart { get; init; } = true;
     /// <summary>Applied at the game scene's first frame rather than its start-up (the look rotators take their base first).</summary>
     public bool AppliedOnFirstFrame { get; init; }
 

@@ -139,10 +139,30 @@ public static class OptionRows
         Label = Texts.OptionControls, Storage = OptionStorage.None, FillPage = ControlsPagePanel.Fill,
     };
 
+    /// <summary>
+    /// Borderless fullscreen at the display's resolution. The screen shows the window's state when it
+    /// opens, since the fullscreen keys and --fullscreen switch it too; a game scene's start leaves the
+    /// window as it is.
+    /// </summary>
+    public static readonly OptionRow Fullscreen = new()
+    {
+        Key = StoredKeys.Fullscreen, Kind = OptionKind.Toggle, Widget = OptionWidget.Toggle, ObjectName = "Toggle_Fullscreen",
+        Label = Texts.OptionFullscreen, Default = OptionValue.Of(false), AppliedAtProcessStart = true, AppliedAtSave = true, AppliedAtSceneStart = false,
+        OnOpen = _ => GameHost.Current is { } host ? OptionValue.Of(host.Backend.Fullscreen) : null,
+        Apply = v => { if (GameHost.Current is { } host) host.Backend.Fullscreen = v.IsOn; },
+    };
+
+    /// <summary>The focus pause reads the toggle itself when the window loses focus.</summary>
+    public static readonly OptionRow PauseOnFocusLoss = new()
+    {
+        Key = StoredKeys.PauseOnFocusLoss, Kind = OptionKind.Toggle, Widget = OptionWidget.Toggle, ObjectName = "Toggle_PauseOnFocusLoss",
+        Label = Texts.OptionPauseOnFocusLoss, Default = OptionValue.Of(true),
+    };
+
     /// <summary>The game's rows in the order of the screen.</summary>
     public static readonly IReadOnlyList<OptionRow> Declared = new[]
     {
-        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Sensitivity, WorldSize, FieldOfView, Time, FarView, Controls,
+        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Fullscreen, PauseOnFocusLoss, Sensitivity, WorldSize, FieldOfView, Time, FarView, Controls,
     };
 
     [KeptAcrossScenes("the game's rows; a test swaps in its own through With and puts them back")]

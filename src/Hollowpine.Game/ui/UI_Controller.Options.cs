@@ -94,7 +94,7 @@ public sealed partial class UI_Controller
             if (!row.IsRead) continue;
             var v = StoredOptions.Read(Settings, row);
             SetWidgetValue(row, v);
-            if (!row.AppliedOnFirstFrame) row.Apply?.Invoke(v);
+            if (!row.AppliedOnFirstFrame && row.AppliedAtSceneStart) row.Apply?.Invoke(v);
         }
         GreyRows();
         firstFramePending = true;

@@ -13,6 +13,9 @@ public sealed partial class UI_Controller
     /// <summary>Whether the game menu or one of its screens covers the world.</summary>
     public bool IsMenuShown => Shown(menuPanel) || Shown(newTerrainPanel) || Shown(selectTerrainPanel) || Shown(optionsPanel) || Shown(gameOverPanel);
 
+    /// <summary>Whether the loading screen covers everything (the world is still being built).</summary>
+    public bool IsLoadingShown => Shown(loadingScreen);
+
     /// <summary>Whether a dialog is open over the menu.</summary>
     public bool IsDialogShown => FrontMost() != null;
 

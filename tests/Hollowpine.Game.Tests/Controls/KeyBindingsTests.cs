@@ -64,6 +64,7 @@ public class KeyBindingsTests
             [ControlAction.Dig] = "mouse0 pad_rt", [ControlAction.Place] = "mouse1 pad_lt", [ControlAction.Use] = "f pad_b",
             [ControlAction.Pick] = "mouse2 pad_y", [ControlAction.PreviousBlock] = "wheelup pad_lb", [ControlAction.NextBlock] = "wheeldown pad_rb",
             [ControlAction.View] = "v pad_x", [ControlAction.Menu] = "escape pad_start", [ControlAction.Capture] = "tab", [ControlAction.FrameRate] = "f3",
+            [ControlAction.Screenshot] = "f2", [ControlAction.Fullscreen] = "f11",
         };
         for (int i = 0; i <= 9; i++) expected[ControlActions.Block(i)] = i.ToString();
         Assert.Equal(ControlActions.All.Length, expected.Count);

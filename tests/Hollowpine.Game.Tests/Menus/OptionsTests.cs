@@ -72,6 +72,9 @@ public class OptionsTests
         StoredKeys.Flying => m.Run.Player.bCanFly,
         StoredKeys.Notify => Engine.m_CanSendPush,
         StoredKeys.ThirdPerson => m.Run.Player.cameraMode == PlayerController.CameraMode.ThirdPerson,
+        StoredKeys.Fullscreen => m.Run.Backend.Fullscreen,
+        // These two are read by what they steer (the orbit, the focus pause) when it acts.
+        StoredKeys.PauseOnFocusLoss => StoredOptions.ReadToggle(m.Settings, o),
         _ => m.Ui.toggleNaturalRotation!.IsOn,
     };
 
@@ -83,7 +86,8 @@ public class OptionsTests
         StoredKeys.Notify => ui.toggleNotifications!,
         StoredKeys.NaturalRotation => ui.toggleNaturalRotation!,
         StoredKeys.ThirdPerson => ui.toggleThirdPerson!,
-        _ => ui.togglePrivacy!,
+        StoredKeys.Privacy => ui.togglePrivacy!,
+        _ => (Toggle)ui.optionWidgets[o.Key],
     };
 
     [Theory]

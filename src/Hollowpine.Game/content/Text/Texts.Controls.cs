@@ -89,6 +89,8 @@ public static partial class Texts
         ControlAction.View => ActionView,
         ControlAction.Menu => ActionMenu,
         ControlAction.Capture => ActionCapture,
+        ControlAction.Screenshot => ActionScreenshot,
+        ControlAction.Fullscreen => ActionFullscreen,
         _ => ActionFrameRate,
     };
 }

@@ -71,6 +71,7 @@ public static class MenuCanvas
             u.optionButtons = new[] { options.Save.SceneObject, options.Back.SceneObject };
             u.gameOverPanel = gameOver.Panel;
         });
+        o.AddComponent<FocusPause>(f => f.menu = ui);
         // Shown only while the aimed block can be used.
         inPlay.Toggle.SceneObject.SetActive(false);
 
