@@ -2,7 +2,8 @@
 # apt goes through sudo when not root; nothing is installed when everything is already there.
 
 HOLLOWPINE_PACKAGES=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 fonts-wqy-microhei fontconfig)
-HOLLOWPINE_TEST_PACKAGES=(xvfb xauth)
+# desktop-file-utils: the package tests check the menu entry with desktop-file-validate.
+HOLLOWPINE_TEST_PACKAGES=(xvfb xauth desktop-file-utils)
 
 # Packages that newer releases ship under another name (Debian 13 and Ubuntu 24.04 name the sound
 # library's package libasound2t64), and the library file that is there whichever package brought it.
