@@ -145,4 +145,29 @@ public class PadTests
         Assert.Equal(pointer, run.Input.MousePosition);
         Assert.True(Vector3.Distance(at, run.Player.Transform.Position) > 0.5f, "the stick walks again");
     }
+
+    [Fact]
+    public void On_the_start_screen_the_stick_brings_the_pointer_to_the_play_button_and_A_opens_the_world()
+    {
+        using var run = new GameSceneRun(scene: LoadingSceneBuilder.SceneName);
+        run.Step(3);
+        Plug(run);
+        var target = GameSceneRun.CentreOf(SceneObject.Find("Canvas/Btn_Play")!.GetComponent<Button>()!);
+        run.MouseTo(new Vector2(40, 40));
+        // Steer towards the button as a player would, full stick until close, then a gentle push.
+        for (int i = 0; i < 240 && Vector2.Distance(run.Input.MousePosition, target) > 6f; i++)
+        {
+            var to = target - run.Input.MousePosition;
+            float lean = to.Length() > 60f ? 1f : 0.35f;
+            Pad(run).LeftStick = Vector2.Normalize(to) * lean;
+            run.Step();
+        }
+        Pad(run).LeftStick = Vector2.Zero;
+        Assert.True(Vector2.Distance(run.Input.MousePosition, target) <= 6f, "the pointer reached the button");
+        Pad(run).Buttons[(int)PadButton.A] = true;
+        run.Step();
+        Pad(run).Buttons[(int)PadButton.A] = false;
+        run.Step(2);
+        Assert.Equal(GameSceneBuilder.SceneName, run.Host.Scenes.ActiveScene.Name);
+    }
 }
