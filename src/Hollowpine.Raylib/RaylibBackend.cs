@@ -39,6 +39,7 @@ public sealed partial class RaylibBackend : IBackend
         this.pacing = pacing ?? FramePacing.Display;
         if (windowOpen) throw new InvalidOperationException("A window is already open; raylib supports one per process.");
         if (!DisplayAvailable()) throw new InvalidOperationException("No display (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run.");
+        NativeLog.Install();
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No MSAA: on a software rasteriser it costs about a fifth of the frame rate.
         Rl.SetConfigFlags(this.pacing.VerticalSync ? RlFlags.ResizableWindow | RlFlags.VSyncHint : RlFlags.ResizableWindow);
