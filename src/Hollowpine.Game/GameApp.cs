@@ -25,6 +25,8 @@ public static class GameApp
 
     public static void RegisterScenes(GameHost host)
     {
+        // Every text of the table, in both languages, has its glyphs before anything draws.
+        host.Backend.Text.Reserve(Texts.EveryText());
         host.Scenes.Register(StartScene, LoadingSceneBuilder.Build);
         host.Scenes.Register(ContentGallery.SceneName, ContentGallery.Build);
         host.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);

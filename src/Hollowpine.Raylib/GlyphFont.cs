@@ -92,6 +92,19 @@ internal sealed class GlyphFont : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>Loads every glyph of <paramref name="texts"/> now, rebuilding the atlas once if any was missing, whatever the frame.</summary>
+    public void Reserve(IEnumerable<string> texts)
+    {
+        if (ttf == null) return;
+        foreach (var text in texts)
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value >= 0x20) Want(rune.Value);
+        if (dirty) Rebuild();
+    }
+
+    /// <summary>Whether the atlas holds a glyph of its own for <paramref name="codepoint"/> (not the stand-in).</summary>
+    public bool HasGlyph(int codepoint) => glyphIndex.ContainsKey(codepoint);
+
     private void Prepare(string text)
     {
         if (ttf == null) return;

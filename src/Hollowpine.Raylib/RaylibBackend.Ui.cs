@@ -20,6 +20,10 @@ public sealed partial class RaylibBackend
         var commands = ui.Commands;
         if (commands.Count == 0) return;
         float h = Rl.GetScreenHeight();
+        // Every glyph of the frame is in the atlas before its first text draws: the atlas grows at most
+        // once per frame while texts are measured, so a dialog opening with new characters would draw them
+        // as '?' for a frame.
+        font.Reserve(FrameTexts(commands));
         clipStack.Clear();
         for (int i = 0; i < commands.Count; i++)
         {
@@ -53,6 +57,12 @@ public sealed partial class RaylibBackend
         }
         // A list that forgot to pop must not clip the next frame's 3D view.
         if (clipStack.Count > 0) Rl.EndScissorMode();
+    }
+
+    private static IEnumerable<string> FrameTexts(IReadOnlyList<UiCommand> commands)
+    {
+        for (int i = 0; i < commands.Count; i++)
+            if (commands[i].Kind == UiCommandKind.Text && commands[i].Text is { } t) yield return t;
     }
 
     private void DrawImage(Texture2D texture, Rect uv, RlRect dst, Color tint)

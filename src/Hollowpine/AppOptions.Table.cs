@@ -48,6 +48,8 @@ public sealed partial record AppOptions
         new("--ads-offer", "S", "in the game scene, open and accept the 100-coin video offer every S s of game time", ParseAdsOffer),
         Flag("--log", "show every log line on the console, not only warnings and errors (every line goes to\n" +
             "DATA/Hollowpine/log.txt either way; the host's calls to DATA/Hollowpine/ads.log)", o => o with { KeepLog = true }),
+        Choice("--lang", "zh|en", LanguageChoice.Codes, "the language of this run: zh (Chinese) or en (English); without it the\n" +
+            "one chosen in the options, else the system's", (o, l) => o with { Lang = l }),
         Flag("--version", "print the version and end", o => o with { ShowVersion = true }),
         Flag("--help", "print this help and end", o => o with { Help = true }, alias: "-h"),
     };

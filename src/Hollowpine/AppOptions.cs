@@ -28,6 +28,8 @@ public sealed partial record AppOptions
     public float? AdsOffer { get; init; }
     /// <summary>Shows every log line on the console, not only warnings and errors.</summary>
     public bool KeepLog { get; init; }
+    /// <summary>The language of this run; null: the stored one, else the system's.</summary>
+    public Language? Lang { get; init; }
 
     /// <summary>The mode the run uses.</summary>
     public AdHostMode AdsMode => Ads ?? (Headless ? AdHostMode.Reward : AdHostMode.Window);

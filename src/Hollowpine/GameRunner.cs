@@ -20,6 +20,7 @@ public static class GameRunner
         AdEmpty.KeepConsoleLog = options.KeepLog;
         GameApp.RegisterScenes(host);
         StoredOptions.ApplyAtProcessStart(host.Settings);
+        Texts.Language = LanguageChoice.AtStart(options.Lang, host.Settings, Environment.GetEnvironmentVariable);
         string first = scene ?? GameApp.StartScene;
         if (host.Scenes.IndexOf(first) < 0)
         {

@@ -19,3 +19,15 @@ public sealed class FontFactAttribute : FactAttribute
             Skip = "The font package fonts-wqy-microhei is not installed (" + FontLocator.KnownPath + " is missing).";
     }
 }
+
+/// <summary>A window test that needs the Chinese font file too: skipped, with the reason, without either.</summary>
+public sealed class WindowFontFactAttribute : FactAttribute
+{
+    public WindowFontFactAttribute()
+    {
+        if (!RaylibBackend.DisplayAvailable())
+            Skip = "No display (DISPLAY and WAYLAND_DISPLAY are unset); run the window tests under xvfb-run.";
+        else if (!File.Exists(FontLocator.KnownPath))
+            Skip = "The font package fonts-wqy-microhei is not installed (" + FontLocator.KnownPath + " is missing).";
+    }
+}

@@ -19,6 +19,18 @@ public class AppOptionsTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(Hollowpine.Game.Language.Zh, "--lang", "zh")]
+    [InlineData(Hollowpine.Game.Language.En, "--lang", "en")]
+    [InlineData(Hollowpine.Game.Language.En, "--lang=en")]
+    public void The_language_of_one_run_is_zh_or_en(Hollowpine.Game.Language? expected, params string[] args)
+    {
+        var o = AppOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Lang);
+    }
+
+    [Theory]
     [InlineData(false, null, Hollowpine.Game.AdHostMode.Window)]
     [InlineData(true, null, Hollowpine.Game.AdHostMode.Reward)]
     [InlineData(true, "window", Hollowpine.Game.AdHostMode.Window)]
@@ -65,6 +77,9 @@ public class AppOptionsTests
     [InlineData("--log takes no value", "--log=")]
     [InlineData("unknown option '--fly'", "--fly=high")]
     [InlineData("unknown option 'frames=3'", "frames=3")]
+    [InlineData("--lang needs one of zh, en", "--lang", "fr")]
+    [InlineData("--lang needs one of zh, en", "--lang=ZH")]
+    [InlineData("--lang needs one of zh, en", "--lang")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     public void Bad_command_lines_say_why(string reason, params string[] args)

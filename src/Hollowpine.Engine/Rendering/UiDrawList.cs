@@ -52,6 +52,12 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height in pixels of one line at a font size.</summary>
     Vector2 Measure(string text, float fontSize);
+
+    /// <summary>
+    /// The texts the game is going to draw: a measurer that loads glyphs on demand loads all of theirs
+    /// now, so none of them draws with a stand-in glyph when it first shows.
+    /// </summary>
+    void Reserve(IEnumerable<string> texts) { }
 }
 
 /// <summary>An estimate used without a window: CJK characters are square, others about half as wide.</summary>

@@ -14,8 +14,8 @@ namespace Hollowpine.Game;
 /// </summary>
 public sealed class DesktopControls : Component
 {
-    public const string FreeHint = "Tab 或单击画面：鼠标转视角  ·  W A S D：移动  ·  空格：跳跃  ·  F：使用  ·  数字键：换方块  ·  V：切换视角  ·  Esc：菜单";
-    public const string CapturedHint = "左键：挖掘  ·  右键：放置  ·  F：使用  ·  V：切换视角  ·  Esc：释放鼠标";
+    public static string FreeHint => Texts.HintFree.Text;
+    public static string CapturedHint => Texts.HintCaptured.Text;
 
     public CameraEventsSender? sender;
     public PlayerController? player;

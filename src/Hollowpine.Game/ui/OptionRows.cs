@@ -159,10 +159,28 @@ public static class OptionRows
         Label = Texts.OptionPauseOnFocusLoss, Default = OptionValue.Of(true),
     };
 
+    /// <summary>
+    /// The language of the menus. The run's language is settled at process start (the command line, this
+    /// key, the system's); the control shows it, and saving stores the choice and switches at once.
+    /// </summary>
+    public static readonly OptionRow Language = new()
+    {
+        Key = StoredKeys.Language, Kind = OptionKind.Text, Widget = OptionWidget.Choice, ObjectName = "Choice_Language",
+        Label = Texts.OptionLanguage, Default = OptionValue.Of(LanguageChoice.Code(Game.Language.Zh)),
+        Choices = new[]
+        {
+            new OptionChoice(OptionValue.Of(LanguageChoice.Code(Game.Language.Zh)), Texts.LanguageZh),
+            new OptionChoice(OptionValue.Of(LanguageChoice.Code(Game.Language.En)), Texts.LanguageEn),
+        },
+        Read = () => OptionValue.Of(LanguageChoice.Code(Texts.Language)),
+        AppliedAtSave = true,
+        Apply = v => { if (LanguageChoice.Parse(v.Text) is Language l) Texts.Language = l; },
+    };
+
     /// <summary>The game's rows in the order of the screen.</summary>
     public static readonly IReadOnlyList<OptionRow> Declared = new[]
     {
-        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Fullscreen, PauseOnFocusLoss, Sensitivity, WorldSize, FieldOfView, Time, FarView, Controls,
+        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Fullscreen, PauseOnFocusLoss, Sensitivity, WorldSize, FieldOfView, Time, FarView, Language, Controls,
     };
 
     [KeptAcrossScenes("the game's rows; a test swaps in its own through With and puts them back")]

@@ -22,8 +22,9 @@ public sealed partial class UI_Controller
     /// <summary>The gift panel, a dialog; paying the gift closes it.</summary>
     public SceneObject? m_GiftPanel;
 
-    [Frozen("the offer texts of the two videos")]
-    public const string DoubleOfferText = "是否观看视频获取双倍奖励", CoinOfferText = "是否观看视频获取100金币";
+    /// <summary>The offer texts of the two videos, in the language shown.</summary>
+    public static string DoubleOfferText => Texts.DoubleOffer.Text;
+    public static string CoinOfferText => Texts.CoinOffer.Text;
     public const int VideoCoins = 100;
     [Frozen("animation state names of the gift icon and the double button")]
     public const string GiftReadyState = "Gift", GiftIdleState = "Gift_Idle", FreeCoinsState = "FreeCoins", StopState = "Stop";
@@ -81,7 +82,7 @@ public sealed partial class UI_Controller
             if (remaining <= TimeSpan.Zero) break;
             PlayState(GiftIcon?.GetComponent<Animator>(), GiftIdleState);
             if (m_MainmenuGiftTimer.Alive())
-                m_MainmenuGiftTimer!.Content = ((long)Math.Ceiling(remaining.TotalMinutes)).ToString(CultureInfo.InvariantCulture) + " Min";
+                m_MainmenuGiftTimer!.Content = Texts.GiftCountdown.Format(((long)Math.Ceiling(remaining.TotalMinutes)).ToString(CultureInfo.InvariantCulture));
             // Game time: the wait stands still while a video has the game paused.
             yield return new WaitSeconds(1f);
         }
@@ -112,7 +113,7 @@ public sealed partial class UI_Controller
         giftSpent = false;
         giftUncollected = true;
         int minutes = Rand.Range(5, 9) * m_GiftCounter;
-        if (m_GiftMenuTimer.Alive()) m_GiftMenuTimer!.Content = "下个礼物 " + minutes.ToString(CultureInfo.InvariantCulture) + " 分钟";
+        if (m_GiftMenuTimer.Alive()) m_GiftMenuTimer!.Content = Texts.NextGift.Format(minutes.ToString(CultureInfo.InvariantCulture));
         m_GiftAvailableTime = GiftClock.UtcNow.AddMinutes(minutes);
         Log.Info("Double num");
         Settings?.SetString(StoredKeys.GiftTakeTime, GiftTime.Write(m_GiftAvailableTime));
@@ -216,6 +217,6 @@ public sealed partial class UI_Controller
 
     private void SetGiftText()
     {
-        if (m_GiftText.Alive()) m_GiftText!.Content = "你获得 <color=yellow>" + m_GiftedCoins.ToString(CultureInfo.InvariantCulture) + " 金币</color>";
+        if (m_GiftText.Alive()) m_GiftText!.Content = Texts.GiftAmount.Format(m_GiftedCoins.ToString(CultureInfo.InvariantCulture));
     }
 }

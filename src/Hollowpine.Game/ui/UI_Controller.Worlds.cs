@@ -5,7 +5,7 @@ namespace Hollowpine.Game;
 public sealed partial class UI_Controller
 {
     /// <summary>Shown instead of creating a world when the typed name cannot be a world folder.</summary>
-    public const string NameRefusedHint = "世界名称不可用";
+    public static string NameRefusedHint => Texts.WorldNameRefused.Text;
     /// <summary>The delete confirmation's text, which names the world.</summary>
     public const string DeleteMessageName = "Message";
 
@@ -119,7 +119,7 @@ public sealed partial class UI_Controller
             return;
         }
         var message = msgBox_ConfirmDelete.Alive() ? Descendant(msgBox_ConfirmDelete, DeleteMessageName)?.GetComponent<Text>() : null;
-        if (message != null) message.Content = "删除世界“" + name + "”吗？删除后无法恢复。";
+        if (message != null) message.Content = Texts.ConfirmDeleteNamed.Format(name);
         ShowDialog(msgBox_ConfirmDelete);
     }
 

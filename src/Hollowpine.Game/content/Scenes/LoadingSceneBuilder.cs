@@ -5,13 +5,12 @@ namespace Hollowpine.Game;
 
 /// <summary>
 /// "Loading", the start scene (build index 0): a floating island of blocks turning slowly under the
-/// title, and the play button "开始游戏" that opens the game scene.
+/// title, and the play button that opens the game scene.
 /// </summary>
 public static class LoadingSceneBuilder
 {
     public const string SceneName = "Loading";
-    public const string Title = "新世界";
-    public const string PlayLabel = "开始游戏";
+    public static string PlayLabel => Texts.Play.Text;
 
     public static readonly Color Sky = new(0.5f, 0.72f, 0.95f);
     public static readonly Color PlayColor = new(0.3f, 0.66f, 0.3f);
@@ -45,30 +44,31 @@ public static class LoadingSceneBuilder
         var canvas = UiFactory.CreateCanvas("Canvas");
         var c = canvas.SceneObject;
         ButtonClickSound.AddTo(c);
-        var title = UiFactory.CreateText(c, "Title", Title, 96f, TextAnchor.MiddleCenter);
+        var title = LocalText.Create(c, "Title", Texts.GameTitle, 96f, TextAnchor.MiddleCenter, Color.White);
         title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(700, 130), new Vector2(0.5f, 1f));
         title.ShadowColor = new Color(0.05f, 0.12f, 0.25f, 0.6f);
         title.ShadowOffset = new Vector2(4, -4);
         title.RaycastTarget = false;
 
-        var play = UiFactory.CreateButton(c, "Btn_Play", PlayLabel, new Vector2(300, 84), 40f);
+        var play = UiFactory.CreateButton(c, "Btn_Play", Texts.Play.Text, new Vector2(300, 84), 40f);
         play.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(300, 84), new Vector2(0.5f, 0f));
         ((Image)play.TargetGraphic!).Color = PlayColor;
         var label = play.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
         label.Color = Color.White;
+        LocalText.Bind(label, Texts.Play);
         label.ShadowColor = new Color(0, 0, 0, 0.35f);
         play.Click.AddListener(screen.LoadScene);
 
         var quit = loading.AddComponent<StartAppBackPlugin>();
-        SmallButton(c, "Btn_Quit", "退出游戏", new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(1f, 0f)).Click.AddListener(quit.exit);
-        var privacy = SmallButton(c, "Btn_Privacy", "隐私政策", new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(0f, 0f));
+        SmallButton(c, "Btn_Quit", Texts.MenuQuit, new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(1f, 0f)).Click.AddListener(quit.exit);
+        var privacy = SmallButton(c, "Btn_Privacy", Texts.PrivacyPolicy, new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(0f, 0f));
         privacy.Click.AddListener(() =>
         {
             screen.YinSiZhengCe();
             AdEmpty.Instance?.YinSiZhengCe();
         });
         // Only the OPPO store has a more-games page: the button hides itself on every other.
-        var more = SmallButton(c, "Btn_MoreGame", "更多游戏", new Vector2(0f, 0f), new Vector2(240, 40), new Vector2(0f, 0f));
+        var more = SmallButton(c, "Btn_MoreGame", Texts.MoreGames, new Vector2(0f, 0f), new Vector2(240, 40), new Vector2(0f, 0f));
         more.SceneObject.AddComponent<plat>();
         more.Click.AddListener(() =>
         {
@@ -79,7 +79,7 @@ public static class LoadingSceneBuilder
     }
 
     /// <summary>A quieter button in a corner of the start screen.</summary>
-    private static Button SmallButton(SceneObject canvas, string name, string text, Vector2 anchor, Vector2 position, Vector2 pivot)
+    private static Button SmallButton(SceneObject canvas, string name, TextKey text, Vector2 anchor, Vector2 position, Vector2 pivot)
     {
         var b = GameMenuPanel.FaceButton(canvas, name, text, anchor, position, new Vector2(180, 56), pivot);
         ((Image)b.TargetGraphic!).Color = new Color(0.15f, 0.2f, 0.28f, 0.8f);

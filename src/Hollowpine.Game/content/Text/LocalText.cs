@@ -22,6 +22,10 @@ public sealed class LocalText : Component
         return target;
     }
 
+    /// <summary>A text widget showing <paramref name="entry"/> in the language of the moment.</summary>
+    public static Text Create(SceneObject parent, string name, TextKey entry, float fontSize, TextAnchor anchor, Color color, System.Numerics.Vector2? size = null) =>
+        Bind(UiFactory.CreateText(parent, name, entry.Text, fontSize, anchor, color, size), entry);
+
     public void Refresh()
     {
         if (!text.Alive() || key == null) return;

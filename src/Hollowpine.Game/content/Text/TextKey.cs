@@ -20,5 +20,15 @@ public sealed class TextKey
     /// <summary>The text in the language shown now.</summary>
     public string Text => In(Texts.Language);
 
+    /// <summary>The text now with its "{0}", "{1}" … replaced by <paramref name="args"/> (numbers and names, already as text).</summary>
+    public string Format(params string[] args) => FormatIn(Texts.Language, args);
+
+    public string FormatIn(Language language, params string[] args)
+    {
+        string s = In(language);
+        for (int i = 0; i < args.Length; i++) s = s.Replace("{" + i + "}", args[i]);
+        return s;
+    }
+
     public override string ToString() => Id;
 }

@@ -20,5 +20,8 @@ public static partial class Texts
     public static readonly TextKey OptionFarViewTwice = new("options.far_view.2x", "2倍", "2×");
     public static readonly TextKey OptionFarViewFourTimes = new("options.far_view.4x", "4倍", "4×");
     public static readonly TextKey OptionsSave = new("options.save", "保存", "Save");
-    public static readonly TextKey OptionsBack = new("options.back", "返回", "Back");
+    public static readonly TextKey OptionLanguage = new("options.language", "语言", "Language");
+    // Each language is named in its own words, whichever language shows.
+    public static readonly TextKey LanguageZh = new("options.language_zh", "中文", "中文");
+    public static readonly TextKey LanguageEn = new("options.language_en", "English", "English");
 }

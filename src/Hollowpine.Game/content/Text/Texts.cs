@@ -32,6 +32,10 @@ public static partial class Texts
     [KeptAcrossScenes("built once from the fields above")]
     private static IReadOnlyList<TextKey>? all;
 
+    /// <summary>Every text of the table in both languages, block names included (what the font needs).</summary>
+    public static IEnumerable<string> EveryText() =>
+        All.Concat(BlockNames.Values).SelectMany(k => new[] { k.Zh, k.En });
+
     /// <summary>Every entry of the table, in declaration order.</summary>
     public static IReadOnlyList<TextKey> All => all ??= typeof(Texts)
         .GetFields(BindingFlags.Public | BindingFlags.Static)

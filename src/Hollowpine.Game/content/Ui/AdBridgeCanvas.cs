@@ -13,8 +13,6 @@ namespace Hollowpine.Game;
 public static class AdBridgeCanvas
 {
     public const int SortOrder = 100;
-    public const string LoopText = "休息一下，看一段视频支持我们吧？";
-    public const string WatchLabel = "观看视频", DeclineLabel = "取消", LoadingLabel = "加载中…";
 
     public static AdEmpty Build()
     {
@@ -24,11 +22,11 @@ public static class AdBridgeCanvas
         var panel = UiFactory.CreateObject("Panel", canvasObject);
         panel.GetComponent<RectTransform>()!.Stretch();
         var (waiting, stop) = Waiting(panel);
-        Dialog(panel, "RewardDialog", "");
-        Dialog(panel, "LoopDialog", LoopText);
+        Dialog(panel, "RewardDialog", null);
+        Dialog(panel, "LoopDialog", Texts.LoopOffer);
 
         var loading = UiFactory.CreatePanel(canvasObject, "Loading2", new Color(0.08f, 0.1f, 0.14f, 1f)).SceneObject;
-        var label = UiFactory.CreateText(loading, "Text", LoadingLabel, 44f, TextAnchor.MiddleCenter, Color.White, new Vector2(600, 100));
+        var label = LocalText.Create(loading, "Text", Texts.AdLoading, 44f, TextAnchor.MiddleCenter, Color.White, new Vector2(600, 100));
         label.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 100));
         label.RaycastTarget = false;
         loading.SetActive(false);
@@ -49,12 +47,10 @@ public static class AdBridgeCanvas
     {
         var box = UiFactory.CreateImage(panel, AdEmpty.WaitingPanelName, GameMenuPanel.Box, new Vector2(420, 150));
         box.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(420, 150), new Vector2(0.5f, 1f));
-        var message = UiFactory.CreateText(box.SceneObject, "Text", "", 28f, TextAnchor.MiddleCenter, Color.White, new Vector2(400, 50));
+        var message = LocalText.Create(box.SceneObject, "Text", Texts.WaitingForVideo, 28f, TextAnchor.MiddleCenter, Color.White, new Vector2(400, 50));
         message.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(400, 50), new Vector2(0.5f, 1f));
         message.RaycastTarget = false;
-        LocalText.Bind(message, Texts.WaitingForVideo);
-        var stop = GameMenuPanel.FaceButton(box.SceneObject, AdEmpty.StopWaitingButtonName, "", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(180, 56), new Vector2(0.5f, 0f));
-        LocalText.Bind(stop.SceneObject.FindChild("Text")!.GetComponent<Text>()!, Texts.StopWaiting);
+        var stop = GameMenuPanel.FaceButton(box.SceneObject, AdEmpty.StopWaitingButtonName, Texts.StopWaiting, new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(180, 56), new Vector2(0.5f, 0f));
         stop.Click.AddListener(() => AdEmpty.Instance?.GiveUpWaiting());
         stop.SceneObject.SetActive(false);
         box.SceneObject.SetActive(false);
@@ -62,16 +58,18 @@ public static class AdBridgeCanvas
     }
 
     /// <summary>A hidden blocker over the screen with a box, the text and the two buttons as its own children.</summary>
-    private static SceneObject Dialog(SceneObject panel, string name, string text)
+    private static SceneObject Dialog(SceneObject panel, string name, TextKey? text)
     {
         var dialog = UiFactory.CreatePanel(panel, name, MenuDialogs.Blocker).SceneObject;
         var box = UiFactory.CreateImage(dialog, "Box", GameMenuPanel.Box, new Vector2(600, 320));
         box.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 320));
-        var message = UiFactory.CreateText(dialog, AdEmpty.DialogTextName, text, 30f, TextAnchor.MiddleCenter, Color.White, new Vector2(540, 120));
+        var message = UiFactory.CreateText(dialog, AdEmpty.DialogTextName, text?.Text ?? "", 30f, TextAnchor.MiddleCenter, Color.White, new Vector2(540, 120));
         message.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(540, 120));
         message.RaycastTarget = false;
-        GameMenuPanel.FaceButton(dialog, AdEmpty.YesButtonName, WatchLabel, new Vector2(0.5f, 0.5f), new Vector2(-120, -90), new Vector2(210, 64));
-        var no = GameMenuPanel.FaceButton(dialog, AdEmpty.NoButtonName, DeclineLabel, new Vector2(0.5f, 0.5f), new Vector2(120, -90), new Vector2(210, 64));
+        // The reward offer's text is the caller's; the loop offer's is the table's.
+        if (text != null) LocalText.Bind(message, text);
+        GameMenuPanel.FaceButton(dialog, AdEmpty.YesButtonName, Texts.WatchVideo, new Vector2(0.5f, 0.5f), new Vector2(-120, -90), new Vector2(210, 64));
+        var no = GameMenuPanel.FaceButton(dialog, AdEmpty.NoButtonName, Texts.Cancel, new Vector2(0.5f, 0.5f), new Vector2(120, -90), new Vector2(210, 64));
         ((Image)no.TargetGraphic!).Color = UiFactory.Track;
         dialog.SetActive(false);
         return dialog;

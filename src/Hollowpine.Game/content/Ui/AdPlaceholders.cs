@@ -16,9 +16,7 @@ public sealed class AdPlaceholders
     public const string CanvasName = "AdHostCanvas";
     public const int SortOrder = 1000;
     public const float VideoSeconds = 5f, SplashSeconds = 3f;
-    public const string AgreeLabel = "同意";
-    public const string PrivacyText =
-        "隐私政策\n\n本游戏只在本机保存你的世界、金币和设置，不收集、不上传任何个人信息。\n广告由宿主程序展示；点击“同意”即表示你已阅读并同意本政策。";
+    public static string AgreeLabel => Texts.Agree.Text;
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.7f);
     private static readonly Color AdFace = new(0.96f, 0.55f, 0.12f, 1f);
@@ -88,7 +86,7 @@ public sealed class AdPlaceholders
         if (Splash.ActiveSelf)
         {
             if (now >= splashUntil) Splash.SetActive(false);
-            else splashCount.Content = "跳过 " + Seconds(splashUntil - now);
+            else splashCount.Content = Texts.SkipIn.Format(Seconds(splashUntil - now));
         }
         if (Video.ActiveSelf)
         {
@@ -100,7 +98,7 @@ public sealed class AdPlaceholders
             }
             else
             {
-                videoCount.Content = "还剩 " + Seconds(left) + " 秒可获得奖励";
+                videoCount.Content = Texts.RewardIn.Format(Seconds(left));
                 float done = Math.Clamp(1f - left / VideoSeconds, 0f, 1f);
                 videoBar.AnchorMax = new Vector2(done, 1f);
             }
@@ -135,7 +133,7 @@ public sealed class AdPlaceholders
         rt.AnchorMin = new Vector2(0, 0);
         rt.AnchorMax = new Vector2(1, 0);
         rt.SizeDelta = new Vector2(0, 72);
-        Label(banner, "横幅广告  ·  示例商品限时优惠", 28f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 60));
+        Label(banner, Texts.BannerAd, 28f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 60));
         banner.SetActive(false);
         return banner;
     }
@@ -147,8 +145,8 @@ public sealed class AdPlaceholders
         var picture = UiFactory.CreateImage(card, "Picture", AdFace, new Vector2(320, 120));
         picture.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(320, 120), new Vector2(0.5f, 1));
         picture.RaycastTarget = false;
-        Label(card, "原生广告  ·  示例应用", 24f, Ink, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(320, 40));
-        Button(card, "Btn_CloseNativeAd", "关闭", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(140, 40), () =>
+        Label(card, Texts.NativeAd, 24f, Ink, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(320, 40));
+        Button(card, "Btn_CloseNativeAd", Texts.Close, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(140, 40), () =>
         {
             if (AdEmpty.Instance.Alive()) AdEmpty.Instance!.Btn_CloseNativeAd();
             else card.SetActive(false);
@@ -163,16 +161,16 @@ public sealed class AdPlaceholders
         var picture = UiFactory.CreateImage(box, "Picture", AdFace, new Vector2(640, 280));
         picture.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(640, 280), new Vector2(0.5f, 1));
         picture.RaycastTarget = false;
-        Label(box, "插屏广告", 48f, Color.White, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(600, 80));
-        Button(box, "Btn_CloseInterstitial", "关闭", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(200, 60), () => shade.SetActive(false));
+        Label(box, Texts.InterstitialAd, 48f, Color.White, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(600, 80));
+        Button(box, "Btn_CloseInterstitial", Texts.Close, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(200, 60), () => shade.SetActive(false));
         return shade;
     }
 
     private SceneObject BuildMoreGames()
     {
         var shade = Blocker("MoreGames", out var box, new Vector2(900, 560));
-        Label(box, "更多精彩游戏", 40f, Ink, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
-        string[] names = { "方块赛车", "海岛农场", "星空跑酷", "像素厨房", "森林探险", "积木城市" };
+        Label(box, Texts.MoreGamesTitle, 40f, Ink, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60));
+        TextKey[] names = { Texts.SampleGame1, Texts.SampleGame2, Texts.SampleGame3, Texts.SampleGame4, Texts.SampleGame5, Texts.SampleGame6 };
         for (int i = 0; i < names.Length; i++)
         {
             var tile = UiFactory.CreateImage(box, "Game_" + i, new Color(0.3f + 0.1f * (i % 3), 0.5f, 0.8f - 0.1f * (i % 3), 1f), new Vector2(240, 150));
@@ -180,16 +178,16 @@ public sealed class AdPlaceholders
             tile.RaycastTarget = false;
             Label(tile.SceneObject, names[i], 26f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 40));
         }
-        Button(box, "Btn_CloseMoreGames", "返回", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(200, 60), () => shade.SetActive(false));
+        Button(box, "Btn_CloseMoreGames", Texts.Back, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(200, 60), () => shade.SetActive(false));
         return shade;
     }
 
     private SceneObject BuildPrivacy()
     {
         var shade = Blocker("Privacy", out var box, new Vector2(820, 520));
-        var text = Label(box, PrivacyText, 26f, Ink, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(740, 340));
+        var text = Label(box, Texts.PrivacyPolicyText, 26f, Ink, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(740, 340));
         text.Alignment = TextAnchor.UpperLeft;
-        Button(box, "Btn_Agree", AgreeLabel, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(220, 64), () =>
+        Button(box, "Btn_Agree", Texts.Agree, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(220, 64), () =>
         {
             owner.Consent();
             shade.SetActive(false);
@@ -200,9 +198,9 @@ public sealed class AdPlaceholders
     private SceneObject BuildSplash(out Text count)
     {
         var splash = UiFactory.CreatePanel(Root, "Splash", AdFace).SceneObject;
-        Label(splash, "开屏广告", 72f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(800, 120));
-        Label(splash, "示例品牌  ·  宿主程序展示", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(800, 60));
-        var skip = Button(splash, "Btn_SkipSplash", "跳过", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(160, 56), () => splash.SetActive(false), new Vector2(1, 1));
+        Label(splash, Texts.SplashAd, 72f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(800, 120));
+        Label(splash, Texts.SplashBrand, 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(800, 60));
+        var skip = Button(splash, "Btn_SkipSplash", Texts.Skip, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(160, 56), () => splash.SetActive(false), new Vector2(1, 1));
         count = skip.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
         splash.SetActive(false);
         return splash;
@@ -214,8 +212,8 @@ public sealed class AdPlaceholders
         var screen = UiFactory.CreateImage(video, "Picture", new Color(0.2f, 0.45f, 0.75f, 1f), new Vector2(960, 420));
         screen.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(960, 420));
         screen.RaycastTarget = false;
-        Label(video, "激励视频广告", 64f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(800, 100));
-        count = Label(video, "", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(800, 60));
+        Label(video, Texts.RewardVideoAd, 64f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(800, 100));
+        count = Label(video, null, 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(800, 60));
         var track = UiFactory.CreateImage(video, "Progress", UiFactory.Track, new Vector2(960, 16));
         track.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(960, 16));
         track.RaycastTarget = false;
@@ -223,7 +221,7 @@ public sealed class AdPlaceholders
         fill.RaycastTarget = false;
         bar = fill.RectTransform!.Stretch();
         bar.AnchorMax = new Vector2(0, 1);
-        Button(video, "Btn_CloseVideo", "关闭广告", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(200, 56), CloseVideo, new Vector2(1, 1));
+        Button(video, "Btn_CloseVideo", Texts.CloseAd, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(200, 56), CloseVideo, new Vector2(1, 1));
         video.SetActive(false);
         return video;
     }
@@ -238,15 +236,17 @@ public sealed class AdPlaceholders
         return shade;
     }
 
-    private static Text Label(SceneObject parent, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
+    /// <summary>A label from the string table, or an empty one that a countdown fills (null).</summary>
+    private static Text Label(SceneObject parent, TextKey? text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
     {
-        var t = UiFactory.CreateText(parent, "Text", text, size, TextAnchor.MiddleCenter, color, box);
+        var t = UiFactory.CreateText(parent, "Text", text?.Text ?? "", size, TextAnchor.MiddleCenter, color, box);
+        if (text != null) LocalText.Bind(t, text);
         t.RectTransform!.Place(anchor, position, box);
         t.RaycastTarget = false;
         return t;
     }
 
-    private static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Action click, Vector2? pivot = null)
+    private static Button Button(SceneObject parent, string name, TextKey label, Vector2 anchor, Vector2 position, Vector2 size, Action click, Vector2? pivot = null)
     {
         var b = GameMenuPanel.FaceButton(parent, name, label, anchor, position, size, pivot ?? new Vector2(0.5f, 0));
         b.Click.AddListener(click);

@@ -11,7 +11,7 @@ public static class FrameRateReadout
     public static FrameRateDisplay Build(SceneObject inPlayPanel)
     {
         var holder = UiFactory.CreateObject(ObjectName, inPlayPanel, new Vector2(160, 30));
-        holder.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(24, -50), new Vector2(160, 30));
+        holder.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(24, -72), new Vector2(160, 30));
         var text = UiFactory.CreateText(holder, "Text_FPS", "", 22f, TextAnchor.MiddleLeft, new Color(1f, 1f, 0.6f, 0.95f));
         text.RectTransform!.Stretch();
         text.ShadowColor = InPlayPanel.Shadow;

@@ -15,7 +15,7 @@ public static class GameMenuPanel
 {
     public const string ObjectName = "GameMenu";
     public const string ListName = "ScrollableList";
-    public static readonly string[] TabLabels = { "方块", "高级方块", "角色" };
+    public static readonly TextKey[] TabLabels = { Texts.TabBlocks, Texts.TabPremium, Texts.TabCharacters };
 
     public static readonly Color Backdrop = new(0.06f, 0.08f, 0.11f, 0.88f);
     public static readonly Color Box = new(0.12f, 0.15f, 0.2f, 0.96f);
@@ -36,26 +36,27 @@ public static class GameMenuPanel
     public static Parts Build(SceneObject canvas, Texture2D atlas)
     {
         var panel = UiFactory.CreatePanel(canvas, ObjectName, Backdrop).SceneObject;
-        var title = UiFactory.CreateText(panel, "Title", "游戏菜单", 40f, TextAnchor.MiddleLeft, Color.White, new Vector2(400, 60));
+        var title = LocalText.Create(panel, "Title", Texts.MenuTitle, 40f, TextAnchor.MiddleLeft, Color.White, new Vector2(400, 60));
         title.RectTransform!.Place(new Vector2(0, 1), new Vector2(48, -28), new Vector2(400, 60));
         title.RaycastTarget = false;
 
         var coins = CoinLine(panel);
 
-        var newWorld = SideButton(panel, "Btn_NewWorld", "新建世界", 0);
-        var selectWorld = SideButton(panel, "Btn_SelectWorld", "选择世界", 1);
-        var leave = SideButton(panel, "Btn_Leave", "返回主界面", 2);
-        var close = SideButton(panel, "Btn_CloseMenu", "继续游戏", 3);
+        var newWorld = SideButton(panel, "Btn_NewWorld", Texts.MenuNewWorld, 0);
+        var selectWorld = SideButton(panel, "Btn_SelectWorld", Texts.MenuSelectWorld, 1);
+        var leave = SideButton(panel, "Btn_Leave", Texts.MenuLeave, 2);
+        var close = SideButton(panel, "Btn_CloseMenu", Texts.MenuClose, 3);
         // Beside the title: the left column is full.
-        var options = FaceButton(panel, "Btn_Options", "选项", new Vector2(0, 1), new Vector2(300, -24), new Vector2(160, 56), new Vector2(0, 1));
-        var quit = FaceButton(panel, "Btn_QuitGame", "退出游戏", new Vector2(0, 1), new Vector2(476, -24), new Vector2(160, 56), new Vector2(0, 1));
+        var options = FaceButton(panel, "Btn_Options", Texts.MenuOptions, new Vector2(0, 1), new Vector2(300, -24), new Vector2(160, 56), new Vector2(0, 1));
+        var quit = FaceButton(panel, "Btn_QuitGame", Texts.MenuQuit, new Vector2(0, 1), new Vector2(476, -24), new Vector2(160, 56), new Vector2(0, 1));
 
         var tabs = new Button[3];
         var views = new ScrollRect[3];
         var items = new List<Item>();
         for (int t = 0; t < 3; t++)
         {
-            var tab = UiFactory.CreateButton(panel, "Btn_Tab_" + t, TabLabels[t], new Vector2(200, 52), 24f);
+            var tab = UiFactory.CreateButton(panel, "Btn_Tab_" + t, TabLabels[t].Text, new Vector2(200, 52), 24f);
+            LocalText.Bind(tab.SceneObject.FindChild("Text")!.GetComponent<Text>()!, TabLabels[t]);
             tab.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-48 - ListWidth + t * 212, -108), new Vector2(200, 52), new Vector2(0, 1));
             tabs[t] = tab;
             var view = UiFactory.CreateScrollView(panel, "Scroll_" + t, new Vector2(ListWidth, ListHeight), BarWidth);
@@ -161,8 +162,16 @@ public static class GameMenuPanel
         return text;
     }
 
-    private static Button SideButton(SceneObject panel, string name, string label, int row) =>
+    private static Button SideButton(SceneObject panel, string name, TextKey label, int row) =>
         FaceButton(panel, name, label, new Vector2(0, 1), new Vector2(48, -172 - row * 84), new Vector2(260, 64), new Vector2(0, 1));
+
+    /// <summary>A green button with a white label from the string table, the menus' common control.</summary>
+    public static Button FaceButton(SceneObject parent, string name, TextKey label, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var b = FaceButton(parent, name, label.Text, anchor, position, size, pivot);
+        LocalText.Bind(b.SceneObject.FindChild("Text")!.GetComponent<Text>()!, label);
+        return b;
+    }
 
     /// <summary>A green button with a white label, the menus' common control.</summary>
     public static Button FaceButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

@@ -22,7 +22,7 @@ public static class GiftPanel
 
     public static Parts Build(SceneObject canvas, SceneObject menu)
     {
-        var gift = GameMenuPanel.FaceButton(menu, ButtonName, "礼物", new Vector2(0, 1), new Vector2(48, -508), new Vector2(260, 64), new Vector2(0, 1));
+        var gift = GameMenuPanel.FaceButton(menu, ButtonName, Texts.Gift, new Vector2(0, 1), new Vector2(48, -508), new Vector2(260, 64), new Vector2(0, 1));
         var icon = AnimatedIcon(gift.SceneObject, "Icon", GameMenuPanel.Coin, new Vector2(0, 0.5f), new Vector2(34, 0), GiftMenuStates(), UI_Controller.GiftReadyState);
         icon.Transform.SetAsFirstSibling();
         var label = gift.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
@@ -32,21 +32,22 @@ public static class GiftPanel
         countdown.RaycastTarget = false;
         gift.Interactable = false;
 
-        var video = GameMenuPanel.FaceButton(menu, VideoButtonName, "看视频得100金币", new Vector2(0, 1), new Vector2(48, -592), new Vector2(260, 64), new Vector2(0, 1));
+        var video = GameMenuPanel.FaceButton(menu, VideoButtonName, Texts.VideoCoins, new Vector2(0, 1), new Vector2(48, -592), new Vector2(260, 64), new Vector2(0, 1));
         video.SceneObject.FindChild("Text")!.GetComponent<Text>()!.FontSize = 22f;
 
         var panel = UiFactory.CreatePanel(canvas, PanelName, MenuDialogs.Blocker).SceneObject;
         var box = UiFactory.CreateImage(panel, "Box", GameMenuPanel.Box, new Vector2(560, 380)).SceneObject;
         box.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 380));
-        var title = Line(box, "Title", "礼物", 36f, -30);
+        var title = Line(box, "Title", "", 36f, -30);
+        LocalText.Bind(title, Texts.Gift);
         title.Color = GameMenuPanel.Coin;
         var amount = Line(box, "Text_GiftAmount", "", 32f, -100);
         var next = Line(box, "Text_NextGift", "", 24f, -160);
-        var doubled = GameMenuPanel.FaceButton(box, DoubleName, "看视频双倍", new Vector2(0.5f, 0), new Vector2(-125, 34), new Vector2(230, 64), new Vector2(0.5f, 0));
+        var doubled = GameMenuPanel.FaceButton(box, DoubleName, Texts.VideoDouble, new Vector2(0.5f, 0), new Vector2(-125, 34), new Vector2(230, 64), new Vector2(0.5f, 0));
         ((Image)doubled.TargetGraphic!).Color = new Color(0.85f, 0.45f, 0.12f);
         doubled.SceneObject.FindChild("Text")!.GetComponent<Text>()!.RectTransform!.Stretch(44, 0, 0, 0);
         AnimatedIcon(doubled.SceneObject, "Icon", GameMenuPanel.Coin, new Vector2(0, 0.5f), new Vector2(30, 0), new[] { UI_Controller.FreeCoinsState, UI_Controller.StopState }, UI_Controller.FreeCoinsState);
-        var collect = GameMenuPanel.FaceButton(box, CollectName, "领取", new Vector2(0.5f, 0), new Vector2(125, 34), new Vector2(230, 64), new Vector2(0.5f, 0));
+        var collect = GameMenuPanel.FaceButton(box, CollectName, Texts.Collect, new Vector2(0.5f, 0), new Vector2(125, 34), new Vector2(230, 64), new Vector2(0.5f, 0));
         panel.SetActive(false);
         return new Parts(gift, countdown, video, panel, amount, next, doubled, collect);
     }

@@ -20,6 +20,8 @@ public static class InPlayPanel
     public static readonly Color FacePressed = new(3.2f, 3.2f, 3.2f, 1.6f);
     public static readonly Color IconColor = new(1f, 1f, 1f, 0.93f);
     public static readonly Color CaptionColor = new(1f, 1f, 1f, 0.82f);
+    /// <summary>The key-hint line's box: clear of the top-right buttons at a 4:3 window, two lines high for the longer texts.</summary>
+    public const float HintWidth = 860f, HintHeight = 50f;
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>The panel's parts the scene wires to the player.</summary>
@@ -39,16 +41,16 @@ public static class InPlayPanel
         var crosshair = Crosshair(panel);
 
         var corner = new Vector2(1, 0);
-        var jump = RoundButton(panel, "Btn_Jump", UiIcons.Jump, corner, new Vector2(-128, 124), 132, "跳跃 · 空格");
-        var delete = RoundButton(panel, "Btn_Delete", UiIcons.Dig, corner, new Vector2(-298, 86), 108, "挖掘 · 左键");
-        var add = RoundButton(panel, "Btn_Add", UiIcons.Place, corner, new Vector2(-118, 300), 108, "放置 · 右键");
-        var toggle = RoundButton(panel, "Btn_Toggle", UiIcons.Use, corner, new Vector2(-284, 252), 100, "使用 · F");
-        var view = RoundButton(panel, "Btn_View", UiIcons.View, new Vector2(1, 1), new Vector2(-62, -58), 76, "视角 · V");
+        var jump = RoundButton(panel, "Btn_Jump", UiIcons.Jump, corner, new Vector2(-128, 124), 132, Texts.CaptionJump);
+        var delete = RoundButton(panel, "Btn_Delete", UiIcons.Dig, corner, new Vector2(-298, 86), 108, Texts.CaptionDig);
+        var add = RoundButton(panel, "Btn_Add", UiIcons.Place, corner, new Vector2(-118, 300), 108, Texts.CaptionPlace);
+        var toggle = RoundButton(panel, "Btn_Toggle", UiIcons.Use, corner, new Vector2(-284, 252), 100, Texts.CaptionUse);
+        var view = RoundButton(panel, "Btn_View", UiIcons.View, new Vector2(1, 1), new Vector2(-62, -58), 76, Texts.CaptionView);
         // "Btn_Menu": scripted runs click it by name.
-        var menu = RoundButton(panel, "Btn_Menu", UiIcons.Menu, new Vector2(1, 1), new Vector2(-162, -58), 76, "菜单 · Esc");
+        var menu = RoundButton(panel, "Btn_Menu", UiIcons.Menu, new Vector2(1, 1), new Vector2(-162, -58), 76, Texts.CaptionMenu);
 
         var hint = UiFactory.CreateText(panel, "Hint", "", 19f, TextAnchor.UpperLeft, CaptionColor);
-        hint.RectTransform!.Place(new Vector2(0, 1), new Vector2(24, -18), new Vector2(760, 30));
+        hint.RectTransform!.Place(new Vector2(0, 1), new Vector2(24, -18), new Vector2(HintWidth, HintHeight));
         hint.ShadowColor = Shadow;
         hint.RaycastTarget = false;
         var held = HeldBlockPanel(panel);
@@ -58,11 +60,10 @@ public static class InPlayPanel
     /// <summary>"Hint_CannotPlace": a hidden line above the held block that a refused placement shows for a moment; touches pass through.</summary>
     private static TimedHint CannotPlace(SceneObject panel)
     {
-        var t = UiFactory.CreateText(panel, "Hint_CannotPlace", "", 24f, TextAnchor.MiddleCenter, new Color(1f, 0.72f, 0.62f), new Vector2(520, 40));
+        var t = LocalText.Create(panel, "Hint_CannotPlace", Texts.CannotPlaceHere, 24f, TextAnchor.MiddleCenter, new Color(1f, 0.72f, 0.62f), new Vector2(520, 40));
         t.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(520, 40), new Vector2(0.5f, 0f));
         t.ShadowColor = Shadow;
         t.RaycastTarget = false;
-        LocalText.Bind(t, Texts.CannotPlaceHere);
         var hint = t.SceneObject.AddComponent<TimedHint>(h => h.seconds = UI_Controller.PlacementHintSeconds);
         t.SceneObject.SetActive(false);
         return hint;
@@ -112,7 +113,7 @@ public static class InPlayPanel
     }
 
     /// <summary>A round button: its face (the image a menu shows or hides), child 0 its icon, and a caption below that follows the face.</summary>
-    private static Button RoundButton(SceneObject panel, string name, Sprite icon, Vector2 anchor, Vector2 centre, float size, string caption)
+    private static Button RoundButton(SceneObject panel, string name, Sprite icon, Vector2 anchor, Vector2 centre, float size, TextKey caption)
     {
         var o = UiFactory.CreateObject(name, panel, new Vector2(size, size));
         o.GetComponent<RectTransform>()!.Place(anchor, centre, new Vector2(size, size), new Vector2(0.5f, 0.5f));
@@ -123,7 +124,7 @@ public static class InPlayPanel
         iconImage.RaycastTarget = false;
 
         // A sibling, not a child: whoever hides the face hides the button's image and its child 0 only.
-        var text = UiFactory.CreateText(panel, name + "_Caption", caption, 16f, TextAnchor.MiddleCenter, CaptionColor);
+        var text = LocalText.Create(panel, name + "_Caption", caption, 16f, TextAnchor.MiddleCenter, CaptionColor);
         text.RectTransform!.Place(anchor, centre - new Vector2(0, size * 0.5f + 14), new Vector2(160, 24), new Vector2(0.5f, 0.5f));
         text.ShadowColor = Shadow;
         text.RaycastTarget = false;

@@ -10,8 +10,6 @@ namespace Hollowpine.Game;
 public static class LoadingScreenPanel
 {
     public const string ObjectName = "LoadingScreen";
-    public const string Title = "新世界";
-    public const string Caption = "正在加载世界…";
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -23,7 +21,7 @@ public static class LoadingScreenPanel
         var shade = UiFactory.CreatePanel(o, "Shade", new Color(0.02f, 0.04f, 0.08f, 0.28f));
         shade.RaycastTarget = false;
 
-        var title = UiFactory.CreateText(o, "Title", Title, 84f, TextAnchor.MiddleCenter, Color.White);
+        var title = LocalText.Create(o, "Title", Texts.GameTitle, 84f, TextAnchor.MiddleCenter, Color.White);
         title.RectTransform!.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(700, 120), new Vector2(0.5f, 0.5f));
         title.ShadowColor = new Color(0.05f, 0.1f, 0.2f, 0.7f);
         title.ShadowOffset = new Vector2(4, -4);
@@ -37,7 +35,7 @@ public static class LoadingScreenPanel
         fill.RectTransform!.AnchorMax = new Vector2(0, 1);
         fill.RaycastTarget = false;
 
-        var caption = UiFactory.CreateText(o, "Caption", Caption, 24f, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.9f));
+        var caption = LocalText.Create(o, "Caption", Texts.Loading, 24f, TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.9f));
         caption.RectTransform!.Place(new Vector2(0.5f, 0.3f), new Vector2(0, -36), new Vector2(520, 34), new Vector2(0.5f, 0.5f));
         caption.ShadowColor = new Color(0, 0, 0, 0.6f);
         caption.RaycastTarget = false;

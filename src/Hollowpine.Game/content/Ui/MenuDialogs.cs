@@ -22,7 +22,7 @@ public static class MenuDialogs
     [Frozen("scripted runs click its objects by name: Btn_Purchase, Btn_ConfirmDelete")]
     public static Parts Build(SceneObject canvas, Texture2D atlas)
     {
-        var purchase = Dialog(canvas, "MsgBox_ConfirmPurchase", "购买这个物品吗？", out var box);
+        var purchase = Dialog(canvas, "MsgBox_ConfirmPurchase", Texts.ConfirmPurchase, out var box);
         var icons = UiFactory.CreateObject(UI_Controller.IconsName, box, new Vector2(100, 100));
         icons.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(100, 100));
         foreach (var (id, _) in ShopContent.PremiumBlocks) Icon(icons, id, ShopIcons.Block(atlas, id));
@@ -37,30 +37,30 @@ public static class MenuDialogs
         var coin = UiFactory.CreateImage(buy.SceneObject, "Coin", GameMenuPanel.Coin, new Vector2(30, 30), UiIcons.Disc);
         coin.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-36, 0), new Vector2(30, 30));
         coin.RaycastTarget = false;
-        var cancel = Grey(GameMenuPanel.FaceButton(box, "Btn_CancelPurchase", "取消", new Vector2(0.5f, 0), new Vector2(110, 30), new Vector2(200, 64), new Vector2(0.5f, 0)));
+        var cancel = Grey(GameMenuPanel.FaceButton(box, "Btn_CancelPurchase", Texts.Cancel, new Vector2(0.5f, 0), new Vector2(110, 30), new Vector2(200, 64), new Vector2(0.5f, 0)));
 
-        var noCoins = Dialog(canvas, "MsgBox_NoEnoughCoins", "金币不足", out box);
-        var ok = GameMenuPanel.FaceButton(box, "Btn_CloseNoCoins", "知道了", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 64), new Vector2(0.5f, 0));
+        var noCoins = Dialog(canvas, "MsgBox_NoEnoughCoins", Texts.NoEnoughCoins, out box);
+        var ok = GameMenuPanel.FaceButton(box, "Btn_CloseNoCoins", Texts.GotIt, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(200, 64), new Vector2(0.5f, 0));
 
-        var delete = Dialog(canvas, "MsgBox_ConfirmDelete", "删除这个世界吗？删除后无法恢复。", out box);
-        var yes = GameMenuPanel.FaceButton(box, "Btn_ConfirmDelete", "删除", new Vector2(0.5f, 0), new Vector2(-110, 30), new Vector2(200, 64), new Vector2(0.5f, 0));
+        var delete = Dialog(canvas, "MsgBox_ConfirmDelete", Texts.ConfirmDelete, out box);
+        var yes = GameMenuPanel.FaceButton(box, "Btn_ConfirmDelete", Texts.WorldDelete, new Vector2(0.5f, 0), new Vector2(-110, 30), new Vector2(200, 64), new Vector2(0.5f, 0));
         ((Image)yes.TargetGraphic!).Color = Danger;
-        var no = Grey(GameMenuPanel.FaceButton(box, "Btn_CancelDelete", "取消", new Vector2(0.5f, 0), new Vector2(110, 30), new Vector2(200, 64), new Vector2(0.5f, 0)));
+        var no = Grey(GameMenuPanel.FaceButton(box, "Btn_CancelDelete", Texts.Cancel, new Vector2(0.5f, 0), new Vector2(110, 30), new Vector2(200, 64), new Vector2(0.5f, 0)));
 
-        var info = Dialog(canvas, "InfoMenu", "高级方块要用金币购买，买下后一直可以使用。", out box);
-        var infoOk = GameMenuPanel.FaceButton(box, "Btn_InfoOk", "知道了", new Vector2(0.5f, 0), new Vector2(-110, 30), new Vector2(200, 64), new Vector2(0.5f, 0));
-        var never = Grey(GameMenuPanel.FaceButton(box, "Btn_InfoNever", "不再提示", new Vector2(0.5f, 0), new Vector2(110, 30), new Vector2(200, 64), new Vector2(0.5f, 0)));
+        var info = Dialog(canvas, "InfoMenu", Texts.PremiumInfo, out box);
+        var infoOk = GameMenuPanel.FaceButton(box, "Btn_InfoOk", Texts.GotIt, new Vector2(0.5f, 0), new Vector2(-110, 30), new Vector2(200, 64), new Vector2(0.5f, 0));
+        var never = Grey(GameMenuPanel.FaceButton(box, "Btn_InfoNever", Texts.NeverShowAgain, new Vector2(0.5f, 0), new Vector2(110, 30), new Vector2(200, 64), new Vector2(0.5f, 0)));
 
         return new Parts(purchase, buy, price, cancel, noCoins, ok, delete, yes, no, info, infoOk, never);
     }
 
     /// <summary>A hidden full-screen blocker holding a box with a message; the box is returned for the buttons.</summary>
-    private static SceneObject Dialog(SceneObject canvas, string name, string message, out SceneObject box)
+    private static SceneObject Dialog(SceneObject canvas, string name, TextKey message, out SceneObject box)
     {
         var root = UiFactory.CreatePanel(canvas, name, Blocker).SceneObject;
         box = UiFactory.CreateImage(root, "Box", GameMenuPanel.Box, new Vector2(560, 320)).SceneObject;
         box.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 320));
-        var text = UiFactory.CreateText(box, "Message", message, 28f, TextAnchor.MiddleCenter, Color.White, new Vector2(500, 80));
+        var text = LocalText.Create(box, "Message", message, 28f, TextAnchor.MiddleCenter, Color.White, new Vector2(500, 80));
         text.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(500, 80), new Vector2(0.5f, 1));
         text.RaycastTarget = false;
         root.SetActive(false);

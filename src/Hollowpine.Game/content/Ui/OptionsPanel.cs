@@ -86,8 +86,8 @@ public static class OptionsPanel
         }
 
         var save = Face(b, "Btn_SaveOptions", Texts.OptionsSave, new Vector2(-40, 26));
-        var back = Face(b, "Btn_BackOptions", Texts.OptionsBack, new Vector2(-260, 26));
-        var pageBack = Face(b, PageBackName, Texts.OptionsBack, new Vector2(-40, 26));
+        var back = Face(b, "Btn_BackOptions", Texts.Back, new Vector2(-260, 26));
+        var pageBack = Face(b, PageBackName, Texts.Back, new Vector2(-40, 26));
         pageBack.SceneObject.SetActive(false);
         panel.SetActive(false);
         return new Parts(panel, list, widgets, pages, pageButtons, pageBack, save, back);

@@ -14,8 +14,7 @@ public static class WorldPanels
     public const string SelectWorldName = "SelectWorldPanel";
     public const int NameLimit = 32;
     /// <summary>The dropdown's entries; entry i is terrain type i.</summary>
-    public static readonly string[] TerrainLabels = { "起伏的陆地", "平坦的陆地" };
-    public const string DeleteHint = "不能删除正在玩的世界";
+    public static readonly TextKey[] TerrainLabels = { Texts.TerrainRolling, Texts.TerrainFlat };
 
     public sealed record NewWorldParts(SceneObject Panel, InputField Name, Dropdown Terrain, Button Create, Button Back, SceneObject Hint);
 
@@ -25,20 +24,25 @@ public static class WorldPanels
     public static NewWorldParts BuildNewWorld(SceneObject canvas)
     {
         var panel = UiFactory.CreatePanel(canvas, NewWorldName, GameMenuPanel.Backdrop).SceneObject;
-        var box = CentreBox(panel, "新建世界", new Vector2(620, 440));
+        var box = CentreBox(panel, Texts.MenuNewWorld, new Vector2(620, 440));
 
-        Label(box, "世界名称", new Vector2(-215, 100));
+        Label(box, Texts.WorldName, new Vector2(-215, 100));
         var name = UiFactory.CreateInputField(box, "InputField_WorldName", WorldFolders.DefaultNewName, new Vector2(360, 52), 26f);
         name.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 100), new Vector2(360, 52));
         name.CharacterLimit = NameLimit;
 
-        Label(box, "地形", new Vector2(-215, 20));
-        var terrain = UiFactory.CreateDropdown(box, "Dropdown_TerrainType", TerrainLabels, new Vector2(360, 52), 26f);
+        Label(box, Texts.WorldTerrain, new Vector2(-215, 20));
+        var terrain = UiFactory.CreateDropdown(box, "Dropdown_TerrainType", TerrainLabels.Select(t => t.Text), new Vector2(360, 52), 26f);
+        LanguageFollower.Add(terrain.SceneObject, () =>
+        {
+            terrain.Options = TerrainLabels.Select(t => t.Text).ToList();
+            terrain.RefreshShownValue();
+        });
         terrain.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 20), new Vector2(360, 52));
 
-        var hint = Hint(box, "Hint_WorldName", UI_Controller.NameRefusedHint, new Vector2(0, -50));
-        var create = GameMenuPanel.FaceButton(box, "Btn_CreateWorld", "创建", new Vector2(0.5f, 0), new Vector2(-110, 40), new Vector2(200, 64), new Vector2(0.5f, 0));
-        var back = GameMenuPanel.FaceButton(box, "Btn_NewWorldBack", "返回", new Vector2(0.5f, 0), new Vector2(110, 40), new Vector2(200, 64), new Vector2(0.5f, 0));
+        var hint = Hint(box, "Hint_WorldName", Texts.WorldNameRefused, new Vector2(0, -50));
+        var create = GameMenuPanel.FaceButton(box, "Btn_CreateWorld", Texts.WorldCreate, new Vector2(0.5f, 0), new Vector2(-110, 40), new Vector2(200, 64), new Vector2(0.5f, 0));
+        var back = GameMenuPanel.FaceButton(box, "Btn_NewWorldBack", Texts.Back, new Vector2(0.5f, 0), new Vector2(110, 40), new Vector2(200, 64), new Vector2(0.5f, 0));
         ((Image)back.TargetGraphic!).Color = UiFactory.Track;
         return new NewWorldParts(panel, name, terrain, create, back, hint);
     }
@@ -47,9 +51,9 @@ public static class WorldPanels
     public static SelectWorldParts BuildSelectWorld(SceneObject canvas)
     {
         var panel = UiFactory.CreatePanel(canvas, SelectWorldName, GameMenuPanel.Backdrop).SceneObject;
-        var box = CentreBox(panel, "选择世界", new Vector2(620, 560));
+        var box = CentreBox(panel, Texts.MenuSelectWorld, new Vector2(620, 560));
 
-        var previous = GameMenuPanel.FaceButton(box, "Btn_PreviousWorld", "▲", new Vector2(0.5f, 0.5f), new Vector2(0, 168), new Vector2(120, 48), new Vector2(0.5f, 0.5f));
+        var previous = GameMenuPanel.FaceButton(box, "Btn_PreviousWorld", Texts.Previous, new Vector2(0.5f, 0.5f), new Vector2(0, 168), new Vector2(120, 48), new Vector2(0.5f, 0.5f));
         var slots = new Text[3];
         string[] names = { "Text_WorldPrevious", "Text_WorldSelected", "Text_WorldNext" };
         for (int i = 0; i < 3; i++)
@@ -68,39 +72,40 @@ public static class WorldPanels
             slot.RaycastTarget = false;
             slots[i] = slot;
         }
-        var next = GameMenuPanel.FaceButton(box, "Btn_NextWorld", "▼", new Vector2(0.5f, 0.5f), new Vector2(0, -104), new Vector2(120, 48), new Vector2(0.5f, 0.5f));
+        var next = GameMenuPanel.FaceButton(box, "Btn_NextWorld", Texts.Next, new Vector2(0.5f, 0.5f), new Vector2(0, -104), new Vector2(120, 48), new Vector2(0.5f, 0.5f));
 
-        var hint = Hint(box, "Hint_DeleteWorld", DeleteHint, new Vector2(0, -160));
-        var load = GameMenuPanel.FaceButton(box, "Btn_LoadWorld", "加载", new Vector2(0.5f, 0), new Vector2(-190, 36), new Vector2(170, 60), new Vector2(0.5f, 0));
-        var delete = GameMenuPanel.FaceButton(box, "Btn_DeleteWorld", "删除", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(170, 60), new Vector2(0.5f, 0));
+        var hint = Hint(box, "Hint_DeleteWorld", Texts.WorldDeletePlayed, new Vector2(0, -160));
+        var load = GameMenuPanel.FaceButton(box, "Btn_LoadWorld", Texts.WorldLoad, new Vector2(0.5f, 0), new Vector2(-190, 36), new Vector2(170, 60), new Vector2(0.5f, 0));
+        var delete = GameMenuPanel.FaceButton(box, "Btn_DeleteWorld", Texts.WorldDelete, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(170, 60), new Vector2(0.5f, 0));
         ((Image)delete.TargetGraphic!).Color = MenuDialogs.Danger;
-        var back = GameMenuPanel.FaceButton(box, "Btn_SelectWorldBack", "返回", new Vector2(0.5f, 0), new Vector2(190, 36), new Vector2(170, 60), new Vector2(0.5f, 0));
+        var back = GameMenuPanel.FaceButton(box, "Btn_SelectWorldBack", Texts.Back, new Vector2(0.5f, 0), new Vector2(190, 36), new Vector2(170, 60), new Vector2(0.5f, 0));
         ((Image)back.TargetGraphic!).Color = UiFactory.Track;
         return new SelectWorldParts(panel, slots, previous, next, load, delete, back, hint);
     }
 
     /// <summary>A dark box in the middle of the screen with its title at the top.</summary>
-    public static SceneObject CentreBox(SceneObject parent, string title, Vector2 size)
+    public static SceneObject CentreBox(SceneObject parent, TextKey title, Vector2 size)
     {
         var box = UiFactory.CreateImage(parent, "Box", GameMenuPanel.Box, size);
         box.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var t = UiFactory.CreateText(box.SceneObject, "Title", title, 34f, TextAnchor.MiddleCenter, Color.White, new Vector2(size.X - 40, 56));
+        var t = LocalText.Create(box.SceneObject, "Title", title, 34f, TextAnchor.MiddleCenter, Color.White, new Vector2(size.X - 40, 56));
         t.RectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(size.X - 40, 56), new Vector2(0.5f, 1));
         t.RaycastTarget = false;
         return box.SceneObject;
     }
 
-    private static void Label(SceneObject box, string text, Vector2 at)
+    private static void Label(SceneObject box, TextKey text, Vector2 at)
     {
-        var t = UiFactory.CreateText(box, "Label_" + text, text, 24f, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.85f), new Vector2(130, 40));
+        // Named after the Chinese text in every language, as scripts know it.
+        var t = LocalText.Create(box, "Label_" + text.Zh, text, 24f, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.85f), new Vector2(130, 40));
         t.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, new Vector2(130, 40));
         t.RaycastTarget = false;
     }
 
     /// <summary>A hidden warning line that shows for a moment when asked; it takes no presses.</summary>
-    private static SceneObject Hint(SceneObject box, string name, string text, Vector2 at)
+    private static SceneObject Hint(SceneObject box, string name, TextKey text, Vector2 at)
     {
-        var t = UiFactory.CreateText(box, name, text, 24f, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f), new Vector2(520, 40));
+        var t = LocalText.Create(box, name, text, 24f, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f), new Vector2(520, 40));
         t.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, new Vector2(520, 40));
         t.RaycastTarget = false;
         t.SceneObject.AddComponent<TimedHint>();
