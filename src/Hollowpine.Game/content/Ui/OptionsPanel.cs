@@ -21,7 +21,7 @@ public static class OptionsPanel
     public static readonly Vector2 BoxSize = new(1040, 690);
     public const float ListTop = 84f, ListHeight = 490f, ListWidth = 980f, BarWidth = 16f;
     public const float CellWidth = 470f, CellHeight = 42f, LinePitch = 49f, ColumnPitch = 488f;
-    public const float LabelFont = 26f;
+    public const float LabelFont = 24f;
 
     public sealed record Parts(SceneObject Panel, ScrollRect List, IReadOnlyDictionary<string, Component> Widgets,
         IReadOnlyDictionary<string, SceneObject> Pages, IReadOnlyDictionary<string, Button> PageButtons, Button PageBack, Button Save, Button Back)
