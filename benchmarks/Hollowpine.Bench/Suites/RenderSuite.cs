@@ -82,10 +82,10 @@ public sealed class RenderSuite : IBenchSuite
         }
     }
 
-    private readonly record struct Figures(double Fps, double Triangles, long Calls, double FrameMs, double DrawMs, int Collections);
+    internal readonly record struct Figures(double Fps, double Triangles, long Calls, double FrameMs, double DrawMs, int Collections);
 
     /// <summary>Thirty frames to settle, then <see cref="Frames"/> frames measured.</summary>
-    private static Figures Measure(GameHost host, TimedBackend backend)
+    internal static Figures Measure(GameHost host, TimedBackend backend)
     {
         for (int i = 0; i < 30; i++) host.Step();
         backend.Reset();
@@ -106,7 +106,7 @@ public sealed class RenderSuite : IBenchSuite
     private static string Fmt(Vector3 v) => "(" + v.X.ToString("0.#") + ", " + v.Y.ToString("0.#") + ", " + v.Z.ToString("0.#") + ")";
 
     /// <summary>Steps until the running spawn sequence has ended and every chunk that has blocks shows its newest mesh.</summary>
-    private static int StepUntilMeshed(GameHost host)
+    internal static int StepUntilMeshed(GameHost host)
     {
         for (int f = 1; f < 20000; f++)
         {
@@ -118,7 +118,7 @@ public sealed class RenderSuite : IBenchSuite
     }
 
     /// <summary>The lowest dry ground (above the sea) in the chunk column of <paramref name="around"/>.</summary>
-    private static Vector3 DryStandingPlace(Vector3 around)
+    internal static Vector3 DryStandingPlace(Vector3 around)
     {
         const int solidOnly = ~(1 << WorldEngine.NoCollideLayer);
         var best = (Ground: new Vector3(around.X, WorldEngine.SeaLevel + 1f, around.Z), Height: float.MinValue);
@@ -136,7 +136,7 @@ public sealed class RenderSuite : IBenchSuite
     }
 
     /// <summary>The real backend, with the time spent in drawing added up.</summary>
-    private sealed class TimedBackend : IBackend
+    internal sealed class TimedBackend : IBackend
     {
         private readonly RaylibBackend inner;
         private readonly Stopwatch render = new();

@@ -22,7 +22,7 @@ public class FarRingTests
         Assert.NotEmpty(spawned);
         // The far view follows the loader's spawn origin, as the chunk manager does.
         var origin = ChunkLoader.Active!.LastPos!.Value;
-        var ring = new FarRing(origin.x, origin.z, distance, 16, 4 * 80f, 80f);
+        var ring = new FarRing(origin.x, origin.y, origin.z, distance, 3, 16, 4 * 80f, 80f);
         for (int cx = origin.x - distance - 3; cx <= origin.x + distance + 3; cx++)
             for (int cz = origin.z - distance - 3; cz <= origin.z + distance + 3; cz++)
                 Assert.True(spawned.Contains((cx, cz)) == ring.IsNear(cx, cz), "column " + cx + "," + cz);
@@ -31,7 +31,7 @@ public class FarRingTests
     [Fact]
     public void EveryColumnWithinTheRadiusIsDrawnOnceByTheReachOrByOneTile()
     {
-        var ring = new FarRing(3, -2, 6, 16, 4 * 79f, 79f);
+        var ring = new FarRing(3, 0, -2, 6, 3, 16, 4 * 79f, 79f);
         var p = new Vector2(3 * 16 + 8, -2 * 16 + 8);
         var tiles = ring.Tiles(p.X, p.Y).ToDictionary(t => t, t => ring.NearMask(t.Tx, t.Tz));
         int t = FarRing.TileChunks;
@@ -88,6 +88,24 @@ public class FarRingTests
         var holed = FarTileMesher.Build(0, 0, 2, n, columns, excluded, FarColors.Blocks);
         Assert.DoesNotContain(Tops(holed), q => q.Min.X <= 7f && q.Max.X >= 6.5f && q.Min.Z <= 7f && q.Max.Z >= 6.5f && q.Min.X < 6.6f);
         Assert.Equal(4 * n + 4, holed.Normals.Count(v => v.Y == 0) / 4);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(9, true)]
+    public void CellsOfTheReachsColumnsAreDrawnWhenItsRowsMissTheLand(int originRow, bool drawn)
+    {
+        // Hills between rows 14 and about 40 (chunk rows 0 to 2); the reach spawns rows origin ± 3.
+        var terrain = new FarTerrain(90210, 0, 14f, 16, 38f, 5.2f);
+        var ring = new FarRing(-8, originRow, 4, 6, 3, 16, 320f, 80f);
+        Assert.Equal(0xFFFF, ring.NearMask(-2, 1));
+        var job = new FarTileJob
+        {
+            Terrain = terrain, Colors = FarColors.Blocks, Tx = -2, Tz = 1, TileSide = 64, Cell = 4, NearMask = ring.NearMask(-2, 1), Ring = ring,
+            Staged = new Dictionary<Index, string>(), WorldPath = Path.Combine(Path.GetTempPath(), "hollowpine-no-world-" + Guid.NewGuid().ToString("N")) + "/", Version = 0,
+        };
+        var mesh = job.Build();
+        Assert.Equal(drawn, mesh.Normals.Contains(Vector3.UnitY));
     }
 
     private static FarTileMesh Tile(FarTerrain terrain, int tx, int tz, int side, int cell)

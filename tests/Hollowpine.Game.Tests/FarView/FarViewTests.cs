@@ -34,8 +34,10 @@ public class FarViewTests
             w.StepUntil(() => far.Complete && WorldHost.MeshesSettled(), 3000);
             Assert.True(far.TileCount > 4);
             Assert.True(far.Triangles > 0 && far.Bytes > 0);
+            // Its tiles were shown within the frame's one budget, which names what it gave them.
+            Assert.Contains(w.Host.Budget.Users, u => u.Name == FarView.BudgetName);
             var origin = ChunkLoader.Active!.LastPos!.Value;
-            var ring = new FarRing(origin.x, origin.z, Engine.ChunkSpawnDistance, 16, 0, 0);
+            var ring = new FarRing(origin.x, origin.y, origin.z, Engine.ChunkSpawnDistance, (int)Engine.HeightRange, 16, 0, 0);
             foreach (var tile in TileObjects(w))
             {
                 var mesh = tile.GetComponent<MeshRenderer>()!.Mesh!;
@@ -74,13 +76,13 @@ public class FarViewTests
     public void ATileIsBuiltOnAPoolThreadFromTheCopiesItWasGiven()
     {
         var terrain = new FarTerrain(90210, 0, 14f, 16, 38f, 5.2f);
-        // A stored chunk with a tower far above the land, in the tile's column (5, 3).
+        // A stored chunk with a tower of one block far above the land, in the tile's chunk column (5, 3).
         var cells = new CustomVoxelData[16 * 16 * 16];
-        for (int y = 0; y < 16; y++) cells[5 + y * 16 + 7 * 256] = new CustomVoxelData(1, 0);
+        for (int y = 0; y < 16; y++) cells[4 + y * 16 + 6 * 256] = new CustomVoxelData(1, 0);
         var staged = new Dictionary<Index, string> { [new Index(5, 5, 3)] = ChunkDataFiles.CompressData(cells, out _) };
         var job = new FarTileJob
         {
-            Terrain = terrain, Colors = FarColors.Blocks, Tx = 1, Tz = 0, TileSide = 64, Cell = 2, NearMask = 0,
+            Terrain = terrain, Colors = FarColors.Blocks, Tx = 1, Tz = 0, TileSide = 64, Cell = 2, NearMask = 0, Ring = default,
             Staged = staged, WorldPath = Path.Combine(Path.GetTempPath(), "hollowpine-no-world-" + Guid.NewGuid().ToString("N")) + "/", Version = 3,
         };
         int mainThread = Environment.CurrentManagedThreadId, builtOn = mainThread;
@@ -89,7 +91,7 @@ public class FarViewTests
         Assert.True(done.Wait(TimeSpan.FromSeconds(30)));
         Assert.NotEqual(mainThread, builtOn);
         Assert.Null(job.Failure);
-        // The tower's top (row 95) stands over the cell its column (85, 55) shows, x 83.5 to 85.5.
+        // The tower's top (row 95) stands over the whole cell of two its column (84, 54) lies in, x 83.5 to 85.5.
         Assert.Contains(job.Result!.Positions, v => MathF.Abs(v.Y - FarTileMesher.TopOf(new FarColumn(95, 1))) < 1e-4f && v.X > 83 && v.X < 86 && v.Z > 53 && v.Z < 56);
         Assert.Equal(job.Build().Positions, job.Result.Positions);
     }

@@ -2,10 +2,11 @@ namespace Hollowpine.Game;
 
 /// <summary>
 /// Where the far view draws: square tiles of <see cref="TileChunks"/> × <see cref="TileChunks"/> chunk
-/// columns out to the ring's radius, coarser with distance, each leaving out exactly the chunk columns
-/// the near reach spawns. Pure; any thread.
+/// columns out to the ring's radius, coarser with distance, each leaving out exactly the cells the near
+/// reach draws: those of the chunk columns it spawns whose top lies in a chunk row it spawns (a player
+/// high above the land has no near chunks down there). Pure; any thread.
 /// </summary>
-public readonly record struct FarRing(int OriginX, int OriginZ, int SpawnDistance, int ChunkSide, float Radius, float Reach)
+public readonly record struct FarRing(int OriginX, int OriginY, int OriginZ, int SpawnDistance, int HeightRange, int ChunkSide, float Radius, float Reach)
 {
     /// <summary>Chunk columns along a tile's side.</summary>
     public const int TileChunks = 4;
@@ -24,6 +25,9 @@ public readonly record struct FarRing(int OriginX, int OriginZ, int SpawnDistanc
         return Math.Abs(dx) <= d && Math.Abs(dz) <= d && reach > Math.Abs(dx) + Math.Abs(dz);
     }
 
+    /// <summary>Whether the near reach spawns chunk row <paramref name="cy"/>: within the height range of the origin's row.</summary>
+    public bool IsNearRow(int cy) => Math.Abs(cy - OriginY) <= HeightRange;
+
     /// <summary>The chunk columns of tile (tx, tz) the near reach covers, bit a + b·TileChunks for column (a, b) of the tile.</summary>
     public ushort NearMask(int tx, int tz)
     {
@@ -33,8 +37,6 @@ public readonly record struct FarRing(int OriginX, int OriginZ, int SpawnDistanc
                 if (IsNear(tx * TileChunks + a, tz * TileChunks + b)) mask |= 1 << (a + b * TileChunks);
         return (ushort)mask;
     }
-
-    public const ushort AllNear = 0xFFFF;
 
     /// <summary>Distance in the ground plane from (px, pz) to the nearest point of tile (tx, tz).</summary>
     public float Distance(int tx, int tz, float px, float pz)
@@ -48,7 +50,7 @@ public readonly record struct FarRing(int OriginX, int OriginZ, int SpawnDistanc
     /// <summary>Blocks per far cell for a tile this far away: 2 near the reach, 4 beyond 1.5 reaches, 8 beyond 2.5.</summary>
     public int CellFor(float distance) => distance < 1.5f * Reach ? 2 : distance < 2.5f * Reach ? 4 : 8;
 
-    /// <summary>Every tile the ring draws around (px, pz): within the radius and not wholly inside the near reach.</summary>
+    /// <summary>Every tile the ring draws around (px, pz): within the radius (tiles inside the near reach too, for the cells it leaves out above or below its rows).</summary>
     public IEnumerable<(int Tx, int Tz)> Tiles(float px, float pz)
     {
         int t = TileSide;
@@ -56,6 +58,6 @@ public readonly record struct FarRing(int OriginX, int OriginZ, int SpawnDistanc
         int loZ = (int)MathF.Floor((pz - Radius) / t), hiZ = (int)MathF.Floor((pz + Radius) / t);
         for (int tz = loZ; tz <= hiZ; tz++)
             for (int tx = lo; tx <= hi; tx++)
-                if (Distance(tx, tz, px, pz) < Radius && NearMask(tx, tz) != AllNear) yield return (tx, tz);
+                if (Distance(tx, tz, px, pz) < Radius) yield return (tx, tz);
     }
 }

@@ -20,8 +20,10 @@ public sealed class FarTileJob
     public required int Tz { get; init; }
     public required int TileSide { get; init; }
     public required int Cell { get; init; }
-    /// <summary>The tile's chunk columns left to the near reach (<see cref="FarRing.NearMask"/>).</summary>
+    /// <summary>The tile's chunk columns left to the near reach (<see cref="FarRing.NearMask"/>), where their top lies in its rows.</summary>
     public required ushort NearMask { get; init; }
+    /// <summary>The near reach's chunk rows: <see cref="FarRing.IsNearRow"/>.</summary>
+    public required FarRing Ring { get; init; }
     /// <summary>Chunk strings staged for the next save, by chunk index: they win over the region files.</summary>
     public required IReadOnlyDictionary<Index, string> Staged { get; init; }
     /// <summary>The world folder, with its trailing separator, where the region files are.</summary>
@@ -60,25 +62,24 @@ public sealed class FarTileJob
                 bool near = (NearMask >> (a + b * FarRing.TileChunks) & 1) != 0;
                 int cx = Tx * chunksPerTile + a, cz = Tz * chunksPerTile + b;
                 var storedRows = NoRows;
-                bool stored = !near && ReadStoredColumn(cx, cz, rows, ids, regions, out storedRows);
+                bool stored = ReadStoredColumn(cx, cz, rows, ids, regions, out storedRows);
                 for (int j = b * cellsPerChunk; j < (b + 1) * cellsPerChunk; j++)
                     for (int i = a * cellsPerChunk; i < (a + 1) * cellsPerChunk; i++)
                     {
                         int at = i + j * n;
-                        if (near)
+                        if (stored)
                         {
-                            excluded[at] = true;
-                            continue;
+                            // The highest stored column of the cell stands for it, so what a player built
+                            // (a tower of one block) shows from afar as a cell of it.
+                            int s = HighestIn(rows, side, i * cell - a * side, j * cell - b * side, cell);
+                            var generated = columns[at];
+                            // The stored cells replace the generated ones in their chunks only: the generated
+                            // top stands where its own chunk was never stored and nothing stored rises above it.
+                            bool ownChunkStored = !generated.IsNone && storedRows.Contains(FloorDiv(generated.Row, side));
+                            if (rows[s] != int.MinValue && (ownChunkStored || generated.IsNone || rows[s] > generated.Row))
+                                columns[at] = new FarColumn(rows[s], ids[s]);
                         }
-                        if (!stored) continue;
-                        int lx = i * cell + cell / 2 - a * side, lz = j * cell + cell / 2 - b * side;
-                        int s = lx + lz * side;
-                        var generated = columns[at];
-                        // The stored cells replace the generated ones in their chunks only: the generated
-                        // top stands where its own chunk was never stored and nothing stored rises above it.
-                        bool ownChunkStored = !generated.IsNone && storedRows.Contains(FloorDiv(generated.Row, side));
-                        if (rows[s] != int.MinValue && (ownChunkStored || generated.IsNone || rows[s] > generated.Row))
-                            columns[at] = new FarColumn(rows[s], ids[s]);
+                        excluded[at] = near && !columns[at].IsNone && Ring.IsNearRow(FloorDiv(columns[at].Row, side));
                     }
             }
         return FarTileMesher.Build(x0, z0, cell, n, columns, excluded, Colors);
@@ -129,6 +130,16 @@ public sealed class FarTileJob
         {
             return null;
         }
+    }
+
+    /// <summary>The column (x + z·side) with the highest top in the square of <paramref name="cell"/> columns from (x0, z0).</summary>
+    private static int HighestIn(int[] rows, int side, int x0, int z0, int cell)
+    {
+        int best = x0 + z0 * side;
+        for (int z = z0; z < z0 + cell; z++)
+            for (int x = x0; x < x0 + cell; x++)
+                if (rows[x + z * side] > rows[best]) best = x + z * side;
+        return best;
     }
 
     private static int FloorDiv(int a, int b) => a >= 0 ? a / b : -((-a + b - 1) / b);

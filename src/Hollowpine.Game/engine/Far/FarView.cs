@@ -50,6 +50,8 @@ public sealed class FarView : Component
     {
         public int Cell;
         public ushort NearMask;
+        /// <summary>The near reach's row its cells were left out for: it matters only where the near reach covers some columns.</summary>
+        public int OriginY;
         public int Version;
         /// <summary>The version the newest build was started for; a tile waits while one is running.</summary>
         public int Building = -1;
@@ -74,11 +76,13 @@ public sealed class FarView : Component
         ApplyFinished();
         var loader = ChunkLoader.Active;
         bool draws = buildWithoutWindow || GameHost.Current?.Backend.HasWindow == true;
-        if (!draws || Factor <= 1 || !Engine.Initialized || Engine.WorldSeed == 0 || loader == null || loader.LastPos is not Index origin || Engine.ChunkSideLength <= 0)
+        if (!draws || Factor <= 1 || !Engine.Initialized || loader == null || loader.LastPos is not Index origin || Engine.ChunkSideLength <= 0)
         {
             if (tiles.Count > 0) Clear();
             return;
         }
+        // A reach made only of stored chunks never asked the generator, which reads the seed first.
+        if (Engine.WorldSeed == 0) Engine.GetSeed();
         if (terrain == null || terrain.Seed != Engine.WorldSeed || terrain.TerrainType != Engine.TerrainType)
         {
             Clear();
@@ -86,7 +90,7 @@ public sealed class FarView : Component
         }
         var p = loader.Transform.Position;
         float reach = FoggedSky.ReachFor(Engine.ChunkSpawnDistance);
-        var wanted = new FarRing(origin.x, origin.z, Engine.ChunkSpawnDistance, Engine.ChunkSideLength, reach * Factor, reach);
+        var wanted = new FarRing(origin.x, origin.y, origin.z, Engine.ChunkSpawnDistance, (int)Engine.HeightRange, Engine.ChunkSideLength, reach * Factor, reach);
         if (ring != wanted || Vector2.Distance(laidOutAt, new Vector2(p.X, p.Z)) > relayoutDistance) LayOut(wanted, p);
         StartBuilds(p);
     }
@@ -104,11 +108,12 @@ public sealed class FarView : Component
             keep.Add(key);
             int cell = r.CellFor(r.Distance(key.Tx, key.Tz, p.X, p.Z));
             ushort mask = r.NearMask(key.Tx, key.Tz);
-            if (!tiles.TryGetValue(key, out var tile)) tiles[key] = tile = new Tile { Cell = cell, NearMask = mask, Version = 0 };
-            else if (tile.Cell != cell || tile.NearMask != mask)
+            if (!tiles.TryGetValue(key, out var tile)) tiles[key] = tile = new Tile { Cell = cell, NearMask = mask, OriginY = r.OriginY, Version = 0 };
+            else if (tile.Cell != cell || tile.NearMask != mask || (mask != 0 && tile.OriginY != r.OriginY))
             {
                 tile.Cell = cell;
                 tile.NearMask = mask;
+                tile.OriginY = r.OriginY;
                 tile.Version++;
             }
             else continue;
@@ -150,7 +155,7 @@ public sealed class FarView : Component
             new FarTileJob
             {
                 Terrain = terrain, Colors = FarColors.Blocks, Tx = key.Tx, Tz = key.Tz, TileSide = r.TileSide, Cell = tile.Cell,
-                NearMask = tile.NearMask, Staged = staged, WorldPath = Engine.WorldPath, Version = tile.Version,
+                NearMask = tile.NearMask, Ring = r, Staged = staged, WorldPath = Engine.WorldPath, Version = tile.Version,
             }.Start(finished.Enqueue);
         }
         waiting.RemoveRange(0, started);
@@ -188,7 +193,7 @@ public sealed class FarView : Component
         if (budgetUser == null || !ReferenceEquals(budgetOf, budget))
         {
             budgetOf = budget;
-            budgetUser = budget.User("far tiles");
+            budgetUser = budget.User(BudgetName);
         }
         return budgetUser;
     }
@@ -211,6 +216,9 @@ public sealed class FarView : Component
         }
         Show(tile, job);
     }
+
+    /// <summary>The far view's name among the frame budget's users.</summary>
+    public const string BudgetName = "far tiles";
 
     private void Show(Tile tile, FarTileJob job)
     {
