@@ -55,7 +55,8 @@ public static class StoredOptions
         if (settings == null || !TryGet(settings, row, out var stored))
         {
             var v = (missing ?? row.Missing)?.Invoke() ?? row.Default;
-            if (row.StoreWhenMissing && settings != null) Write(settings, row, v);
+            // A value refused when the file was read gets its default written back, as a missing one may.
+            if (settings != null && (row.StoreWhenMissing || settings.WasRefused(row.Key))) Write(settings, row, v);
             return v;
         }
         var fixedValue = Fixed(row, stored, missing);
