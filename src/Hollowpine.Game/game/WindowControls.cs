@@ -67,6 +67,8 @@ public sealed class WindowControls : Component
         host.Backend.Fullscreen = on;
         StoredOptions.Write(host.Settings, OptionRows.Fullscreen, OptionValue.Of(on));
         host.Settings.Save();
+        // An open options screen shows the switch too, so its save does not undo it.
+        if (Global.uiController.Alive()) Global.uiController!.Widget<Toggle>(OptionRows.Fullscreen)?.SetIsOnWithoutNotify(on);
     }
 
     /// <summary>

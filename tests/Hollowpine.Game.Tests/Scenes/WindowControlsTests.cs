@@ -39,12 +39,21 @@ public class WindowControlsTests
         Assert.Equal(toggles, now.YMax > windowed.YMax + 300);
         if (!toggles) return;
 
-        // Under the menu as in play.
+        // Under the menu as in play; the open options screen follows, and its save keeps the window as it is.
         run.Tap(Key.Escape);
         Assert.True(run.Ui.IsMenuShown);
+        run.Ui.EnableOptions(true);
+        run.Step();
+        var toggle = run.Ui.Widget<Toggle>(OptionRows.Fullscreen)!;
+        Assert.True(toggle.IsOn);
         Press();
         Assert.False(run.Backend.Fullscreen);
+        Assert.False(toggle.IsOn);
         Assert.Equal((1280, 720), (run.Input.ScreenWidth, run.Input.ScreenHeight));
+        Assert.Equal(0, run.Host.Settings.GetInt(StoredKeys.Fullscreen, -1));
+        run.Ui.SaveOptions();
+        run.Step();
+        Assert.False(run.Backend.Fullscreen);
         Assert.Equal(0, run.Host.Settings.GetInt(StoredKeys.Fullscreen, -1));
     }
 
