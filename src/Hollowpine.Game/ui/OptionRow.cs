@@ -31,6 +31,13 @@ public sealed record OptionRow
     /// </summary>
     public Func<OptionValue>? Read { get; init; }
 
+    /// <summary>
+    /// Saving stores and applies it only when the control differs from the value in force, so a value
+    /// that holds for this run alone (the language from the command line or the system) is not stored
+    /// by a save that did not touch it.
+    /// </summary>
+    public bool StoredOnlyWhenChanged { get; init; }
+
     /// <summary>The range of a slider or a number; stored values outside it are brought in with one warning.</summary>
     public float Min { get; init; }
     public float Max { get; init; }

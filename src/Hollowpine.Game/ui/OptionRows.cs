@@ -173,7 +173,7 @@ public static class OptionRows
             new OptionChoice(OptionValue.Of(LanguageChoice.Code(Game.Language.En)), Texts.LanguageEn),
         },
         Read = () => OptionValue.Of(LanguageChoice.Code(Texts.Language)),
-        AppliedAtSave = true,
+        AppliedAtSave = true, StoredOnlyWhenChanged = true,
         Apply = v => { if (LanguageChoice.Parse(v.Text) is Language l) Texts.Language = l; },
     };
 

@@ -117,6 +117,7 @@ public sealed partial class UI_Controller
         {
             if (!row.IsStored || WidgetValue(row) is not OptionValue v) continue;
             if (row.Kind == OptionKind.Int) v = OptionValue.Of((int)v.Number);
+            if (row.StoredOnlyWhenChanged && v.Equals(StoredOptions.Read(s, row))) continue;
             if (s != null) StoredOptions.Write(s, row, v);
             if (row.AppliedAtSave) row.Apply?.Invoke(v);
         }

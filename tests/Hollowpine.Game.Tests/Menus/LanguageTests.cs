@@ -79,6 +79,25 @@ public class LanguageTests
         Assert.Equal(Texts.MenuClose.Zh, MenuRun.Find("Btn_CloseMenu").FindChild("Text")!.GetComponent<Text>()!.Content);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("zh")]
+    public void A_save_that_leaves_the_language_alone_does_not_store_the_language_of_this_run(string? stored)
+    {
+        // The run speaks English (from the command line or the system) over what is stored.
+        using var speaking = DrawnTextTests.Speaking(Language.En);
+        using var m = new MenuRun(settings: s => { if (stored != null) s.SetString(StoredKeys.Language, stored); });
+        m.Ui.EnableMenu(true);
+        m.Ui.EnableOptions(true);
+        Assert.Equal("en", m.Ui.Widget<ChoiceButton>(OptionRows.Language)!.Value.Text);
+        m.Ui.toggleFlying!.IsOn = true;
+        m.Ui.SaveOptions();
+        m.Run.Step(62);
+        Assert.Equal(1, m.Settings.GetInt(StoredKeys.Flying));
+        Assert.Equal(stored, m.Settings.HasKey(StoredKeys.Language) ? m.Settings.GetString(StoredKeys.Language) : null);
+        Assert.Equal(Language.En, Texts.Language);
+    }
+
     [Fact]
     public void In_english_the_default_world_name_the_log_lines_and_the_stored_keys_stay_as_they_are()
     {
