@@ -104,13 +104,9 @@ public static class AtomicFile
     public static string MoveAside(string path)
     {
         BeforeAside?.Invoke(path);
-        for (int n = 1; ; n++)
-        {
-            string target = path + ".corrupt-" + n;
-            if (File.Exists(target)) continue;
-            File.Move(path, target);
-            return target;
-        }
+        string target = FreeAsideName(path);
+        File.Move(path, target);
+        return target;
     }
 
     /// <summary>
@@ -120,17 +116,23 @@ public static class AtomicFile
     public static string CopyAside(string path)
     {
         BeforeAside?.Invoke(path);
+        string target = FreeAsideName(path);
+        using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            source.CopyTo(copy);
+            copy.Flush(true);
+        }
+        return target;
+    }
+
+    /// <summary>name.corrupt-N for the first N no file has.</summary>
+    private static string FreeAsideName(string path)
+    {
         for (int n = 1; ; n++)
         {
             string target = path + ".corrupt-" + n;
-            if (File.Exists(target)) continue;
-            using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                source.CopyTo(copy);
-                copy.Flush(true);
-            }
-            return target;
+            if (!File.Exists(target)) return target;
         }
     }
 

@@ -140,6 +140,7 @@ public sealed partial class AdEmpty : Component
     public void Btn_CloseNativeAd() => AdvertisingSystem.Call("DestroyNativeAd", null, "CloseNativeAd");
 
     /// <summary>Shows <paramref name="LoadingPanle"/> for 2 real seconds; the bridge outlives scene loads, so the panel shows over the next scene.</summary>
+    [Frozen("the bridge's call and its parameter's spelling LoadingPanle, as callers bind them")]
     public void Input(SceneObject? LoadingPanle)
     {
         if (!LoadingPanle.Alive()) return;

@@ -249,16 +249,9 @@ public class DefaultVoxelEvents : VoxelEvents
             var n = chunk.GetAdjacentIndex(voxelInfo.index, d);
             ushort id = chunk.GetVoxel(n).data;
             if (!isWater(id)) continue;
-            var template = Engine.GetVoxelObject(id);
-            if (template == null) return;
-            var copy = SceneObject.Instantiate(template);
-            var water = copy.GetComponent<VoxelWaterEvents>();
-            if (water == null)
-            {
-                SceneObject.Destroy(copy);
-                return;
-            }
-            water.StartRoutine(water.IEUpdateWater(chunk, n, Time.FixedDeltaTime));
+            // A pooled copy, as the water rule's own routines take.
+            var water = VoxelWaterEvents.CopyOf(id);
+            water?.StartRoutine(water.IEUpdateWater(chunk, n, Time.FixedDeltaTime));
             return;
         }
     }

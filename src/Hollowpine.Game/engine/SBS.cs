@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowpine.Engine;
 
 namespace Hollowpine.Game;
 
@@ -7,6 +8,7 @@ namespace Hollowpine.Game;
 /// on the pool thread and the mesh creator applies them on the main thread. Both sides hold the
 /// record's own lock (<c>lock (sbs)</c>) while they touch the fields below.
 /// </summary>
+[Frozen("the mesh build record's name, which the world engine's callers and its failure lines use")]
 public sealed class SBS
 {
     // Written by the completion handler (pool thread) and cleared when the rebuild queue applies the

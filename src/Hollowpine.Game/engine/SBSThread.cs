@@ -22,8 +22,12 @@ public delegate void WorkCompleteHandler(SBSThread worker);
 /// them, until <see cref="OnWorkComplete"/> hands the lists to the creator, which reads them under the
 /// result record's lock. The build touches no scene object and no chunk.
 /// </summary>
+[Frozen("the mesh build worker's name, which its failure lines and callers use")]
 public sealed partial class SBSThread
 {
+    [Frozen("the log line of a build without face lists, which log readers look for")]
+    public const string NoFacesLine = "Error No Faces";
+
     /// <summary>Raised once at the end of <see cref="DoWork"/>. Field-like events add and remove atomically.</summary>
     public event WorkCompleteHandler? OnWorkComplete;
 
@@ -102,9 +106,10 @@ public sealed partial class SBSThread
             try
             {
                 var plain = PlainCubes();
+                // Once per build: a build without face lists says so once, not for each of its blocks.
+                if (Faces == null && shown > 0) Log.Info(NoFacesLine);
                 for (int k = 0; k < shown; k++)
                 {
-                    if (Faces == null) Log.Info("Error No Faces");
                     Unpack(shownCells[k], out int x, out int y, out int z);
                     ushort id = shownIds[k];
                     if (id < blockTypes.Length && plain[id] != 0) EmitPlainCube(id, x, y, z, plain[id], shownHidden[k], shownLeftOut[k]);
@@ -160,7 +165,7 @@ public sealed partial class SBSThread
     /// </summary>
     public void CreateCustomMesh(ushort voxel, int x, int y, int z, Voxel? mesh)
     {
-        if (Faces == null) Log.Info("Error No Faces");
+        if (Faces == null) Log.Info(NoFacesLine);
         bool own = !cellsTaken;
         if (own) TakeCells();
         try { Emit(voxel, x, y, z, mesh, TypeOf(voxel), -1, -1); }

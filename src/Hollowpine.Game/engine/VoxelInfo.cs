@@ -1,3 +1,5 @@
+using Hollowpine.Engine;
+
 namespace Hollowpine.Game;
 
 /// <summary>
@@ -44,6 +46,7 @@ public sealed class VoxelInfo
     public void SetVoxel(ushort data, ushort dir, bool updateMesh) => chunk.SetVoxel(index, data, dir, updateMesh);
 
     /// <summary>The step from <see cref="index"/> to <see cref="adjacentIndex"/>; <see cref="Direction.down"/> when none matches.</summary>
+    [Frozen("the spelling block behaviours and callers use")]
     public Direction GetAdjancentDirection()
     {
         if (adjacentIndex is not Index a) return Direction.down;

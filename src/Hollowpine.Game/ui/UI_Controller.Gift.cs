@@ -94,6 +94,10 @@ public sealed partial class UI_Controller
     }
 
     /// <summary>True opens a new gift (it pays nothing yet); false doubles the opened gift and credits it (the double video's completion).</summary>
+    [Frozen("the log line a doubled gift writes, which log readers look for")]
+    public const string DoubleNumLine = "Double num";
+
+    [Frozen("the gift button's call and its parameter's spelling canDaouble, as the menu binds them")]
     public void GetGift(bool canDaouble)
     {
         if (!canDaouble)
@@ -115,7 +119,7 @@ public sealed partial class UI_Controller
         int minutes = Rand.Range(5, 9) * m_GiftCounter;
         if (m_GiftMenuTimer.Alive()) m_GiftMenuTimer!.Content = Texts.NextGift.Format(minutes.ToString(CultureInfo.InvariantCulture));
         m_GiftAvailableTime = GiftClock.UtcNow.AddMinutes(minutes);
-        Log.Info("Double num");
+        Log.Info(DoubleNumLine);
         Settings?.SetString(StoredKeys.GiftTakeTime, GiftTime.Write(m_GiftAvailableTime));
         if (GiftButton.Alive()) GiftButton!.Interactable = false;
         // Components above 1 show as full white: the icon turns half-transparent white.
@@ -126,6 +130,7 @@ public sealed partial class UI_Controller
     }
 
     /// <summary>Collects the opened gift; once it is paid, collecting again pays nothing. Paying closes the gift panel.</summary>
+    [Frozen("the collect button's call, spelled as the menu binds it")]
     public void GetGiftRerawd()
     {
         m_GiftCounter++;

@@ -271,6 +271,7 @@ public sealed partial class UI_Controller
     }
 
     public void TopBlocks() => ScrollStep(+1f, TopBlocksCall, TopBlocks);
+    [Frozen("the shop's scroll-down call by name, spelled as the menu binds it")]
     public void BottonBlocks() => ScrollStep(-1f, BottonBlocksCall, BottonBlocks);
 
     /// <summary>One repeating step of a scroll button; the character tab does not scroll.</summary>

@@ -8,6 +8,7 @@ namespace Hollowpine.Game;
 /// loading screen and the on-screen toggle button. Scene references are set by the scene builder. Main
 /// thread only; every field is written and read on it.
 /// </summary>
+[Frozen("the menu controller's name, which the menu widgets' bindings and Global.uiController use")]
 public sealed partial class UI_Controller : Component
 {
     // ---- Panels ----

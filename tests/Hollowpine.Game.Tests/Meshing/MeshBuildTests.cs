@@ -213,13 +213,16 @@ public class MeshBuildTests
         using var w = World();
         var c = w.Spawn(0, 0, 0);
         c.SetVoxelSimple(0, 0, 0, Stone, 0);
+        c.SetVoxelSimple(1, 1, 1, Stone, 0);
+        c.SetVoxelSimple(0, 1, 0, Stone, 0);
         using var log = Log.Capture();
         var worker = new SBSThread(c) { SideLength = 2, Faces = null };
         bool raised = false;
         worker.OnWorkComplete += _ => raised = true;
         worker.DoWork(null);
         Assert.True(raised);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Message == "Error No Faces");
+        // Once for the build, not once for each of its blocks.
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Info && e.Message == "Error No Faces");
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Thread Error: ", StringComparison.Ordinal));
     }
 

@@ -9,6 +9,7 @@ namespace Hollowpine.Game;
 /// blocked, turns about at water, hops over what it walks into, and sleeps while the player is far
 /// away. Main thread only.
 /// </summary>
+[Frozen("the creature behaviour names stored creature files and the creature blocks refer to")]
 public class Animal_AI : Character_AI
 {
     public float moveSpeed = 1f;

@@ -8,6 +8,7 @@ namespace Hollowpine.Game;
 /// A bird: climbs to a height drawn once, then flies freely along a gentle wave, turning at random
 /// times and whenever it is blocked. Birds never sleep and never fall. Main thread only.
 /// </summary>
+[Frozen("the creature behaviour names stored creature files and the creature blocks refer to")]
 public class Bird_AI : Character_AI
 {
     public enum MoveState

@@ -8,6 +8,7 @@ namespace Hollowpine.Game;
 /// Base of the creature behaviours (animals, birds, fish). Every creature moves along the negative of
 /// its own forward axis. Main thread only.
 /// </summary>
+[Frozen("the creature behaviour names stored creature files and the creature blocks refer to")]
 public abstract class Character_AI : Component
 {
     /// <summary>Block id of the creature block that released this creature; written to the creature file.</summary>

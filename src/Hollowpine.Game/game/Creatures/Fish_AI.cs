@@ -8,6 +8,7 @@ namespace Hollowpine.Game;
 /// when it is blocked and, stuck deep down, rises to the surface. Sleeps while the player is far away.
 /// Main thread only.
 /// </summary>
+[Frozen("the creature behaviour names stored creature files and the creature blocks refer to")]
 public class Fish_AI : Character_AI
 {
     public float moveSpeed = 1f;
