@@ -8,9 +8,9 @@ public static partial class Texts
     public static readonly TextKey ControlsKeys = new("controls.keys", "键盘和鼠标", "Keyboard and mouse");
     public static readonly TextKey ControlsPad = new("controls.pad", "手柄", "Game pad");
     public static readonly TextKey ControlsHint = new("controls.hint", "点击一个按键，再按下新的键或按钮。", "Click a binding, then press the new key or button.");
-    public static readonly TextKey ControlsWaitKey = new("controls.wait_key", "为“{0}”按下一个键或鼠标按钮（Esc 取消）", "Press a key or mouse button for \u201c{0}\u201d (Escape cancels)");
-    public static readonly TextKey ControlsWaitPad = new("controls.wait_pad", "为“{0}”按下手柄上的一个按钮（Esc 取消）", "Press a pad button for \u201c{0}\u201d (Escape cancels)");
-    public static readonly TextKey ControlsConflict = new("controls.conflict", "{0} 已用于“{1}”。改为用于“{2}”吗？", "{0} is bound to \u201c{1}\u201d. Bind it to \u201c{2}\u201d instead?");
+    public static readonly TextKey ControlsWaitKey = new("controls.wait_key", "为“{0}”按下一个键或鼠标按钮（Esc 取消）", "Press a key or mouse button for \"{0}\" (Escape cancels)");
+    public static readonly TextKey ControlsWaitPad = new("controls.wait_pad", "为“{0}”按下手柄上的一个按钮（Esc 取消）", "Press a pad button for \"{0}\" (Escape cancels)");
+    public static readonly TextKey ControlsConflict = new("controls.conflict", "{0} 已用于“{1}”。改为用于“{2}”吗？", "{0} is bound to \"{1}\". Bind it to \"{2}\" instead?");
     public static readonly TextKey ControlsConfirm = new("controls.confirm", "确定", "Bind");
     public static readonly TextKey ControlsCancel = new("controls.cancel", "取消", "Cancel");
     public static readonly TextKey ControlsReset = new("controls.reset", "恢复默认", "Reset to defaults");
