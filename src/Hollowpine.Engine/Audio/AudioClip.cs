@@ -16,6 +16,6 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
 
-    /// <summary>Backend resource; main thread only.</summary>
-    internal object? NativeHandle;
+    /// <summary>What the backend made of this clip (its loaded sound), kept here for it; the engine never looks at it. Main thread only.</summary>
+    public object? NativeHandle { get; set; }
 }

@@ -39,8 +39,8 @@ public sealed class Mesh
     /// <summary>Whether the data was dropped after the upload (the spans then read empty).</summary>
     public bool DataReleased { get; private set; }
 
-    /// <summary>Backend resource; main thread only.</summary>
-    internal object? NativeHandle;
+    /// <summary>What the backend made of this mesh (its uploaded copy), kept here for it; the engine never looks at it. Main thread only.</summary>
+    public object? NativeHandle { get; set; }
 
     public ReadOnlySpan<Vector3> Vertices => DataReleased ? ReadOnlySpan<Vector3>.Empty : vertices.AsSpan(0, vertexCount);
     public ReadOnlySpan<Vector3> Normals => DataReleased ? ReadOnlySpan<Vector3>.Empty : normals.AsSpan(0, vertexCount);

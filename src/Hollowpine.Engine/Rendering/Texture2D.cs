@@ -21,8 +21,8 @@ public sealed class Texture2D
     public FilterMode Filter { get; set; } = FilterMode.Point;
     public int Version { get; private set; }
 
-    /// <summary>Backend resource; written and read on the main thread only.</summary>
-    internal object? NativeHandle;
+    /// <summary>What the backend made of this texture (its uploaded copy), kept here for it; the engine never looks at it. Main thread only.</summary>
+    public object? NativeHandle { get; set; }
 
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
     public void SetPixel(int x, int y, Color32 c) => Pixels[y * Width + x] = c;
