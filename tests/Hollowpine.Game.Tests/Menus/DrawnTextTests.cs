@@ -166,6 +166,21 @@ public class DrawnTextTests
 
     [Theory]
     [MemberData(nameof(Cases))]
+    public void Every_text_of_the_widget_demo_is_from_the_table_and_fits(Language language, int width, int height)
+    {
+        using var speaking = Speaking(language);
+        using var run = new GameSceneRun(scene: WidgetDemoScene.SceneName);
+        run.Input.ScreenWidth = width;
+        run.Input.ScreenHeight = height;
+        run.Step(3);
+        var shown = ShownTexts(run.Host).ToList();
+        Assert.Contains(shown, t => t.Content == Texts.DemoIntro.Text);
+        var faults = Check("widget demo", shown, new Allowed(Array.Empty<string>()), run.Backend.Text);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
     public void Every_text_of_the_start_screen_is_from_the_table_and_fits(Language language, int width, int height)
     {
         using var speaking = Speaking(language);

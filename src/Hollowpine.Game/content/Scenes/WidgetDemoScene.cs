@@ -30,7 +30,7 @@ public static class WidgetDemoScene
         cube.AddComponent<Spinner>();
 
         var canvas = UiFactory.CreateCanvas();
-        var title = UiFactory.CreateText(canvas.SceneObject, "Title", "新世界", 64f, TextAnchor.MiddleCenter);
+        var title = LocalText.Create(canvas.SceneObject, "Title", Texts.GameTitle, 64f, TextAnchor.MiddleCenter, Color.White);
         title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 90));
         title.ShadowColor = new Color(0, 0, 0, 0.5f);
         title.RaycastTarget = false;
