@@ -86,6 +86,11 @@ public sealed class MeshSuite : IBenchSuite
             faces += worker.VisibleFaces;
         }
         double meshMs = Measure(surface.Count, Mesh, out int meshed);
+        double flatMs = Measure(surface.Count, i =>
+        {
+            lists.Clear();
+            lists.Worker(surface[i], cubeVertices, cubeTriangles, light: false).DoWork(null);
+        }, out _);
         // Measure counted the vertices of its warm-up as well; take those of the measured builds only.
         vertices = faces = 0;
         var once = Stopwatch.StartNew();
@@ -120,6 +125,7 @@ public sealed class MeshSuite : IBenchSuite
 
         report.Figure("gen_ms_per_chunk", genMs, "ms");
         report.Figure("mesh_ms_per_chunk", meshMs, "ms");
+        report.Figure("mesh_ms_per_chunk_flat", flatMs, "ms");
         report.Figure("vertices_per_s", 1.0 / perVertex, "1/s");
         report.Figure("faces_per_s", 1.0 / perFace, "1/s");
         report.Figure("pool_chunks_per_s", builds / poolS, "1/s");
@@ -157,17 +163,21 @@ public sealed class MeshSuite : IBenchSuite
         private readonly List<Vector3> vertices = new(), normals = new(), solid = new(), noCollide = new();
         private readonly List<Vector2> uvs = new();
         private readonly List<Vector4> tiles = new();
+        private readonly List<Color32> colors = new();
         private readonly List<int> solidFaces = new(), noCollideFaces = new();
         private readonly List<List<int>> faces = new() { new(), new(), new() };
 
         public void Clear()
         {
-            vertices.Clear(); normals.Clear(); solid.Clear(); noCollide.Clear(); uvs.Clear(); tiles.Clear(); solidFaces.Clear(); noCollideFaces.Clear();
+            vertices.Clear(); normals.Clear(); solid.Clear(); noCollide.Clear(); uvs.Clear(); tiles.Clear(); colors.Clear(); solidFaces.Clear(); noCollideFaces.Clear();
             foreach (var f in faces) f.Clear();
         }
 
-        public SBSThread Worker(Chunk c, Vector3[] cubeVertices, int[] cubeTriangles) => new(c)
+        /// <summary>A build of the chunk with smooth lighting as the option has it, or as <paramref name="light"/> says.</summary>
+        public SBSThread Worker(Chunk c, Vector3[] cubeVertices, int[] cubeTriangles, bool? light = null) => new(c)
         {
+            SmoothLight = light ?? SmoothLighting.Enabled,
+            Colors = colors,
             SideLength = c.SideLength,
             Vertices = vertices,
             Normals = normals,

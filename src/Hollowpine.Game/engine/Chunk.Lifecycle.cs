@@ -26,6 +26,7 @@ public sealed partial class Chunk
         }
 
         customVoxelData = NewCells(Math.Max(0, SideLength) * Math.Max(0, SquaredSideLength));
+        ForgetColumnTops();
         var scale = Transform.LocalScale;
         Transform.Position = ChunkIndex.ToVector3() * SideLength * scale;
 

@@ -6,8 +6,8 @@ namespace Hollowpine.Game;
 public sealed partial class ChunkMeshCreator
 {
     /// <summary>
-    /// Applies one result (main thread): the render mesh gets the vertices with the normals the build
-    /// worked out, and one submesh per material; with colliders on, the solid collider takes the solid lists and a copy of
+    /// Applies one result (main thread): the render mesh gets the vertices with the normals (and the baked light)
+    /// the build worked out, and one submesh per material; with colliders on, the solid collider takes the solid lists and a copy of
     /// <see cref="Chunk.ChunkCollider"/> under the chunk takes the no-collide lists. Meshes and colliders
     /// are refilled in place, so a rebuild allocates nothing that outlives it.
     /// </summary>
@@ -16,8 +16,10 @@ public sealed partial class ChunkMeshCreator
         var verts = Span(m_Data.Vertices);
         var normals = Span(m_Data.Normals);
         var uvs = Span(m_Data.UVs);
+        var colors = Span(m_Data.Colors);
         int n = Math.Min(verts.Length, Math.Min(normals.Length, uvs.Length));
-        mesh.SetVertices(verts[..n], normals[..n], uvs[..n]);
+        // The baked light, when the build made one colour per vertex.
+        mesh.SetVertices(verts[..n], normals[..n], uvs[..n], colors.Length >= n && n > 0 ? colors[..n] : default);
         var tiles = Span(m_Data.Tiles);
         if (tiles.Length >= n) mesh.SetTiles(tiles[..n]);
         int materials = meshRenderer?.Materials.Length ?? 0;

@@ -70,6 +70,7 @@ public sealed partial class ChunkMeshCreator
         public readonly List<Vector3> Normals = new();
         public readonly List<Vector2> UVs = new();
         public readonly List<Vector4> Tiles = new();
+        public readonly List<Color32> Colors = new();
         public readonly List<List<int>> Faces = new();
         public readonly List<Vector3> SolidVertices = new();
         public readonly List<int> SolidFaces = new();
@@ -86,7 +87,7 @@ public sealed partial class ChunkMeshCreator
 
         public void Return()
         {
-            Reset(Vertices); Reset(Normals); Reset(UVs); Reset(Tiles); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
+            Reset(Vertices); Reset(Normals); Reset(UVs); Reset(Tiles); Reset(Colors); Reset(SolidVertices); Reset(SolidFaces); Reset(NoCollideVertices); Reset(NoCollideFaces);
             foreach (var f in Faces) Reset(f);
             if (Pool.Count < PoolLimit) Pool.Push(this);
         }

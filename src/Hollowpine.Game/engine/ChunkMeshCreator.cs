@@ -107,6 +107,8 @@ public sealed partial class ChunkMeshCreator : Component
             Faces = lists.Faces,
             UVs = lists.UVs,
             Tiles = lists.Tiles,
+            Colors = lists.Colors,
+            SmoothLight = SmoothLighting.Enabled,
             SolidColliderVertices = lists.SolidVertices,
             SolidColliderFaces = lists.SolidFaces,
             NoCollideVertices = lists.NoCollideVertices,
@@ -145,6 +147,7 @@ public sealed partial class ChunkMeshCreator : Component
                 slot.Faces = worker.Faces;
                 slot.UVs = worker.UVs;
                 slot.Tiles = worker.Tiles;
+                slot.Colors = worker.Colors;
                 slot.FaceCount = worker.FaceCount;
                 slot.SolidColliderVertices = worker.SolidColliderVertices;
                 slot.SolidColliderFaces = worker.SolidColliderFaces;
@@ -198,6 +201,7 @@ public sealed partial class ChunkMeshCreator : Component
             slot.Faces = null;
             slot.UVs = null;
             slot.Tiles = null;
+            slot.Colors = null;
             slot.SolidColliderVertices = null;
             slot.SolidColliderFaces = null;
             slot.NoCollideVertices = null;

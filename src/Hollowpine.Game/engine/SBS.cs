@@ -21,6 +21,8 @@ public sealed class SBS
     public List<Vector2>? UVs = new();
     /// <summary>The atlas rectangle each render vertex repeats its tile in (zero where it does not).</summary>
     public List<Vector4>? Tiles = new();
+    /// <summary>The baked light of each render vertex; empty when the build had smooth lighting off.</summary>
+    public List<Hollowpine.Engine.Color32>? Colors = new();
     public int FaceCount;
     public List<Vector3>? SolidColliderVertices = new();
     public List<int>? SolidColliderFaces = new();

@@ -50,6 +50,8 @@ public sealed partial class SBSThread
         public readonly ushort[] StillWaterIds;
         /// <summary>Per id: a cube or water mesh all of whose quads lie on the cell's faces, in every direction.</summary>
         public readonly bool[] FacedOnly;
+        /// <summary>Per id: whether the block shuts the sky out of the cells below it (full cubes but glass, and surface or deep water).</summary>
+        public readonly bool[] Covers = new bool[65536];
 
         private BlockTable(Voxel?[] blocks)
         {
@@ -83,6 +85,7 @@ public sealed partial class SBSThread
                 if (plain.Quads && (plain.FullCube || water)) f |= FaceFlags.Culled;
                 if (v.VJoinsSame) f |= FaceFlags.JoinsSame;
                 Flags[id] = f;
+                Covers[id] = (plain.FullCube && !v.VJoinsSame) || (f & FaceFlags.StillWater) != 0;
                 if ((f & FaceFlags.StillWater) != 0) stillWater.Add((ushort)id);
                 bool faced = (f & FaceFlags.Culled) != 0;
                 for (int dir = 0; faced && dir < 4; dir++) faced = Meshes[id][dir]!.Quads && Array.IndexOf(Meshes[id][dir]!.Face, (sbyte)-1) < 0;

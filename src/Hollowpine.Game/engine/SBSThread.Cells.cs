@@ -108,6 +108,11 @@ public sealed partial class SBSThread
                 buf[Padded(s, y, z)] = right?.GetStoredCell(0, y, z) ?? missing;
                 buf[Padded(-1, y, z)] = left?.GetStoredCell(s - 1, y, z) ?? missing;
             }
+        if (SmoothLight && s > 0)
+        {
+            chunk.RefreshColumnTops(registry.Covers);
+            TakeLight(chunk, s);
+        }
     }
 
     /// <summary>Row (y, z) of a neighbour's cells, or missing cells when there is no neighbour.</summary>

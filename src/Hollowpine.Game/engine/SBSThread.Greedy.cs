@@ -1,3 +1,4 @@
+using Hollowpine.Engine;
 using System.Numerics;
 
 namespace Hollowpine.Game;
@@ -11,6 +12,8 @@ public sealed partial class SBSThread
     /// faces all merge alike and need no kind. One per pool thread.
     /// </summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static int[]? mergeScratch;
+    /// <summary>The light of each offered render face (one for all four corners), beside its kind; 0 without smooth light. One per pool thread.</summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static byte[]? mergeLightScratch;
     /// <summary>
     /// Per target (render faces, solid and no-collide collider faces), face direction, layer and plane
     /// row b, bit a set where a face was offered; every bit is 0 again when a build ends.
@@ -23,6 +26,7 @@ public sealed partial class SBSThread
 
     // Build state: written and read by the thread running the build only.
     private int[] merge = Array.Empty<int>();
+    private byte[] mergeLight = Array.Empty<byte>();
     private ulong[] rows = Array.Empty<ulong>();
     private ulong[] layers = Array.Empty<ulong>();
     private ulong[] rowsUsed = Array.Empty<ulong>();
@@ -36,10 +40,12 @@ public sealed partial class SBSThread
         unitCube = CubeIsUnitBox();
         if (s == 0 || s > 64) return;
         if (mergeScratch == null || mergeScratch.Length < 6 * s3) mergeScratch = new int[6 * s3];
+        if (mergeLightScratch == null || mergeLightScratch.Length < 6 * s3) mergeLightScratch = new byte[6 * s3];
         if (rowScratch == null || rowScratch.Length < Targets * 6 * s2) rowScratch = new ulong[Targets * 6 * s2];
         layerScratch ??= new ulong[Targets * 6];
         if (rowUsedScratch == null || rowUsedScratch.Length < Targets * 6 * s) rowUsedScratch = new ulong[Targets * 6 * s];
         merge = mergeScratch;
+        mergeLight = mergeLightScratch;
         rows = rowScratch;
         layers = layerScratch;
         rowsUsed = rowUsedScratch;
@@ -66,8 +72,11 @@ public sealed partial class SBSThread
         place[6] = z; place[7] = x; place[8] = y;
     }
 
-    /// <summary>Takes a whole-tile face of the placed cell into the merging; false when its place is taken (it is then emitted as it is).</summary>
-    private bool Offer(int face, int kindIndex)
+    /// <summary>
+    /// Takes a whole-tile face of the placed cell, lit evenly by <paramref name="light"/>, into the merging;
+    /// false when its place is taken (it is then emitted as it is). Only faces of one kind and one light merge.
+    /// </summary>
+    private bool Offer(int face, int kindIndex, byte light)
     {
         if (merge.Length == 0) return false;
         int s = SideLength, g = (face >> 1) * 3;
@@ -78,6 +87,7 @@ public sealed partial class SBSThread
         if ((bits & bit) != 0) return false;
         bits |= bit;
         merge[row * s + a] = kindIndex;
+        mergeLight[row * s + a] = light;
         layers[face] |= 1UL << layer;
         rowsUsed[face * s + layer] |= 1UL << b;
         return true;
@@ -127,6 +137,7 @@ public sealed partial class SBSThread
         finally
         {
             merge = Array.Empty<int>();
+            mergeLight = Array.Empty<byte>();
             rows = Array.Empty<ulong>();
             layers = Array.Empty<ulong>();
             rowsUsed = Array.Empty<ulong>();
@@ -137,6 +148,8 @@ public sealed partial class SBSThread
     private struct Rectangle
     {
         public int KindOrFace, Layer, A, B, W, H;
+        /// <summary>The light of every corner of a render rectangle.</summary>
+        public byte Light;
         /// <summary>The render material, filled in when the rectangle's corners are.</summary>
         public int Material;
     }
@@ -159,6 +172,7 @@ public sealed partial class SBSThread
     private int FindRectangles(int target, int s)
     {
         var m = merge;
+        var ml = mergeLight;
         var r = rows;
         var found = rectangleScratch ??= new Rectangle[256];
         int count = 0;
@@ -185,14 +199,16 @@ public sealed partial class SBSThread
                     {
                         int a = BitOperations.TrailingZeroCount(bits);
                         int w, h = 1, kindOrFace = face;
+                        byte light = 0;
                         ulong run;
                         if (target == RenderTarget)
                         {
                             int k = kindOrFace = m[row * s + a];
+                            light = ml[row * s + a];
                             w = 1;
-                            while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k) w++;
+                            while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k && ml[row * s + a + w] == light) w++;
                             run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
-                            while (b + h < s && RowHolds(m, r, row + h, s, a, w, run, k)) h++;
+                            while (b + h < s && RowHolds(m, ml, r, row + h, s, a, w, run, k, light)) h++;
                         }
                         else
                         {
@@ -208,7 +224,7 @@ public sealed partial class SBSThread
                             Array.Resize(ref found, 2 * count);
                             rectangleScratch = found;
                         }
-                        found[count++] = new Rectangle { KindOrFace = kindOrFace, Layer = layer, A = a, B = b, W = w, H = h };
+                        found[count++] = new Rectangle { KindOrFace = kindOrFace, Layer = layer, A = a, B = b, W = w, H = h, Light = light };
                     }
                 }
             }
@@ -216,10 +232,10 @@ public sealed partial class SBSThread
         return count;
     }
 
-    private static bool RowHolds(int[] m, ulong[] r, int row, int s, int a, int w, ulong run, int k)
+    private static bool RowHolds(int[] m, byte[] ml, ulong[] r, int row, int s, int a, int w, ulong run, int k, byte light)
     {
         if ((r[row] & run) != run) return false;
-        for (int i = 0; i < w; i++) if (m[row * s + a + i] != k) return false;
+        for (int i = 0; i < w; i++) if (m[row * s + a + i] != k || ml[row * s + a + i] != light) return false;
         return true;
     }
 
@@ -294,9 +310,11 @@ public sealed partial class SBSThread
         var nrm = Append(Normals, 4 * n);
         var uv = Append(UVs, 4 * n);
         var tile = Append(Tiles, 4 * n);
+        var colors = SmoothLight ? Append(Colors, 4 * n) : Span<Color32>.Empty;
         for (int i = 0; i < n; i++)
         {
             ref var q = ref found[i];
+            if (!colors.IsEmpty) colors.Slice(4 * i, 4).Fill(new Color32(q.Light, q.Light, q.Light, 255));
             var plan = plans[q.KindOrFace];
             var kind = plan.Kind;
             q.Material = kind.Material;

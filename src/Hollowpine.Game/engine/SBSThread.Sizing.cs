@@ -148,6 +148,7 @@ public sealed partial class SBSThread
         Normals.EnsureCapacity(Normals.Count + vertices);
         UVs.EnsureCapacity(UVs.Count + vertices);
         Tiles.EnsureCapacity(Tiles.Count + vertices);
+        if (SmoothLight) Colors.EnsureCapacity(Colors.Count + vertices);
         for (int i = 0; i < perMaterial.Length; i++) faces![i]?.EnsureCapacity(faces[i].Count + perMaterial[i]);
         SolidColliderVertices.EnsureCapacity(SolidColliderVertices.Count + solidVertices);
         SolidColliderFaces.EnsureCapacity(SolidColliderFaces.Count + solidIndices);

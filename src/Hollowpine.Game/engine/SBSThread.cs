@@ -103,6 +103,7 @@ public sealed partial class SBSThread
             int shown = FindShownBlocks(out var failure);
             Reserve(shown);
             BeginMerging();
+            BeginLight();
             try
             {
                 var plain = PlainCubes();
@@ -201,7 +202,7 @@ public sealed partial class SBSThread
             var at = new Vector3(x, y, z);
             var turned = ReferenceEquals(type, mesh) ? registry!.Turned(voxel, direction) : null;
             if (turned != null && turned.Quads && (registry!.Flags[voxel] & FaceFlags.Culled) != 0 && faces != null)
-                EmitFaces(turned, uv, x, y, z, faces, hidden);
+                EmitFaces(turned, uv, x, y, z, faces, hidden, voxel);
             else
                 EmitWhole(mesh, pos, uv, tris, faces, direction, at, voxel);
             if (Engine.GenerateColliders && NeedType(type, voxel, x, y, z).VColliderType == ColliderType.mesh)
@@ -256,7 +257,7 @@ public sealed partial class SBSThread
         var type = blockTypes[id]!;
         PlaceCell(x, y, z);
         var turned = registry!.Turned(id, cells[Padded(x, y, z)].dir)!;
-        if (turned.Quads) EmitFaces(turned, type.UV, x, y, z, Faces![type.VSubmeshIndex], hidden);
+        if (turned.Quads) EmitFaces(turned, type.UV, x, y, z, Faces![type.VSubmeshIndex], hidden, id);
         else EmitWhole(type, type.VertexPos, type.UV, type.Triangles, Faces![type.VSubmeshIndex], cells[Padded(x, y, z)].dir, new Vector3(x, y, z), id);
         if (kind != 1) OfferCollider(kind == 2 ? SolidTarget : NoCollideTarget, ~leftOut & 63);
     }
@@ -269,13 +270,18 @@ public sealed partial class SBSThread
         Turn(NormalsOf(mesh, voxel), Append(Normals, n), direction, Vector3.Zero);
         uv.AsSpan().CopyTo(Append(UVs, uv.Length));
         Append(Tiles, uv.Length).Clear();
+        if (SmoothLight) AddColors(n, CellLight(Padded((int)at.X, (int)at.Y, (int)at.Z)));
         if (faces != null) AddOffset(tris, Append(faces, tris.Length), FaceCount);
         FaceCount += n;
         VisibleFaces += tris.Length / 6 > 0 ? tris.Length / 6 : (tris.Length + 2) / 3;
     }
 
-    /// <summary>The visible quads of a cube or water block: mergeable ones into the merging, the rest as they are.</summary>
-    private void EmitFaces(TurnedMesh m, Vector2[] uv, int x, int y, int z, List<int> faces, int hidden)
+    /// <summary>
+    /// The visible quads of a cube or water block: mergeable ones into the merging, the rest as they are.
+    /// With smooth light, a quad merges only when its four corners have one light, and a quad emitted
+    /// alone splits along the diagonal that hides the shading's seam.
+    /// </summary>
+    private void EmitFaces(TurnedMesh m, Vector2[] uv, int x, int y, int z, List<int> faces, int hidden, ushort id)
     {
         var at = new Vector3(x, y, z);
         ulong shown = m.Shown[hidden];
@@ -283,36 +289,54 @@ public sealed partial class SBSThread
         bool water = m.WaterTops != null;
         Span<Vector3> corners = stackalloc Vector3[4];
         Span<Vector2> cornerUVs = stackalloc Vector2[4];
+        bool lit = SmoothLight, opaqueCube = lit && (registry!.Flags[id] & FaceFlags.Opaque) != 0;
+        int p = lit ? Padded(x, y, z) : 0;
+        Span<byte> light = stackalloc byte[4];
         while (shown != 0)
         {
             int q = BitOperations.TrailingZeroCount(shown);
             shown &= shown - 1;
             int i = 4 * q;
+            if (lit) QuadLight(m, q, p, opaqueCube, light);
             if (water && m.Face[q] >= (int)Direction.right)
             {
                 if (!ClipWaterWall(m, uv, q, Padded(x, y, z), corners, cornerUVs)) { VisibleFaces--; continue; }
                 Turn(corners, Append(Vertices, 4), 0, at);
                 m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
                 cornerUVs.CopyTo(Append(UVs, 4));
-                EndQuad(faces);
+                EndQuad(faces, light);
                 continue;
             }
             int kind = m.Merge[q];
-            if (kind != 0 && Offer(m.MergeFace[q], kind)) continue;
+            bool even = !lit || (light[0] == light[1] && light[0] == light[2] && light[0] == light[3]);
+            if (kind != 0 && even && Offer(m.MergeFace[q], kind, lit ? light[0] : (byte)0)) continue;
             Turn(m.Positions.AsSpan(i, 4), Append(Vertices, 4), 0, at);
             m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
             uv.AsSpan(i, 4).CopyTo(Append(UVs, 4));
-            EndQuad(faces);
+            EndQuad(faces, light);
         }
     }
 
     /// <summary>The two triangles of the quad whose four vertices were just appended.</summary>
-    private void EndQuad(List<int> faces)
+    private void EndQuad(List<int> faces, ReadOnlySpan<byte> light)
     {
         Append(Tiles, 4).Clear();
         var tri = Append(faces, 6);
-        tri[0] = FaceCount; tri[1] = FaceCount + 1; tri[2] = FaceCount + 2;
-        tri[3] = FaceCount; tri[4] = FaceCount + 2; tri[5] = FaceCount + 3;
+        if (SmoothLight)
+        {
+            var col = Append(Colors, 4);
+            for (int c = 0; c < 4; c++) col[c] = new Color32(light[c], light[c], light[c], 255);
+        }
+        if (SmoothLight && FlipsDiagonal(light[0], light[1], light[2], light[3]))
+        {
+            tri[0] = FaceCount + 1; tri[1] = FaceCount + 2; tri[2] = FaceCount + 3;
+            tri[3] = FaceCount + 1; tri[4] = FaceCount + 3; tri[5] = FaceCount;
+        }
+        else
+        {
+            tri[0] = FaceCount; tri[1] = FaceCount + 1; tri[2] = FaceCount + 2;
+            tri[3] = FaceCount; tri[4] = FaceCount + 2; tri[5] = FaceCount + 3;
+        }
         FaceCount += 4;
     }
 

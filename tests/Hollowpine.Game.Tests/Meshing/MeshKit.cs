@@ -98,8 +98,8 @@ internal static class MeshKit
         c.Empty = id == 0;
     }
 
-    /// <summary>Runs one build on the calling thread, prepared the way the mesh creator prepares it.</summary>
-    public static SBSThread Build(Chunk chunk, int materials = Materials)
+    /// <summary>Runs one build on the calling thread, prepared the way the mesh creator prepares it (smooth light off unless asked).</summary>
+    public static SBSThread Build(Chunk chunk, int materials = Materials, bool smoothLight = false)
     {
         chunk.GetNeighbors();
         var cube = ColliderCube.Build();
@@ -110,6 +110,7 @@ internal static class MeshKit
             m_CubeVertices = cube.Vertices.ToArray(),
             m_CubeTriangles = cube.GetTriangles(0).ToArray(),
             m_CubeVertexCount = cube.VertexCount,
+            SmoothLight = smoothLight,
         };
         worker.DoWork(null);
         return worker;

@@ -79,7 +79,18 @@ public class MeshOutputPinTests
         Assert.Equal("c1a74ca291c0086c", MixedChunks(0.3, 7, true, side: 8));
     }
 
-    private static string MixedChunks(double air, int seed, bool colliders, int side)
+    /// <summary>
+    /// With smooth lighting off the output is the pinned one, also right after lit builds on the same
+    /// thread (which share the merging's scratch); lit, the same chunks come out otherwise.
+    /// </summary>
+    [Fact]
+    public void SmoothLightingOffMeshesAsBefore()
+    {
+        Assert.NotEqual("f9a2b3969346cfac", MixedChunks(0.3, 7, true, side: 8, smoothLight: true));
+        Assert.Equal("f9a2b3969346cfac", MixedChunks(0.3, 7, true, side: 8, smoothLight: false));
+    }
+
+    private static string MixedChunks(double air, int seed, bool colliders, int side, bool smoothLight = false)
     {
         using var w = World(colliders, side);
         var random = new Random(seed);
@@ -92,7 +103,7 @@ public class MeshOutputPinTests
             }
         foreach (var c in chunks) c.Empty = false;
         var hash = new Hash();
-        foreach (var c in chunks) hash.Add(MeshKit.Build(c));
+        foreach (var c in chunks) hash.Add(MeshKit.Build(c, smoothLight: smoothLight));
         return hash.Text;
     }
 
