@@ -10,7 +10,8 @@ namespace Hollowpine.Bench.Suites;
 /// <summary>
 /// The viewer standing on terrain type 0 with the whole reach meshed, drawn by the desktop backend at
 /// 1280 × 720 without a frame cap: frames per second over 300 frames, triangles drawn per frame after
-/// view culling, and where the frame time goes; looking out over the sea, and looking down on the land.
+/// view culling, and where the frame time goes; looking out over the sea, looking down on the land and
+/// over the land from its highest ground, with smooth lighting on; then the sea view with it off.
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
@@ -75,6 +76,43 @@ public sealed class RenderSuite : IBenchSuite
             report.Figure("triangles_down", down.Triangles, "1/frame");
             report.Note("looking down from " + Fmt(cam.Transform.Position) + ": " + down.Calls + " draw calls per frame, " + down.FrameMs.ToString("0.0") + " ms per frame, drawing " +
                         down.DrawMs.ToString("0.0") + " ms");
+
+            // From the highest ground of the reach, looking level over the land toward the middle of the reach.
+            var peak = HighestGround(stand);
+            cam.Transform.Position = peak + Vector3.UnitY * EyeHeight;
+            var toward = stand - peak;
+            float yaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
+            cam.Transform.EulerAngles = new Vector3(8f, yaw, 0f);
+            camera.Enabled = false;
+            StepUntilMeshed(host);
+            camera.Enabled = true;
+            var inland = Measure(host, backend);
+            report.Figure("fps_inland", inland.Fps, "1/s");
+            report.Figure("triangles_inland", inland.Triangles, "1/frame");
+            report.Note("inland from " + Fmt(cam.Transform.Position) + " looking " + yaw.ToString("0") + "°: " + inland.Calls + " draw calls per frame, " +
+                        inland.FrameMs.ToString("0.0") + " ms per frame, drawing " + inland.DrawMs.ToString("0.0") + " ms");
+
+            // The sea view again with smooth lighting off: every chunk built again without the light.
+            bool light = SmoothLighting.Enabled;
+            try
+            {
+                SmoothLighting.Enabled = false;
+                cam.Transform.Position = stand + Vector3.UnitY * EyeHeight;
+                cam.Transform.EulerAngles = new Vector3(8f, LookYaw, 0f);
+                camera.Enabled = false;
+                foreach (var c in ChunkManager.SnapshotChunks()) if (!c.Empty) c.FlagToUpdate();
+                StepUntilMeshed(host);
+                camera.Enabled = true;
+                var flat = Measure(host, backend);
+                report.Figure("fps_flat", flat.Fps, "1/s");
+                report.Figure("triangles_flat", flat.Triangles, "1/frame");
+                report.Note("the sea view without smooth lighting: " + flat.Calls + " draw calls per frame, " + flat.FrameMs.ToString("0.0") + " ms per frame, drawing " +
+                            flat.DrawMs.ToString("0.0") + " ms");
+            }
+            finally
+            {
+                SmoothLighting.Enabled = light;
+            }
         }
         finally
         {
@@ -115,6 +153,20 @@ public sealed class RenderSuite : IBenchSuite
             if (ChunkManager.SnapshotChunks().All(c => c.Empty || c.Fresh || (c.MeshCreator!.AppliedBuilds > 0 && !c.MeshCreator.IsBuilding))) return f;
         }
         throw new InvalidOperationException("the reach was not meshed within 20000 frames");
+    }
+
+    /// <summary>The highest ground within three chunks of <paramref name="around"/>, sampled every four cells.</summary>
+    private static Vector3 HighestGround(Vector3 around)
+    {
+        const int solidOnly = ~(1 << WorldEngine.NoCollideLayer);
+        var best = around;
+        for (int x = -48; x <= 48; x += 4)
+            for (int z = -48; z <= 48; z += 4)
+            {
+                var from = new Vector3(around.X + x, 200f, around.Z + z);
+                if (Physics.Raycast(from, -Vector3.UnitY, out var hit, 400f, solidOnly) && hit.Point.Y > best.Y) best = hit.Point;
+            }
+        return best;
     }
 
     /// <summary>The lowest dry ground (above the sea) in the chunk column of <paramref name="around"/>.</summary>
