@@ -12,8 +12,11 @@ public sealed partial class SBSThread
     /// faces all merge alike and need no kind. One per pool thread.
     /// </summary>
     [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static int[]? mergeScratch;
-    /// <summary>The light of each offered render face (one for all four corners), beside its kind; 0 without smooth light. One per pool thread.</summary>
-    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static byte[]? mergeLightScratch;
+    /// <summary>
+    /// The corner lights of each offered render face beside its kind, a byte per corner at bit 8·(highA + 2·highB)
+    /// (see <see cref="PackLight"/>); 0 without smooth light. One per pool thread.
+    /// </summary>
+    [ThreadStatic, Hollowpine.Engine.KeptAcrossScenes("scratch")] private static uint[]? mergeLightScratch;
     /// <summary>
     /// Per target (render faces, solid and no-collide collider faces), face direction, layer and plane
     /// row b, bit a set where a face was offered; every bit is 0 again when a build ends.
@@ -26,7 +29,7 @@ public sealed partial class SBSThread
 
     // Build state: written and read by the thread running the build only.
     private int[] merge = Array.Empty<int>();
-    private byte[] mergeLight = Array.Empty<byte>();
+    private uint[] mergeLight = Array.Empty<uint>();
     private ulong[] rows = Array.Empty<ulong>();
     private ulong[] layers = Array.Empty<ulong>();
     private ulong[] rowsUsed = Array.Empty<ulong>();
@@ -40,7 +43,7 @@ public sealed partial class SBSThread
         unitCube = CubeIsUnitBox();
         if (s == 0 || s > 64) return;
         if (mergeScratch == null || mergeScratch.Length < 6 * s3) mergeScratch = new int[6 * s3];
-        if (mergeLightScratch == null || mergeLightScratch.Length < 6 * s3) mergeLightScratch = new byte[6 * s3];
+        if (mergeLightScratch == null || mergeLightScratch.Length < 6 * s3) mergeLightScratch = new uint[6 * s3];
         if (rowScratch == null || rowScratch.Length < Targets * 6 * s2) rowScratch = new ulong[Targets * 6 * s2];
         layerScratch ??= new ulong[Targets * 6];
         if (rowUsedScratch == null || rowUsedScratch.Length < Targets * 6 * s) rowUsedScratch = new ulong[Targets * 6 * s];
@@ -73,10 +76,12 @@ public sealed partial class SBSThread
     }
 
     /// <summary>
-    /// Takes a whole-tile face of the placed cell, lit evenly by <paramref name="light"/>, into the merging;
-    /// false when its place is taken (it is then emitted as it is). Only faces of one kind and one light merge.
+    /// Takes a whole-tile face of the placed cell, with its corner lights packed by <see cref="PackLight"/>,
+    /// into the merging; false when its place is taken (it is then emitted as it is). Only faces of one kind
+    /// and one light merge, and only along an axis their light does not change along, so a merged quad
+    /// shades each of its cells as that cell's own corners would.
     /// </summary>
-    private bool Offer(int face, int kindIndex, byte light)
+    private bool Offer(int face, int kindIndex, uint light)
     {
         if (merge.Length == 0) return false;
         int s = SideLength, g = (face >> 1) * 3;
@@ -137,7 +142,7 @@ public sealed partial class SBSThread
         finally
         {
             merge = Array.Empty<int>();
-            mergeLight = Array.Empty<byte>();
+            mergeLight = Array.Empty<uint>();
             rows = Array.Empty<ulong>();
             layers = Array.Empty<ulong>();
             rowsUsed = Array.Empty<ulong>();
@@ -148,8 +153,8 @@ public sealed partial class SBSThread
     private struct Rectangle
     {
         public int KindOrFace, Layer, A, B, W, H;
-        /// <summary>The light of every corner of a render rectangle.</summary>
-        public byte Light;
+        /// <summary>The corner lights of a render rectangle, packed as <see cref="PackLight"/> packs them.</summary>
+        public uint Light;
         /// <summary>The render material, filled in when the rectangle's corners are.</summary>
         public int Material;
     }
@@ -199,16 +204,19 @@ public sealed partial class SBSThread
                     {
                         int a = BitOperations.TrailingZeroCount(bits);
                         int w, h = 1, kindOrFace = face;
-                        byte light = 0;
+                        uint light = 0;
                         ulong run;
                         if (target == RenderTarget)
                         {
                             int k = kindOrFace = m[row * s + a];
                             light = ml[row * s + a];
                             w = 1;
-                            while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k && ml[row * s + a + w] == light) w++;
+                            if (EvenAlongA(light))
+                                while (a + w < s && (bits & (1UL << (a + w))) != 0 && m[row * s + a + w] == k && ml[row * s + a + w] == light) w++;
                             run = (w == 64 ? ulong.MaxValue : (1UL << w) - 1) << a;
-                            while (b + h < s && RowHolds(m, ml, r, row + h, s, a, w, run, k, light)) h++;
+                            // A wider run grows along B only when its light is one value at all four corners.
+                            if (EvenAlongB(light) && (w == 1 || EvenAlongA(light)))
+                                while (b + h < s && RowHolds(m, ml, r, row + h, s, a, w, run, k, light)) h++;
                         }
                         else
                         {
@@ -232,7 +240,21 @@ public sealed partial class SBSThread
         return count;
     }
 
-    private static bool RowHolds(int[] m, byte[] ml, ulong[] r, int row, int s, int a, int w, ulong run, int k, byte light)
+    /// <summary>Whether packed corner lights are the same at both ends of axis A, or of axis B.</summary>
+    private static bool EvenAlongA(uint light) => (light & 0x00FF00FFu) == ((light >> 8) & 0x00FF00FFu);
+    private static bool EvenAlongB(uint light) => (light & 0xFFFFu) == (light >> 16);
+
+    /// <summary>Corner lights given in a merge kind's corner order, one byte each at bit 8·(highA + 2·highB).</summary>
+    private static uint PackLight(MergePlan plan, ReadOnlySpan<byte> light)
+    {
+        uint packed = 0;
+        for (int c = 0; c < 4; c++) packed |= (uint)light[c] << (8 * ((plan.HighA[c] ? 1 : 0) + (plan.HighB[c] ? 2 : 0)));
+        return packed;
+    }
+
+    private static byte CornerOf(uint packed, bool highA, bool highB) => (byte)(packed >> (8 * ((highA ? 1 : 0) + (highB ? 2 : 0))));
+
+    private static bool RowHolds(int[] m, uint[] ml, ulong[] r, int row, int s, int a, int w, ulong run, int k, uint light)
     {
         if ((r[row] & run) != run) return false;
         for (int i = 0; i < w; i++) if (m[row * s + a + i] != k || ml[row * s + a + i] != light) return false;
@@ -314,7 +336,6 @@ public sealed partial class SBSThread
         for (int i = 0; i < n; i++)
         {
             ref var q = ref found[i];
-            if (!colors.IsEmpty) colors.Slice(4 * i, 4).Fill(new Color32(q.Light, q.Light, q.Light, 255));
             var plan = plans[q.KindOrFace];
             var kind = plan.Kind;
             q.Material = kind.Material;
@@ -328,6 +349,11 @@ public sealed partial class SBSThread
                 nrm[at] = plan.Normal;
                 uv[at] = kind.Uv00 + (highA ? w : 0) * kind.DuA + (highB ? h : 0) * kind.DvB;
                 tile[at] = kind.Tile;
+                if (!colors.IsEmpty)
+                {
+                    byte l = CornerOf(q.Light, highA, highB);
+                    colors[at] = new Color32(l, l, l, 255);
+                }
             }
         }
         // Each material's triangles in the order of its rectangles.
@@ -343,8 +369,16 @@ public sealed partial class SBSThread
             {
                 if (found[i].Material != material) continue;
                 int v = FaceCount + 4 * i;
-                tri[t] = v; tri[t + 1] = v + 1; tri[t + 2] = v + 2;
-                tri[t + 3] = v; tri[t + 4] = v + 2; tri[t + 5] = v + 3;
+                if (SmoothLight && FlipsDiagonal(colors[4 * i].R, colors[4 * i + 1].R, colors[4 * i + 2].R, colors[4 * i + 3].R))
+                {
+                    tri[t] = v + 1; tri[t + 1] = v + 2; tri[t + 2] = v + 3;
+                    tri[t + 3] = v + 1; tri[t + 4] = v + 3; tri[t + 5] = v;
+                }
+                else
+                {
+                    tri[t] = v; tri[t + 1] = v + 1; tri[t + 2] = v + 2;
+                    tri[t + 3] = v; tri[t + 4] = v + 2; tri[t + 5] = v + 3;
+                }
                 t += 6;
             }
         }

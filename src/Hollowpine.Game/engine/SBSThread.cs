@@ -278,8 +278,8 @@ public sealed partial class SBSThread
 
     /// <summary>
     /// The visible quads of a cube or water block: mergeable ones into the merging, the rest as they are.
-    /// With smooth light, a quad merges only when its four corners have one light, and a quad emitted
-    /// alone splits along the diagonal that hides the shading's seam.
+    /// With smooth light, quads merge only where the merged quad shades each cell as its own corners would
+    /// (see <see cref="Offer"/>), and a quad emitted alone splits along the diagonal that hides the shading's seam.
     /// </summary>
     private void EmitFaces(TurnedMesh m, Vector2[] uv, int x, int y, int z, List<int> faces, int hidden, ushort id)
     {
@@ -308,8 +308,7 @@ public sealed partial class SBSThread
                 continue;
             }
             int kind = m.Merge[q];
-            bool even = !lit || (light[0] == light[1] && light[0] == light[2] && light[0] == light[3]);
-            if (kind != 0 && even && Offer(m.MergeFace[q], kind, lit ? light[0] : (byte)0)) continue;
+            if (kind != 0 && Offer(m.MergeFace[q], kind, lit ? PackLight(registry!.Plans[kind], light) : 0u)) continue;
             Turn(m.Positions.AsSpan(i, 4), Append(Vertices, 4), 0, at);
             m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
             uv.AsSpan(i, 4).CopyTo(Append(UVs, 4));
