@@ -9,4 +9,13 @@ public static class SmoothLighting
 {
     [Hollowpine.Engine.KeptAcrossScenes("a player option, set from the settings")]
     public static bool Enabled { get; set; } = true;
+
+    /// <summary>Switches it; when that changes it, every loaded chunk with blocks is built again (its old mesh shows meanwhile).</summary>
+    public static void Set(bool on)
+    {
+        if (Enabled == on) return;
+        Enabled = on;
+        foreach (var c in ChunkManager.SnapshotChunks())
+            if (c.IsLive && !c.Empty) c.FlagToUpdate();
+    }
 }

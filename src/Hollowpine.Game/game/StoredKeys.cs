@@ -35,13 +35,14 @@ public static class StoredKeys
     public const string Fullscreen = "Fullscreen";
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
     public const string Language = "Language";
+    public const string SmoothLighting = "SmoothLighting";
 
     public static readonly IReadOnlyList<string> All = new[]
     {
         WorldName, TerrainType, Coins, PremiumBlocks, Characters, SelectedCharacterID, Info, GiftTakeTime,
         AudioOn, AutoSave, Flying, Notify, NaturalRotation, ThirdPerson, Privacy, Sensitivity, WorldSize, Time,
         Keys, InvertY, FieldOfView, FarView,
-        Fullscreen, PauseOnFocusLoss, Language,
+        Fullscreen, PauseOnFocusLoss, Language, SmoothLighting,
     };
 
     private static readonly HashSet<string> Set = new(All, StringComparer.Ordinal);

@@ -177,10 +177,18 @@ public static class OptionRows
         Apply = v => { if (LanguageChoice.Parse(v.Text) is Language l) Texts.Language = l; },
     };
 
+    /// <summary>Corner occlusion and sky light in the chunk meshes; a change builds every loaded chunk's mesh again.</summary>
+    public static readonly OptionRow SmoothLighting = new()
+    {
+        Key = StoredKeys.SmoothLighting, Kind = OptionKind.Toggle, Widget = OptionWidget.Toggle, ObjectName = "Toggle_SmoothLighting",
+        Label = Texts.OptionSmoothLighting, Default = OptionValue.Of(true), AppliedAtSave = true,
+        Apply = v => Game.SmoothLighting.Set(v.IsOn),
+    };
+
     /// <summary>The game's rows in the order of the screen.</summary>
     public static readonly IReadOnlyList<OptionRow> Declared = new[]
     {
-        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Fullscreen, PauseOnFocusLoss, Sensitivity, WorldSize, FieldOfView, Time, FarView, Language, Controls,
+        Sound, AutoSave, Flying, Notifications, NaturalRotation, ThirdPerson, Privacy, InvertY, Fullscreen, PauseOnFocusLoss, SmoothLighting, Sensitivity, WorldSize, FieldOfView, Time, FarView, Language, Controls,
     };
 
     [KeptAcrossScenes("the game's rows; a test swaps in its own through With and puts them back")]

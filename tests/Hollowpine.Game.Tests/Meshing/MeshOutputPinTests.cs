@@ -57,6 +57,9 @@ public class MeshOutputPinTests
         }
     }
 
+    /// <summary>The hash of the first case, which the cases around smooth lighting check against too.</summary>
+    private const string MixedPin = "c1a74ca291c0086c";
+
     /// <summary>
     /// Hand-made chunks of side 8 holding every kind of block the face rule and the merging tell apart
     /// (cubes with per-side tiles and fronts, leaves, glass of two kinds, ice, water of every level, slabs,
@@ -65,7 +68,7 @@ public class MeshOutputPinTests
     /// not loaded; with colliders and without. Then whole chunks of one block.
     /// </summary>
     [Theory]
-    [InlineData(0.3, 7, true, "c1a74ca291c0086c")]
+    [InlineData(0.3, 7, true, MixedPin)]
     [InlineData(0.7, 11, true, "c585454944c92b48")]
     [InlineData(0.3, 7, false, "4836e5fc855fc3ad")]
     public void MixedChunksMeshAsBefore(double air, int seed, bool colliders, string expected) =>
@@ -86,8 +89,8 @@ public class MeshOutputPinTests
     [Fact]
     public void SmoothLightingOffMeshesAsBefore()
     {
-        Assert.NotEqual("f9a2b3969346cfac", MixedChunks(0.3, 7, true, side: 8, smoothLight: true));
-        Assert.Equal("f9a2b3969346cfac", MixedChunks(0.3, 7, true, side: 8, smoothLight: false));
+        Assert.NotEqual(MixedPin, MixedChunks(0.3, 7, true, side: 8, smoothLight: true));
+        Assert.Equal(MixedPin, MixedChunks(0.3, 7, true, side: 8, smoothLight: false));
     }
 
     private static string MixedChunks(double air, int seed, bool colliders, int side, bool smoothLight = false)

@@ -101,22 +101,43 @@ public class SmoothLightTests
             Assert.True(Vector3.Cross(b.Vertices[t[1]] - b.Vertices[t[0]], b.Vertices[t[2]] - b.Vertices[t[0]]).Y > 0);
     }
 
-    /// <summary>Up-facing quads of a build: their extent and their four corner lights.</summary>
-    private static List<(Vector3 Min, Vector3 Max, byte[] Light)> UpQuads(SBSThread b)
+    /// <summary>
+    /// The light an up-facing face at height <paramref name="y"/> shows at (x, z), read bilinearly from the
+    /// corners of every quad that holds the point; where several do (a shared edge or corner) they must
+    /// agree, or the shading would show a seam there.
+    /// </summary>
+    private static byte FloorLight(SBSThread b, float x, float y, float z)
     {
-        var quads = new List<(Vector3, Vector3, byte[])>();
+        var seen = new List<float>();
+        foreach (var q in UpQuads(b))
+        {
+            if (MathF.Abs(q.Min.Y - y) > 1e-4f || x < q.Min.X - 1e-4f || x > q.Max.X + 1e-4f || z < q.Min.Z - 1e-4f || z > q.Max.Z + 1e-4f) continue;
+            float u = (x - q.Min.X) / (q.Max.X - q.Min.X), v = (z - q.Min.Z) / (q.Max.Z - q.Min.Z);
+            float Corner(bool highX, bool highZ) => q.Corners.Zip(q.Light).First(p => (p.First.X > q.Min.X + 1e-4f) == highX && (p.First.Z > q.Min.Z + 1e-4f) == highZ).Second;
+            seen.Add((1 - u) * (1 - v) * Corner(false, false) + u * (1 - v) * Corner(true, false) + (1 - u) * v * Corner(false, true) + u * v * Corner(true, true));
+        }
+        Assert.NotEmpty(seen);
+        Assert.True(seen.Max() - seen.Min() < 0.01f, "quads disagree at (" + x + ", " + z + "): " + string.Join(", ", seen));
+        return (byte)MathF.Round(seen[0]);
+    }
+
+    /// <summary>Up-facing quads of a build: their extent and their four corner lights.</summary>
+    private static List<(Vector3 Min, Vector3 Max, byte[] Light, List<Vector3> Corners)> UpQuads(SBSThread b)
+    {
+        var quads = new List<(Vector3, Vector3, byte[], List<Vector3>)>();
         for (int v = 0; v + 3 < b.Vertices.Count; v += 4)
         {
             if (b.Normals[v].Y < 0.99f) continue;
             var corners = b.Vertices.GetRange(v, 4);
-            quads.Add((corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max), b.Colors.GetRange(v, 4).Select(c => c.R).ToArray()));
+            quads.Add((corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max), b.Colors.GetRange(v, 4).Select(c => c.R).ToArray(), corners));
         }
         return quads;
     }
 
     /// <summary>
     /// An open floor is one quad; a block standing on it leaves the three floor faces whose corners it
-    /// darkens on their own, and the others still merge, each merged quad lit alike at all four corners.
+    /// darkens on their own, and the others still merge, each merged quad lit alike at all four corners;
+    /// faces whose light changes along one axis only merge along the other.
     /// </summary>
     [Fact]
     public void FacesMergeOnlyWithEqualCorners()
@@ -141,6 +162,17 @@ public class SmoothLightTests
         // Every floor cell but the covered one is drawn exactly once.
         Assert.Equal(15f, quads.Sum(q => (q.Max.X - q.Min.X) * (q.Max.Z - q.Min.Z)));
 
+        // A wall along the floor's edge darkens the row beside it evenly along the wall: that row is one strip.
+        for (int x = 0; x < 4; x++) c.SetVoxelSimple(x, 1, 3, Stone, 0);
+        c.SetVoxelSimple(0, 1, 0, Air, 0);
+        var walled = UpQuads(MeshKit.Build(c, smoothLight: true)).Where(q => q.Max.Y < 1f).ToList();
+        // (Its ends see past the chunk's edge, where no wall stands, and stay single faces.)
+        var strip = Assert.Single(walled, q => q.Min.Z == 1.5f && q.Max.X - q.Min.X > 1f);
+        Assert.Equal((0.5f, 2.5f), (strip.Min.X, strip.Max.X));
+        Assert.Equal(2, strip.Light.Distinct().Count());
+        c.SetVoxelSimple(0, 1, 0, Stone, 0);
+        for (int x = 0; x < 4; x++) c.SetVoxelSimple(x, 1, 3, Air, 0);
+
         // Without the light the same floor merges as it always did, and has no colours.
         var unlit = MeshKit.Build(c, smoothLight: false);
         Assert.Empty(unlit.Colors);
@@ -162,7 +194,7 @@ public class SmoothLightTests
             for (int z = 0; z < 8; z++) c.SetVoxelSimple(x, 4, z, Stone, 0);
         c.Empty = false;
         var b = MeshKit.Build(c, smoothLight: true);
-        byte Floor(float x) => LightAt(b, new Vector3(x, 0.5f, 3.5f), Vector3.UnitY);
+        byte Floor(float x) => FloorLight(b, x, 0.5f, 3.5f);
         Assert.Equal(Expected(3, 2f), Floor(3.5f));
         // Between column 5 (a step) and the open column 6.
         Assert.Equal(Expected(3, 0.5f), Floor(5.5f));
@@ -187,7 +219,7 @@ public class SmoothLightTests
         c.Empty = false;
         var b = MeshKit.Build(c, smoothLight: true);
         // Vertex i lies between columns 14 − i and 15 − i, whose steps are i and i − 1 (none outside, at most the floor's).
-        var inward = Enumerable.Range(0, 9).Select(i => LightAt(b, new Vector3(14.5f - i, 0.5f, 7.5f), Vector3.UnitY)).ToList();
+        var inward = Enumerable.Range(0, 9).Select(i => FloorLight(b, 14.5f - i, 0.5f, 7.5f)).ToList();
         var expected = Enumerable.Range(0, 9).Select(i => Expected(3, (Math.Min(i, SBSThread.SkySteps) + Math.Clamp(i - 1, 0, SBSThread.SkySteps)) / 2f)).ToList();
         Assert.Equal(expected, inward);
         Assert.Equal(Expected(3, SBSThread.SkySteps), inward[^1]);

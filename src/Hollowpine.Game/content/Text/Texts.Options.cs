@@ -18,6 +18,7 @@ public static partial class Texts
     public static readonly TextKey OptionFarView = new("options.far_view", "远景", "Far view");
     public static readonly TextKey OptionFarViewOff = new("options.far_view.off", "关", "Off");
     public static readonly TextKey OptionFarViewTwice = new("options.far_view.2x", "2倍", "2×");
+    public static readonly TextKey OptionSmoothLighting = new("options.smooth_lighting", "平滑光照", "Smooth lighting");
     public static readonly TextKey OptionFarViewFourTimes = new("options.far_view.4x", "4倍", "4×");
     public static readonly TextKey OptionsSave = new("options.save", "保存", "Save");
     public static readonly TextKey OptionLanguage = new("options.language", "语言", "Language");
