@@ -75,6 +75,7 @@ public class OptionsTests
         StoredKeys.Fullscreen => m.Run.Backend.Fullscreen,
         // These two are read by what they steer (the orbit, the focus pause) when it acts.
         StoredKeys.PauseOnFocusLoss => StoredOptions.ReadToggle(m.Settings, o),
+        StoredKeys.SmoothLighting => SmoothLighting.Enabled,
         _ => m.Ui.toggleNaturalRotation!.IsOn,
     };
 
