@@ -108,7 +108,7 @@ public sealed partial class RaylibBackend
             {
                 if (handle.SubCount[s] == 0) continue;
                 var material = s < materials.Length && materials[s] != null ? materials[s] : FallbackMaterial;
-                passes.Add(material.Kind, new DrawItem(handle, s, material, model), key);
+                passes.Add(material.Kind, new DrawItem(handle, s, material, model, r.Tint), key);
             }
         }
     }
@@ -125,7 +125,7 @@ public sealed partial class RaylibBackend
         uint tex = material.MainTexture != null ? textures.Get(material.MainTexture) : Rlgl.GetTextureIdDefault();
         Rlgl.EnableTexture(tex);
         var mvp = item.Model * viewProjection;
-        sh.SetDraw(item.Model, mvp, material);
+        sh.SetDraw(item.Model, mvp, material, item.Tint);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         var h = item.Mesh;
         int first = h.SubFirst[item.SubMesh], end = first + h.SubCount[item.SubMesh];
@@ -146,5 +146,5 @@ public sealed partial class RaylibBackend
         return new RlColor(b.R, b.G, b.B, b.A);
     }
 
-    private readonly record struct DrawItem(GpuMeshCache.Handle Mesh, int SubMesh, Material Material, Matrix4x4 Model);
+    private readonly record struct DrawItem(GpuMeshCache.Handle Mesh, int SubMesh, Material Material, Matrix4x4 Model, Color Tint);
 }

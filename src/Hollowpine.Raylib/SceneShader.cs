@@ -152,9 +152,9 @@ internal sealed class SceneShader : IDisposable
         bound = null;
     }
 
-    /// <summary>Per-draw values for the bound program; matrices are row-vector (engine) matrices, transposed for GL here.</summary>
-    public void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material) =>
-        (bound ?? solid).SetDraw(modelMatrix, modelViewProjection, material);
+    /// <summary>Per-draw values for the bound program (the material's colour times the renderer's tint); matrices are row-vector (engine) matrices, transposed for GL here.</summary>
+    public void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material, Color tint) =>
+        (bound ?? solid).SetDraw(modelMatrix, modelViewProjection, material, tint);
 
     public void Dispose()
     {
@@ -211,14 +211,14 @@ internal sealed class SceneShader : IDisposable
             Set3(fogRange, f.FogRange);
         }
 
-        public unsafe void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material)
+        public unsafe void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material, Color tint)
         {
             Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(modelViewProjection));
             Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(modelMatrix));
             // GL wants the inverse transpose of its (column-vector) model matrix, which is our inverse.
             Rlgl.SetUniformMatrix(normal, Matrix4x4.Invert(modelMatrix, out var inv) ? inv : Matrix4x4.Identity);
             var c = material.Color;
-            var color = new Vector4(c.R, c.G, c.B, c.A);
+            var color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
             Rlgl.SetUniform(materialColor, &color, (int)UniformType.Vec4, 1);
             var flags = new Vector4(
                 material.Lit ? 1f : 0f,

@@ -10,6 +10,8 @@ public sealed class MeshRenderer : Component
         get => Materials.Length > 0 ? Materials[0] : null;
         set => Materials = value == null ? Array.Empty<Material>() : new[] { value };
     }
+    /// <summary>Multiplies the materials' colours for this renderer alone (the light of the cell a creature stands in); white leaves them as they are.</summary>
+    public Color Tint { get; set; } = Color.White;
     /// <summary>Whether the renderer is drawn at all (for hiding without disabling behaviours).</summary>
     public bool Visible { get; set; } = true;
 

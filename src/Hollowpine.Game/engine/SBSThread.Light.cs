@@ -133,6 +133,45 @@ public sealed partial class SBSThread
         nearestReady = false;
     }
 
+    /// <summary>
+    /// The sky light at a world cell, as builds bake it into a cell's own light (1 open sky, down to
+    /// <see cref="SkyFloor"/>), from the column heights of the loaded chunks around it. Main thread.
+    /// </summary>
+    internal static float SkyBrightnessAt(int x, int y, int z)
+    {
+        int s = Engine.ChunkSideLength;
+        if (s < 1) return 1f;
+        var covers = BlockTable.For(Engine.Blocks).Covers;
+        int cy = FloorDiv(y, s);
+        int best = SkySteps;
+        for (int dz = -SkySteps; dz <= SkySteps && best > 0; dz++)
+            for (int dx = -SkySteps + Math.Abs(dz); dx <= SkySteps - Math.Abs(dz) && best > 0; dx++)
+            {
+                int d = Math.Abs(dx) + Math.Abs(dz);
+                if (d >= best) continue;
+                int wx = x + dx, wz = z + dz, ix = FloorDiv(wx, s), iz = FloorDiv(wz, s);
+                int col = (wx - ix * s) + (wz - iz * s) * s;
+                int top = Uncovered;
+                // The highest cover in the column at or above the cell's chunk: from the top of the loaded stack down.
+                int levels = 0;
+                while (levels < LevelsAbove && ChunkManager.GetChunkComponent(ix, cy + levels + 1, iz) != null) levels++;
+                for (int level = levels; level >= 0; level--)
+                {
+                    var c = ChunkManager.GetChunkComponent(ix, cy + level, iz);
+                    if (c == null || !c.IsLive) continue;
+                    var tops = c.ColumnTops(covers);
+                    if (col < tops.Length && tops[col] >= 0)
+                    {
+                        top = (cy + level) * s + tops[col];
+                        break;
+                    }
+                }
+                int k = d + Math.Max(0, top - y);
+                if (k < best) best = k;
+            }
+        return 1f - SkyStep * best;
+    }
+
     /// <summary>The loaded chunk that many chunks away along each axis, or null.</summary>
     private static Chunk? Walk(Chunk from, int dx, int dy, int dz)
     {

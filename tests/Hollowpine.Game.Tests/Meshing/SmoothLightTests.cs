@@ -253,4 +253,51 @@ public class SmoothLightTests
             SmoothLighting.Enabled = was;
         }
     }
+
+    /// <summary>
+    /// Things that are not chunk meshes (creatures, the held block) take their cell's sky light: full in
+    /// the open, two steps less under the middle of a roof, and white again with the option off.
+    /// </summary>
+    [Fact]
+    public void ACreatureTakesTheLightOfItsCell()
+    {
+        bool was = SmoothLighting.Enabled;
+        try
+        {
+            using var w = World(side: 8);
+            var c = w.Spawn(0, 0, 0);
+            MeshKit.Floor(c, Stone);
+            for (int x = 2; x <= 5; x++)
+                for (int z = 0; z < 8; z++) c.SetVoxelSimple(x, 4, z, Stone, 0);
+            c.Empty = false;
+            var body = new SceneObject("creature");
+            body.AddComponent<CellBrightness>();
+            var part = new SceneObject("part", body);
+            var renderer = part.AddComponent<MeshRenderer>();
+            float step = (1f - SBSThread.SkyFloor) / SBSThread.SkySteps;
+
+            var cases = new (bool On, Vector3 At, float Expected)[]
+            {
+                (true, new Vector3(3, 1, 3), 1f - 2 * step),
+                (true, new Vector3(5, 1, 3), 1f - step),
+                (true, new Vector3(7, 1, 3), 1f),
+                (false, new Vector3(3, 1, 3), 1f),
+                (true, new Vector3(3.2f, 1.3f, 2.8f), 1f - 2 * step),
+            };
+            foreach (var (on, at, expected) in cases)
+            {
+                SmoothLighting.Enabled = on;
+                body.Transform.Position = at;
+                // Stepping the world would let the chunk manager drop the hand-made chunk.
+                body.GetComponent<CellBrightness>()!.Refresh(now: true);
+                Assert.Equal(expected, renderer.Tint.R, 3);
+                Assert.Equal(renderer.Tint.R, renderer.Tint.B);
+                Assert.Equal(1f, renderer.Tint.A);
+            }
+        }
+        finally
+        {
+            SmoothLighting.Enabled = was;
+        }
+    }
 }

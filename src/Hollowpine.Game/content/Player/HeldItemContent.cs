@@ -23,6 +23,8 @@ public static class HeldItemContent
     public static SceneObject BuildHolder(IEnumerable<(int BlockId, CreatureBreed Species)>? creatures = null)
     {
         var holder = SceneObject.CreateTemplate(HolderName);
+        // The held block, water, fire or creature takes the light of the cell the player stands in.
+        holder.AddComponent<CellBrightness>();
         var block = new SceneObject("Block", holder);
         var (mesh, material) = HeldItemLooks.PlaceholderBlock();
         block.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });

@@ -21,6 +21,7 @@ public static class CreatureTemplates
     public static SceneObject Build(CreatureBreed breed, CreatureKind kind)
     {
         var template = CreatureModels.Build(breed);
+        template.AddComponent<CellBrightness>();
         var body = ModelBounds.Measure(template);
         float height = MathF.Max(0.2f, body.Max.Y);
         // An upright capsule round a long body: as wide as the body, a little short of its length.
