@@ -65,49 +65,38 @@ public sealed class RenderSuite : IBenchSuite
                         sea.DrawMs.ToString("0.0") + " ms and the rest of the frame loop " + (sea.FrameMs - sea.DrawMs).ToString("0.0") + " ms; " +
                         sea.Collections + " collections");
 
+            // Each further view: moved there without drawing until the reach is meshed, then measured and reported.
+            Figures View(string suffix, Vector3 at, Vector3 angles, string where)
+            {
+                cam.Transform.Position = at;
+                cam.Transform.EulerAngles = angles;
+                camera.Enabled = false;
+                StepUntilMeshed(host);
+                camera.Enabled = true;
+                var f = Measure(host, backend);
+                report.Figure("fps_" + suffix, f.Fps, "1/s");
+                report.Figure("triangles_" + suffix, f.Triangles, "1/frame");
+                report.Note(where + ": " + f.Calls + " draw calls per frame, " + f.FrameMs.ToString("0.0") + " ms per frame, drawing " + f.DrawMs.ToString("0.0") + " ms");
+                return f;
+            }
+
             // Looking straight down on the land from 40 units above the standing place.
-            cam.Transform.Position = stand + Vector3.UnitY * DownHeight;
-            cam.Transform.EulerAngles = new Vector3(90f, LookYaw, 0f);
-            camera.Enabled = false;
-            StepUntilMeshed(host);
-            camera.Enabled = true;
-            var down = Measure(host, backend);
-            report.Figure("fps_down", down.Fps, "1/s");
-            report.Figure("triangles_down", down.Triangles, "1/frame");
-            report.Note("looking down from " + Fmt(cam.Transform.Position) + ": " + down.Calls + " draw calls per frame, " + down.FrameMs.ToString("0.0") + " ms per frame, drawing " +
-                        down.DrawMs.ToString("0.0") + " ms");
+            var downAt = stand + Vector3.UnitY * DownHeight;
+            View("down", downAt, new Vector3(90f, LookYaw, 0f), "looking down from " + Fmt(downAt));
 
             // From the highest ground of the reach, looking level over the land toward the middle of the reach.
-            var peak = HighestGround(stand);
-            cam.Transform.Position = peak + Vector3.UnitY * EyeHeight;
+            var peak = HighestGround(stand) + Vector3.UnitY * EyeHeight;
             var toward = stand - peak;
             float yaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
-            cam.Transform.EulerAngles = new Vector3(8f, yaw, 0f);
-            camera.Enabled = false;
-            StepUntilMeshed(host);
-            camera.Enabled = true;
-            var inland = Measure(host, backend);
-            report.Figure("fps_inland", inland.Fps, "1/s");
-            report.Figure("triangles_inland", inland.Triangles, "1/frame");
-            report.Note("inland from " + Fmt(cam.Transform.Position) + " looking " + yaw.ToString("0") + "°: " + inland.Calls + " draw calls per frame, " +
-                        inland.FrameMs.ToString("0.0") + " ms per frame, drawing " + inland.DrawMs.ToString("0.0") + " ms");
+            View("inland", peak, new Vector3(8f, yaw, 0f), "inland from " + Fmt(peak) + " looking " + yaw.ToString("0") + "°");
 
             // The sea view again with smooth lighting off: every chunk built again without the light.
             bool light = SmoothLighting.Enabled;
             try
             {
                 SmoothLighting.Enabled = false;
-                cam.Transform.Position = stand + Vector3.UnitY * EyeHeight;
-                cam.Transform.EulerAngles = new Vector3(8f, LookYaw, 0f);
-                camera.Enabled = false;
                 foreach (var c in ChunkManager.SnapshotChunks()) if (!c.Empty) c.FlagToUpdate();
-                StepUntilMeshed(host);
-                camera.Enabled = true;
-                var flat = Measure(host, backend);
-                report.Figure("fps_flat", flat.Fps, "1/s");
-                report.Figure("triangles_flat", flat.Triangles, "1/frame");
-                report.Note("the sea view without smooth lighting: " + flat.Calls + " draw calls per frame, " + flat.FrameMs.ToString("0.0") + " ms per frame, drawing " +
-                            flat.DrawMs.ToString("0.0") + " ms");
+                View("flat", stand + Vector3.UnitY * EyeHeight, new Vector3(8f, LookYaw, 0f), "the sea view without smooth lighting");
             }
             finally
             {

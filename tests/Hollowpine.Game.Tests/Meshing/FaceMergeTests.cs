@@ -8,17 +8,7 @@ public class FaceMergeTests
 {
     private const ushort Stone = 1, Cobblestone = 2;
 
-    private static WorldHost World(int side) => new(new WorldHost.Options
-    {
-        Engine = e =>
-        {
-            e.lChunkSideLength = side;
-            e.lSaveVoxelData = false;
-            e.lChunkSpawnDistance = 1;
-            e.lHeightRange = 0f;
-        },
-        Terrain = WorldHost.NoTerrain,
-    });
+    private static WorldHost World(int side) => MeshKit.GameBlocksWorld(side);
 
     /// <summary>The quads of a build facing up: each as the min and max corner of its vertices, its texture extent and tile.</summary>
     private static List<(Vector3 Min, Vector3 Max, Vector2 UvSize, Vector4 Tile)> UpQuads(SBSThread b)

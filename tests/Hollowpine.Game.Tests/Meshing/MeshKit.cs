@@ -71,6 +71,19 @@ internal static class MeshKit
         return w;
     }
 
+    /// <summary>A world of the game's own blocks without terrain or saving, chunks of the given side, spawn distance 1.</summary>
+    public static WorldHost GameBlocksWorld(int side) => new(new WorldHost.Options
+    {
+        Engine = e =>
+        {
+            e.lChunkSideLength = side;
+            e.lSaveVoxelData = false;
+            e.lChunkSpawnDistance = 1;
+            e.lHeightRange = 0f;
+        },
+        Terrain = WorldHost.NoTerrain,
+    });
+
     /// <summary>Flat land of side 4 (ground up to row 2) saved to <paramref name="dataPath"/>, the player above (1, 1), spawn distance and height range 1.</summary>
     public static WorldHost.Options SavedFlatWorld(string dataPath) => new()
     {

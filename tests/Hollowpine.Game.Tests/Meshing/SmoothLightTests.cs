@@ -8,17 +8,18 @@ public class SmoothLightTests
 {
     private const ushort Air = 0, Stone = 1;
 
-    private static WorldHost World(int side) => new(new WorldHost.Options
+    private static WorldHost World(int side) => MeshKit.GameBlocksWorld(side);
+
+    /// <summary>A stone floor and, four cells above it, a roof over columns 2 to 5 of every row (side 8).</summary>
+    private static Chunk RoofedFloor(WorldHost w)
     {
-        Engine = e =>
-        {
-            e.lChunkSideLength = side;
-            e.lSaveVoxelData = false;
-            e.lChunkSpawnDistance = 1;
-            e.lHeightRange = 0f;
-        },
-        Terrain = WorldHost.NoTerrain,
-    });
+        var c = w.Spawn(0, 0, 0);
+        MeshKit.Floor(c, Stone);
+        for (int x = 2; x <= 5; x++)
+            for (int z = 0; z < 8; z++) c.SetVoxelSimple(x, 4, z, Stone, 0);
+        c.Empty = false;
+        return c;
+    }
 
     private static byte Expected(int occlusion, float skySteps = 0f) =>
         (byte)MathF.Round(255f * SBSThread.OcclusionBrightness[occlusion] * (1f - (1f - SBSThread.SkyFloor) / SBSThread.SkySteps * skySteps));
@@ -188,11 +189,7 @@ public class SmoothLightTests
     public void TheFloorUnderARoofIsDarkerTowardItsMiddle()
     {
         using var w = World(side: 8);
-        var c = w.Spawn(0, 0, 0);
-        MeshKit.Floor(c, Stone);
-        for (int x = 2; x <= 5; x++)
-            for (int z = 0; z < 8; z++) c.SetVoxelSimple(x, 4, z, Stone, 0);
-        c.Empty = false;
+        var c = RoofedFloor(w);
         var b = MeshKit.Build(c, smoothLight: true);
         byte Floor(float x) => FloorLight(b, x, 0.5f, 3.5f);
         Assert.Equal(Expected(3, 2f), Floor(3.5f));
@@ -265,11 +262,7 @@ public class SmoothLightTests
         try
         {
             using var w = World(side: 8);
-            var c = w.Spawn(0, 0, 0);
-            MeshKit.Floor(c, Stone);
-            for (int x = 2; x <= 5; x++)
-                for (int z = 0; z < 8; z++) c.SetVoxelSimple(x, 4, z, Stone, 0);
-            c.Empty = false;
+            RoofedFloor(w);
             var body = new SceneObject("creature");
             body.AddComponent<CellBrightness>();
             var part = new SceneObject("part", body);
