@@ -296,7 +296,8 @@ public sealed partial class SBSThread
 
     /// <summary>
     /// The light of the four corners of quad <paramref name="q"/> of a cell's mesh, in the quad's order:
-    /// per corner for a quad on a face of an opaque cube, else the cell's own light at every corner.
+    /// per corner for a quad on a face of an opaque cube (one light for a face looking into water), else
+    /// the cell's own light at every corner.
     /// </summary>
     private void QuadLight(TurnedMesh m, int q, int p, bool opaqueCube, Span<byte> light)
     {
@@ -308,6 +309,13 @@ public sealed partial class SBSThread
         }
         var (axisA, axisB) = PlaneAxes(face);
         int front = p + Step(face), stepA = AxisStep(axisA), stepB = AxisStep(axisB);
+        // Seen through water the soft corners hardly show, and without them the sea floor's faces merge
+        // wherever the depth is the same: a face looking into water takes that water cell's light.
+        if ((registry!.Flags[cells[front].data] & FaceFlags.Water) != 0)
+        {
+            light.Fill(CellLight(front));
+            return;
+        }
         for (int i = 0; i < 4; i++)
         {
             var corner = m.Positions[4 * q + i];

@@ -122,6 +122,32 @@ public class SmoothLightTests
         return (byte)MathF.Round(seen[0]);
     }
 
+    /// <summary>
+    /// Under water three deep a floor beside a sunken block keeps one light at every corner, the water's
+    /// two steps below its surface, and the face beside the block merges with its neighbours.
+    /// </summary>
+    [Fact]
+    public void FacesLookingIntoWaterTakeTheWatersLight()
+    {
+        using var w = World(side: 8);
+        var c = w.Spawn(0, 0, 0);
+        MeshKit.Floor(c, Stone);
+        for (int x = 0; x < 8; x++)
+            for (int y = 1; y <= 3; y++)
+                for (int z = 0; z < 8; z++) c.SetVoxelSimple(x, y, z, WaterIds.Deep, 0);
+        c.SetVoxelSimple(3, 1, 3, Stone, 0);
+        c.Empty = false;
+        var b = MeshKit.Build(c, smoothLight: true);
+        foreach (var (x, z) in new[] { (3.5f, 3.5f), (4.5f, 4.5f), (2.5f, 2.5f), (5.5f, 3.5f) })
+            Assert.Equal(Expected(3, 2f), FloorLight(b, x, 0.5f, z));
+        var floor = UpQuads(b).Where(q => q.Max.Y < 1f).ToList();
+        Assert.All(floor, q => Assert.Single(q.Light.Distinct()));
+        // Every floor cell but the covered one, and the one beside the block merged with others.
+        Assert.Equal(63f, floor.Sum(q => (q.Max.X - q.Min.X) * (q.Max.Z - q.Min.Z)));
+        var beside = Assert.Single(floor, q => q.Min.X < 4f && q.Max.X > 4f && q.Min.Z < 3f && q.Max.Z > 3f);
+        Assert.True((beside.Max.X - beside.Min.X) * (beside.Max.Z - beside.Min.Z) > 1f);
+    }
+
     /// <summary>Up-facing quads of a build: their extent and their four corner lights.</summary>
     private static List<(Vector3 Min, Vector3 Max, byte[] Light, List<Vector3> Corners)> UpQuads(SBSThread b)
     {
