@@ -100,7 +100,7 @@ public sealed partial class SBSThread
         int lowChunk = FloorDiv(from, s), highChunk = FloorDiv(to, s);
         var table = registry!;
         int highest = Uncovered;
-        var levels = new Chunk?[LevelsAbove + 1];
+        var levelTops = new short[LevelsAbove + 1][];
         for (int cz = lowChunk; cz <= highChunk; cz++)
             for (int cx = lowChunk; cx <= highChunk; cx++)
             {
@@ -110,7 +110,7 @@ public sealed partial class SBSThread
                 int z0 = Math.Max(from, cz * s), z1 = Math.Min(to, cz * s + s - 1);
                 // From the top of the stack down: the first chunk with a cover in a column holds its highest.
                 int count = 0;
-                for (var c = column; c != null && count <= LevelsAbove; c = c.Neighbor(Direction.up)) levels[count++] = c;
+                for (var c = column; c != null && count <= LevelsAbove; c = c.Neighbor(Direction.up)) levelTops[count++] = c.ColumnTops(table.Covers);
                 for (int lz = z0; lz <= z1; lz++)
                     for (int lx = x0; lx <= x1; lx++)
                     {
@@ -118,7 +118,7 @@ public sealed partial class SBSThread
                         int top = Uncovered;
                         for (int level = count - 1; level >= 0; level--)
                         {
-                            var t = levels[level]!.ColumnTops(table.Covers);
+                            var t = levelTops[level];
                             if (col < t.Length && t[col] >= 0)
                             {
                                 top = level * s + t[col];
@@ -273,16 +273,13 @@ public sealed partial class SBSThread
     /// <summary>
     /// The light at one corner of an opaque face: <paramref name="front"/> is the cell the face looks into,
     /// <paramref name="da"/> and <paramref name="db"/> the steps from it toward the corner along the face's
-    /// plane. Occlusion counts the two side cells and the corner cell that are opaque cubes (both sides
-    /// count as full occlusion); the sky light is the mean of the cells among the four that are not.
+    /// plane, and the flags say which of the two side cells and the corner cell are opaque cubes. Occlusion
+    /// counts those (both sides count as full occlusion); the sky light is the mean of the cells among the
+    /// four that are not.
     /// </summary>
-    private byte CornerLight(int front, int da, int db)
+    private byte CornerLight(int front, int da, int db, bool side1, bool side2, bool corner)
     {
-        var flags = registry!.Flags;
-        var c = cells;
-        bool side1 = (flags[c[front + da].data] & FaceFlags.Opaque) != 0;
-        bool side2 = (flags[c[front + db].data] & FaceFlags.Opaque) != 0;
-        bool corner = (side1 && side2) || (flags[c[front + da + db].data] & FaceFlags.Opaque) != 0;
+        corner |= side1 && side2;
         int occlusion = side1 && side2 ? 0 : 3 - (side1 ? 1 : 0) - (side2 ? 1 : 0) - (corner ? 1 : 0);
         int sum = SkyLevel(front), n = 1;
         if (!side1) { sum += SkyLevel(front + da); n++; }
@@ -316,10 +313,25 @@ public sealed partial class SBSThread
             light.Fill(CellLight(front));
             return;
         }
+        // The eight cells around the front cell in the face's plane, bit (a + 1) + 3·(b + 1) where opaque;
+        // open and away from any cover, all four corners are in full light.
+        var flags = registry.Flags;
+        var c = cells;
+        int opaque = 0;
+        for (int b = -1, bit = 0; b <= 1; b++)
+            for (int a = -1; a <= 1; a++, bit++)
+                if ((a | b) != 0 && (flags[c[front + a * stepA + b * stepB].data] & FaceFlags.Opaque) != 0) opaque |= 1 << bit;
+        if (opaque == 0 && !anyCover)
+        {
+            light.Fill(Brightness(3, 0, 1));
+            return;
+        }
         for (int i = 0; i < 4; i++)
         {
             var corner = m.Positions[4 * q + i];
-            light[i] = CornerLight(front, corner[axisA] > 0 ? stepA : -stepA, corner[axisB] > 0 ? stepB : -stepB);
+            int sa = corner[axisA] > 0 ? 1 : -1, sb = corner[axisB] > 0 ? 1 : -1;
+            light[i] = CornerLight(front, sa * stepA, sb * stepB,
+                (opaque & (1 << (sa + 1 + 3))) != 0, (opaque & (1 << (1 + 3 * (sb + 1)))) != 0, (opaque & (1 << (sa + 1 + 3 * (sb + 1)))) != 0);
         }
     }
 
