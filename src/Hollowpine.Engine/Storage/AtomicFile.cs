@@ -10,13 +10,6 @@ namespace Hollowpine.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test hook run after the temporary file is complete and before it replaces the target.</summary>
-    internal static Action<string>? BeforeReplace;
-    /// <summary>Test hook run with the folder once a replace in it has been flushed.</summary>
-    internal static Action<string>? FolderFlushed;
-    /// <summary>Test hook run before a file is moved or copied aside.</summary>
-    internal static Action<string>? BeforeAside;
-
     public static readonly UTF8Encoding Utf8NoBom = new(false);
 
     [Frozen("the temporaries' name form: leftovers of earlier runs are recognised, and removed, by it alone")]
@@ -42,7 +35,7 @@ public static class AtomicFile
                 fs.Write(bytes);
                 fs.Flush(true);
             }
-            BeforeReplace?.Invoke(full);
+            StorageTestHooks.BeforeReplace?.Invoke(full);
             File.Move(tmp, full, overwrite: true);
         }
         catch
@@ -103,7 +96,7 @@ public static class AtomicFile
     /// <summary>Moves an unreadable file aside as name.corrupt-N so it is kept, and returns the new path.</summary>
     public static string MoveAside(string path)
     {
-        BeforeAside?.Invoke(path);
+        StorageTestHooks.BeforeAside?.Invoke(path);
         string target = FreeAsideName(path);
         File.Move(path, target);
         return target;
@@ -115,7 +108,7 @@ public static class AtomicFile
     /// </summary>
     public static string CopyAside(string path)
     {
-        BeforeAside?.Invoke(path);
+        StorageTestHooks.BeforeAside?.Invoke(path);
         string target = FreeAsideName(path);
         using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
         using (var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -144,7 +137,7 @@ public static class AtomicFile
     {
         if (!FolderSync.Supported) return false;
         bool flushed = FolderSync.Flush(folder);
-        if (flushed) FolderFlushed?.Invoke(folder);
+        if (flushed) StorageTestHooks.FolderFlushed?.Invoke(folder);
         return flushed;
     }
 

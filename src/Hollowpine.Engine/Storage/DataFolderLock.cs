@@ -15,9 +15,6 @@ public sealed class DataFolderLock : IDisposable
 
     private FileStream? stream;
 
-    /// <summary>Test hook run before the data folder is tried for writing.</summary>
-    internal static Action<string>? BeforeWriteProbe;
-
     private DataFolderLock(string dataPath, FileStream stream)
     {
         DataPath = dataPath;
@@ -99,7 +96,7 @@ public sealed class DataFolderLock : IDisposable
         string probe = Path.Combine(folder, AtomicFile.TemporaryName(LockFileName));
         try
         {
-            BeforeWriteProbe?.Invoke(probe);
+            StorageTestHooks.BeforeWriteProbe?.Invoke(probe);
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
             File.Delete(probe);
             return null;

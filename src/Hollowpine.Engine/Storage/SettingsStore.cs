@@ -14,9 +14,6 @@ public sealed class SettingsStore
     private enum Kind { Int, Float, Text }
     private readonly record struct Entry(Kind Kind, int I, float F, string? S);
 
-    /// <summary>Test hook run before the file is read.</summary>
-    internal static Action<string>? BeforeRead;
-
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     // Keys whose stored value could not be read as its kind: the first read with a default stores that default.
     private readonly HashSet<string> refused = new(StringComparer.Ordinal);
@@ -159,7 +156,7 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            BeforeRead?.Invoke(FilePath);
+            StorageTestHooks.BeforeSettingsRead?.Invoke(FilePath);
             bytes = BoundedFile.ReadAllBytes(FilePath, MaxFileBytes);
         }
         catch (FileTooLargeException ex)

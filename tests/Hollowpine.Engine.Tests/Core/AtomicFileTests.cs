@@ -14,13 +14,13 @@ public class AtomicFileTests : IDisposable
         string path = Path.Combine(dir, "seed");
         AtomicFile.WriteAllText(path, "1");
         var seen = new List<(string Folder, string Content)>();
-        AtomicFile.FolderFlushed = f => seen.Add((f, File.ReadAllText(path)));
+        StorageTestHooks.FolderFlushed = f => seen.Add((f, File.ReadAllText(path)));
         try
         {
             AtomicFile.WriteAllText(path, "2");
             AtomicFile.WriteAllText(Path.Combine(dir, "other"), "x", flushFolder: false);
         }
-        finally { AtomicFile.FolderFlushed = null; }
+        finally { StorageTestHooks.FolderFlushed = null; }
         if (OperatingSystem.IsWindows()) Assert.Empty(seen);
         else Assert.Equal(new[] { (dir, "2") }, seen);
     }

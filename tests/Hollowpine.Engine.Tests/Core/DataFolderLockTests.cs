@@ -47,7 +47,7 @@ public class DataFolderLockTests : IDisposable
         if (earlierRun) File.WriteAllText(Path.Combine(App, "lock"), "");
         var before = Directory.GetFileSystemEntries(App);
         bool real = MakeUnwritable(App, true);
-        if (!real) DataFolderLock.BeforeWriteProbe = _ => throw new UnauthorizedAccessException("Access to the path is denied.");
+        if (!real) StorageTestHooks.BeforeWriteProbe = _ => throw new UnauthorizedAccessException("Access to the path is denied.");
         try
         {
             Assert.Null(DataFolderLock.TryTake(data, out var problem));
@@ -59,7 +59,7 @@ public class DataFolderLockTests : IDisposable
         }
         finally
         {
-            DataFolderLock.BeforeWriteProbe = null;
+            StorageTestHooks.BeforeWriteProbe = null;
             if (real) MakeUnwritable(App, false);
         }
         Assert.Equal(before, Directory.GetFileSystemEntries(App));

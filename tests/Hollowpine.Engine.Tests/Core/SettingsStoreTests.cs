@@ -67,8 +67,8 @@ public class SettingsStoreTests : IDisposable
         File.WriteAllText(File0, content);
         bool realRights = !damaged && !Environment.IsPrivilegedProcess && !OperatingSystem.IsWindows();
         if (realRights && !OperatingSystem.IsWindows()) File.SetUnixFileMode(File0, UnixFileMode.None);
-        else if (damaged) AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("the folder does not allow it");
-        else SettingsStore.BeforeRead = _ => throw new UnauthorizedAccessException("no read permission");
+        else if (damaged) StorageTestHooks.BeforeAside = _ => throw new UnauthorizedAccessException("the folder does not allow it");
+        else StorageTestHooks.BeforeSettingsRead = _ => throw new UnauthorizedAccessException("no read permission");
         using var capture = Log.Capture();
         try
         {
@@ -83,8 +83,8 @@ public class SettingsStoreTests : IDisposable
         }
         finally
         {
-            AtomicFile.BeforeAside = null;
-            SettingsStore.BeforeRead = null;
+            StorageTestHooks.BeforeAside = null;
+            StorageTestHooks.BeforeSettingsRead = null;
             if (realRights && !OperatingSystem.IsWindows()) File.SetUnixFileMode(File0, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
         Assert.Single(capture.Entries, e => e.Level != LogLevel.Info);
@@ -210,14 +210,14 @@ public class SettingsStoreTests : IDisposable
         s.Save();
         string before = File.ReadAllText(File0);
         s.SetInt("Coins", 2);
-        AtomicFile.BeforeReplace = _ => throw new IOException("power cut");
+        StorageTestHooks.BeforeReplace = _ => throw new IOException("power cut");
         try
         {
             using var capture = Log.Capture();
             s.Save();
             Assert.Single(capture.Messages(LogLevel.Error));
         }
-        finally { AtomicFile.BeforeReplace = null; }
+        finally { StorageTestHooks.BeforeReplace = null; }
         Assert.Equal(before, File.ReadAllText(File0));
         Assert.Single(Directory.GetFiles(dir));
         s.Save(); // still dirty: the next save writes it

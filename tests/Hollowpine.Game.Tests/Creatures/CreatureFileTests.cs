@@ -185,9 +185,9 @@ public class CreatureFileTests
         world.Store.LoadData();
         world.Release(191, new Vector3(1, 2, 3));
         string? seen = null;
-        AtomicFile.BeforeReplace = path => seen = path;
+        StorageTestHooks.BeforeReplace = path => seen = path;
         try { world.Store.SaveData(); }
-        finally { AtomicFile.BeforeReplace = null; }
+        finally { StorageTestHooks.BeforeReplace = null; }
         Assert.Equal(Path.GetFullPath(CharacterData.FilePath), seen);
         Assert.Empty(Directory.GetFiles(Engine.WorldPath, ".*tmp*"));
     }

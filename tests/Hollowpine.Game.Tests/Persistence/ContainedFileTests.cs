@@ -186,7 +186,7 @@ public class ContainedFileTests : IDisposable
         string folder = Path.Combine(data, "Hollowpine", "Worlds", "Blank World");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, CharacterData.FileName), "not a creature file");
-        AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
+        StorageTestHooks.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
         try
         {
             using var run = new GameSceneRun(dataPath: data);
@@ -202,7 +202,7 @@ public class ContainedFileTests : IDisposable
         }
         finally
         {
-            AtomicFile.BeforeAside = null;
+            StorageTestHooks.BeforeAside = null;
             Directory.Delete(data, true);
         }
     }

@@ -186,14 +186,14 @@ public class RegionFileTests
         var original = File.ReadAllBytes(path);
         Assert.Equal(Example, ChunkDataFiles.GetChunkData(new Index(0, 0, 0)));
         using var log = Log.Capture();
-        AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
+        StorageTestHooks.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
         try
         {
             Assert.False(ChunkDataFiles.WriteLoadedChunks());
         }
         finally
         {
-            AtomicFile.BeforeAside = null;
+            StorageTestHooks.BeforeAside = null;
         }
         Assert.Equal(original, File.ReadAllBytes(path));
         Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("Could not keep a copy of region file " + path, StringComparison.Ordinal));
@@ -211,7 +211,7 @@ public class RegionFileTests
         File.WriteAllBytes(path, damaged);
         using var log = Log.Capture();
         // As in a read-only world folder.
-        AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
+        StorageTestHooks.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
         try
         {
             for (int x = 0; x < 5; x++) Assert.Equal("", ChunkDataFiles.GetChunkData(new Index(x, 0, 0)));
@@ -219,7 +219,7 @@ public class RegionFileTests
         }
         finally
         {
-            AtomicFile.BeforeAside = null;
+            StorageTestHooks.BeforeAside = null;
         }
         Assert.Single(log.Entries, e => e.Message.Contains(path, StringComparison.Ordinal));
         Assert.Equal(damaged, File.ReadAllBytes(path));

@@ -19,13 +19,13 @@ public class SaveOrderTests
     private static List<string> Replaces(Action save, Func<string, bool>? fail = null)
     {
         var replaced = new List<string>();
-        AtomicFile.BeforeReplace = p =>
+        StorageTestHooks.BeforeReplace = p =>
         {
             replaced.Add(Path.GetFileName(p));
             if (fail?.Invoke(Path.GetFileName(p)) == true) throw new IOException("killed here");
         };
         try { save(); }
-        finally { AtomicFile.BeforeReplace = null; }
+        finally { StorageTestHooks.BeforeReplace = null; }
         return replaced;
     }
 

@@ -87,7 +87,7 @@ public class SeedFileTests
     {
         using var w = World();
         WriteSeed("Blank World", "twelve");
-        AtomicFile.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
+        StorageTestHooks.BeforeAside = _ => throw new UnauthorizedAccessException("read-only folder");
         try
         {
             w.Spawn(0, 0, 0);
@@ -96,7 +96,7 @@ public class SeedFileTests
         }
         finally
         {
-            AtomicFile.BeforeAside = null;
+            StorageTestHooks.BeforeAside = null;
         }
         Assert.Equal("twelve", File.ReadAllText(Engine.WorldPath + "seed"));
         Assert.False(File.Exists(Engine.WorldPath + "seed.corrupt-1"));
@@ -110,14 +110,14 @@ public class SeedFileTests
         int seed = Engine.WorldSeed;
         File.Delete(Engine.WorldPath + "seed");
         var replaced = new List<string>();
-        AtomicFile.BeforeReplace = p => replaced.Add(Path.GetFileName(p));
+        StorageTestHooks.BeforeReplace = p => replaced.Add(Path.GetFileName(p));
         try
         {
             ChunkDataFiles.SaveAllChunksInstant();
         }
         finally
         {
-            AtomicFile.BeforeReplace = null;
+            StorageTestHooks.BeforeReplace = null;
         }
         Assert.Equal("seed", replaced[0]);
         Assert.All(replaced.Skip(1), n => Assert.Equal("0,0,0,.region", n));

@@ -53,14 +53,14 @@ public class WorldSaveTests
 
         chunk.SetVoxelSimple(1, 1, 1, 6, 2);
         using var log = Log.Capture();
-        AtomicFile.BeforeReplace = _ => throw new IOException("power cut");
+        StorageTestHooks.BeforeReplace = _ => throw new IOException("power cut");
         try
         {
             ChunkDataFiles.SaveAllChunksInstant();
         }
         finally
         {
-            AtomicFile.BeforeReplace = null;
+            StorageTestHooks.BeforeReplace = null;
         }
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal(new[] { path }, RegionFiles());
@@ -107,7 +107,7 @@ public class WorldSaveTests
         using var w = World();
         w.Spawn(0, 0, 0);
         using var log = Log.Capture();
-        AtomicFile.BeforeReplace = _ => throw new InvalidOperationException("disk vanished");
+        StorageTestHooks.BeforeReplace = _ => throw new InvalidOperationException("disk vanished");
         try
         {
             Engine.SaveWorld();
@@ -115,7 +115,7 @@ public class WorldSaveTests
         }
         finally
         {
-            AtomicFile.BeforeReplace = null;
+            StorageTestHooks.BeforeReplace = null;
         }
         Assert.False(ChunkDataFiles.SavingChunks);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("disk vanished", StringComparison.Ordinal));
