@@ -30,6 +30,8 @@ public class StringTableTests
             Assert.False(string.IsNullOrWhiteSpace(e.Zh), e.Id + " has no Chinese");
             Assert.False(string.IsNullOrWhiteSpace(e.En), e.Id + " has no English");
             Assert.True(ChineseInEnglish.Contains(e.Id) || !HasCjk(e.En), e.Id + "'s English holds Chinese: " + e.En);
+            // The Chinese font draws curly quotes and the ellipsis full width: English keeps to plain ones.
+            Assert.True(e.En.IndexOfAny("\u201c\u201d\u2018\u2019\u2026".ToCharArray()) < 0, e.Id + "'s English has a full-width mark: " + e.En);
             Assert.Equal(holes.Matches(e.Zh).Select(m => m.Value).Order(), holes.Matches(e.En).Select(m => m.Value).Order());
         }
     }

@@ -5,12 +5,12 @@ public static partial class Texts
 {
     public static readonly TextKey LoopOffer = new("ads.loop_offer", "休息一下，看一段视频支持我们吧？", "Take a break and watch a video to support us?");
     public static readonly TextKey WatchVideo = new("ads.watch", "观看视频", "Watch video");
-    public static readonly TextKey AdLoading = new("ads.loading", "加载中…", "Loading…");
+    public static readonly TextKey AdLoading = new("ads.loading", "加载中…", "Loading...");
 
     public static readonly TextKey Agree = new("ads.agree", "同意", "Agree");
     public static readonly TextKey PrivacyPolicyText = new("ads.privacy_text",
         "隐私政策\n\n本游戏只在本机保存你的世界、金币和设置，不收集、不上传任何个人信息。\n广告由宿主程序展示；点击“同意”即表示你已阅读并同意本政策。",
-        "Privacy policy\n\nThis game keeps your worlds, coins and settings on this computer only; it collects and uploads no personal information.\nAdverts are shown by the host program; choosing \u201cAgree\u201d means you have read and accept this policy.");
+        "Privacy policy\n\nThis game keeps your worlds, coins and settings on this computer only; it collects and uploads no personal information.\nAdverts are shown by the host program; choosing \"Agree\" means you have read and accept this policy.");
     public static readonly TextKey BannerAd = new("ads.banner", "横幅广告  ·  示例商品限时优惠", "Banner advert  ·  Sample product, limited offer");
     public static readonly TextKey NativeAd = new("ads.native", "原生广告  ·  示例应用", "Native ad  ·  Sample app");
     public static readonly TextKey Close = new("ads.close", "关闭", "Close");

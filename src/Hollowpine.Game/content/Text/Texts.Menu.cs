@@ -30,7 +30,7 @@ public static partial class Texts
     public static readonly TextKey NoEnoughCoins = new("dialog.no_coins", "金币不足", "Not enough coins");
     public static readonly TextKey ConfirmDelete = new("dialog.confirm_delete", "删除这个世界吗？删除后无法恢复。", "Delete this world? It cannot be undone.");
     /// <summary>{0}: the world's name.</summary>
-    public static readonly TextKey ConfirmDeleteNamed = new("dialog.confirm_delete_named", "删除世界“{0}”吗？删除后无法恢复。", "Delete the world \u201c{0}\u201d? It cannot be undone.");
+    public static readonly TextKey ConfirmDeleteNamed = new("dialog.confirm_delete_named", "删除世界“{0}”吗？删除后无法恢复。", "Delete the world \"{0}\"? It cannot be undone.");
     public static readonly TextKey PremiumInfo = new("dialog.premium_info", "高级方块要用金币购买，买下后一直可以使用。", "Premium blocks are bought with coins and stay yours for good.");
     public static readonly TextKey NeverShowAgain = new("dialog.never_again", "不再提示", "Don't show again");
 

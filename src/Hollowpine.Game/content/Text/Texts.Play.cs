@@ -7,7 +7,7 @@ public static partial class Texts
     public static readonly TextKey Play = new("start.play", "开始游戏", "Play");
     public static readonly TextKey PrivacyPolicy = new("start.privacy", "隐私政策", "Privacy");
     public static readonly TextKey MoreGames = new("start.more_games", "更多游戏", "More games");
-    public static readonly TextKey Loading = new("loading.caption", "正在加载世界…", "Loading the world…");
+    public static readonly TextKey Loading = new("loading.caption", "正在加载世界…", "Loading the world...");
 
     public static readonly TextKey CaptionJump = new("play.jump", "跳跃 · 空格", "Jump · Space");
     public static readonly TextKey CaptionDig = new("play.dig", "挖掘 · 左键", "Dig · Left");
@@ -23,6 +23,6 @@ public static partial class Texts
         "左键：挖掘  ·  右键：放置  ·  F：使用  ·  V：切换视角  ·  Esc：释放鼠标",
         "Left: dig  ·  Right: place  ·  F: use  ·  V: view  ·  Esc: free the mouse");
 
-    public static readonly TextKey WaitingForVideo = new("ads.waiting", "正在等待视频…", "Waiting for the video…");
+    public static readonly TextKey WaitingForVideo = new("ads.waiting", "正在等待视频…", "Waiting for the video...");
     public static readonly TextKey StopWaiting = new("ads.stop_waiting", "关闭", "Close");
 }
