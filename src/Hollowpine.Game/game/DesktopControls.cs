@@ -14,8 +14,26 @@ namespace Hollowpine.Game;
 /// </summary>
 public sealed class DesktopControls : Component
 {
-    public static string FreeHint => Texts.HintFree.Text;
-    public static string CapturedHint => Texts.HintCaptured.Text;
+    /// <summary>The key hints with the keys bound now: a rebound key shows its new name.</summary>
+    public static string FreeHint => string.Format(Texts.HintFree.Text, HintKey(ControlAction.Capture),
+        string.Join(" ", HintKey(ControlAction.Forward), HintKey(ControlAction.Left), HintKey(ControlAction.Back), HintKey(ControlAction.Right)),
+        HintKey(ControlAction.Jump), HintKey(ControlAction.Use), HintKey(ControlAction.View), HintKey(ControlAction.Menu));
+    public static string CapturedHint => string.Format(Texts.HintCaptured.Text, HintKey(ControlAction.Dig), HintKey(ControlAction.Place),
+        HintKey(ControlAction.Use), HintKey(ControlAction.View), HintKey(ControlAction.Menu));
+
+    /// <summary>The first key or mouse button of an action, as short as the hint line names it.</summary>
+    private static string HintKey(ControlAction a)
+    {
+        foreach (var b in Controls.Bindings.Of(a, false))
+            return b.Kind == BindingKind.Mouse
+                ? (b.Code switch { 0 => Texts.HintMouse0, 1 => Texts.HintMouse1, _ => Texts.HintMouse2 }).Text
+                : ControlsPage.Shown(b);
+        return Texts.ControlsNone.Text;
+    }
+
+    // The hint lines as last made, remade when the language or the bindings change (not every frame).
+    private string? freeHint, capturedHint;
+    private int hintTexts = -1, hintBindings = -1;
 
     public CameraEventsSender? sender;
     public PlayerController? player;
@@ -78,7 +96,19 @@ public sealed class DesktopControls : Component
 
         UpdateActions();
         if (notice != null && Time.UnscaledTime >= noticeUntil) notice = null;
-        if (hint.Alive()) hint!.Content = notice?.Text ?? (Input.PointerCaptured ? CapturedHint : FreeHint);
+        if (hint.Alive()) hint!.Content = notice?.Text ?? ShownHint(Input.PointerCaptured);
+    }
+
+    private string ShownHint(bool captured)
+    {
+        if (hintTexts != Texts.Version || hintBindings != Controls.Bindings.Version)
+        {
+            freeHint = FreeHint;
+            capturedHint = CapturedHint;
+            hintTexts = Texts.Version;
+            hintBindings = Controls.Bindings.Version;
+        }
+        return captured ? capturedHint! : freeHint!;
     }
 
     /// <summary>What the hint line says now instead of the key hints, if anything.</summary>

@@ -16,6 +16,9 @@ public sealed class KeyBindings
 
     private readonly List<InputBinding>[] map;
 
+    /// <summary>Counts changes, so what shows the bindings knows when to look again.</summary>
+    public int Version { get; private set; }
+
     private KeyBindings()
     {
         map = new List<InputBinding>[ControlActions.All.Length];
@@ -68,6 +71,7 @@ public sealed class KeyBindings
     /// </summary>
     public ControlAction? Bind(ControlAction action, InputBinding input)
     {
+        Version++;
         var loser = Holder(input);
         if (loser == action) loser = null;
         if (loser is { } l) map[(int)l].Remove(input);
@@ -90,6 +94,7 @@ public sealed class KeyBindings
 
     public void CopyFrom(KeyBindings o)
     {
+        Version++;
         for (int i = 0; i < map.Length; i++)
         {
             map[i].Clear();

@@ -229,6 +229,7 @@ public sealed class ControlsPage : Component
             Key.Down => Texts.InputDown.Text,
             Key.Left => Texts.InputLeft.Text,
             Key.Right => Texts.InputRight.Text,
+            Key.Escape => "Esc",
             _ => b.Name.Length == 1 ? b.Name.ToUpperInvariant() : key.ToString(),
         };
     }

@@ -99,4 +99,28 @@ public class ControlsSceneTests
         Assert.Equal(start, Press(before));
         Assert.NotEqual(start, Press(now));
     }
+
+    [Theory]
+    [InlineData(null, Language.Zh, false, "Tab 或单击画面：鼠标转视角  ·  W A S D：移动  ·  空格：跳跃  ·  F：使用  ·  数字键：换方块  ·  V：切换视角  ·  Esc：菜单")]
+    [InlineData(null, Language.En, false, "Tab/click: look  ·  W A S D: move  ·  Space: jump  ·  F: use  ·  0-9: block  ·  V: view  ·  Esc: menu")]
+    [InlineData(null, Language.Zh, true, "左键：挖掘  ·  右键：放置  ·  F：使用  ·  V：切换视角  ·  Esc：释放鼠标")]
+    [InlineData(null, Language.En, true, "Left: dig  ·  Right: place  ·  F: use  ·  V: view  ·  Esc: free the mouse")]
+    [InlineData("forward=up\nuse=g\n", Language.En, false, "Tab/click: look  ·  Up arrow A S D: move  ·  Space: jump  ·  G: use  ·  0-9: block  ·  V: view  ·  Esc: menu")]
+    [InlineData("dig=q\nplace=mouse0\nview=none\n", Language.Zh, true, "Q：挖掘  ·  左键：放置  ·  F：使用  ·  —：切换视角  ·  Esc：释放鼠标")]
+    public void The_hint_line_names_the_keys_bound_now(string? keys, Language language, bool captured, string expected)
+    {
+        using var speaking = new LanguageScope(language);
+        using var run = new GameSceneRun(settings: s => { if (keys != null) s.SetString(StoredKeys.Keys, keys); });
+        run.StepUntilPlaying();
+        if (captured) run.Tap(Key.Tab);
+        run.Step();
+        Assert.Equal(expected, SceneObject.Find("MenuCanvas/InPlayPanel/Hint")!.GetComponent<Text>()!.Content);
+    }
+
+    private sealed class LanguageScope : IDisposable
+    {
+        private readonly Language before = Texts.Language;
+        public LanguageScope(Language language) => Texts.Language = language;
+        public void Dispose() => Texts.Language = before;
+    }
 }
