@@ -11,6 +11,7 @@ namespace Hollowpine.Engine;
 /// </summary>
 internal static class ComponentCloner
 {
+    [KeptAcrossScenes("per type, and a type's fields never change")]
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static Component Clone(Component original)

@@ -16,6 +16,7 @@ internal enum ComponentSteps : byte
 
 internal static class ComponentStepTable
 {
+    [KeptAcrossScenes("per type, and a type's steps never change")]
     private static readonly ConcurrentDictionary<Type, ComponentSteps> ByType = new();
 
     public static ComponentSteps Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)

@@ -15,6 +15,7 @@ namespace Hollowpine.Engine;
 public sealed partial class GameHost : IDisposable
 {
     /// <summary>The running host; main thread only.</summary>
+    [KeptAcrossScenes("a host runs the scenes it loads; it sets itself when it starts and clears itself when disposed")]
     public static GameHost? Current { get; private set; }
 
     private readonly List<Component> components = new();

@@ -17,6 +17,7 @@ public sealed class Transform
     private bool worldDirty = true;
 
     /// <summary>Bumped by every change to any transform, so physics can skip its pose check when nothing moved.</summary>
+    [KeptAcrossScenes("it only grows, so a stamp seen before never matches a later change")]
     internal static int ChangeStamp;
     /// <summary>Bumped whenever this transform or one of its parents changes.</summary>
     internal int Version;

@@ -13,24 +13,30 @@ public static class Log
 {
     private static readonly object Gate = new();
     // Written under Gate by any thread.
+    [KeptAcrossScenes("the log file and captures come and go with their owners, not with scenes")]
     private static readonly List<Action<LogEntry>> Sinks = new();
     // Written under Gate by any thread: the lines already written by WriteOnce this run.
+    [KeptAcrossScenes("once a run, not once a scene")]
     private static readonly HashSet<string> Written = new(StringComparer.Ordinal);
+    [KeptAcrossScenes("the run's count")]
     private static int pauseRequests;
 
     /// <summary>When false nothing is written anywhere, sinks included.</summary>
+    [KeptAcrossScenes("a log switch of the run")]
     public static bool Enabled { get; set; } = true;
 
     /// <summary>
     /// Whether lines also go to the console; tests turn it off to keep their output readable, and the
     /// advert bridge turns it off for the run. Sinks (the log file, captures) hear every line either way.
     /// </summary>
+    [KeptAcrossScenes("a log switch of the run")]
     public static bool ConsoleOutput { get; set; } = true;
 
     /// <summary>
     /// The least level that reaches the console: the game's own console shows warnings and errors only
     /// (its start lines stay in the log file) unless --log asks for every line.
     /// </summary>
+    [KeptAcrossScenes("a log switch of the run, from the command line")]
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     /// <summary>How often an error asked an attached debugger to pause.</summary>

@@ -5,6 +5,7 @@ namespace Hollowpine.Engine;
 /// <summary>Catches main-thread-only calls made from pool threads in debug builds.</summary>
 public static class ThreadGuard
 {
+    [KeptAcrossScenes("the thread of the frame loop, claimed by each host as it starts")]
     private static int mainThreadId = Environment.CurrentManagedThreadId;
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;

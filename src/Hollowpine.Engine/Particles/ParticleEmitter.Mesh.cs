@@ -4,6 +4,7 @@ namespace Hollowpine.Engine;
 
 public sealed partial class ParticleEmitter
 {
+    [KeptAcrossScenes("a shape nothing changes, built once")]
     private static Mesh? defaultShape;
     // Shape data, read again when the shape or its version changes.
     private Mesh? shapeSeen;

@@ -11,7 +11,9 @@ namespace Hollowpine.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameSystem
 {
+    [KeptAcrossScenes("checked against the running host; a new host gets a world of its own")]
     private static GameHost? cachedHost;
+    [KeptAcrossScenes("the world of the host above")]
     private static PhysicsWorld? cachedWorld;
 
     private readonly List<Collider> colliders = new();

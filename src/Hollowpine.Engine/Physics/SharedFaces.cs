@@ -9,7 +9,9 @@ namespace Hollowpine.Engine;
 /// </summary>
 internal static class SharedFaces
 {
+    [KeptAcrossScenes("scratch, cleared by every call")]
     private static int[] table = Array.Empty<int>();   // triangle number + 1, 0 = empty
+    [KeptAcrossScenes("scratch, cleared by every call")]
     private static bool[] culled = Array.Empty<bool>();
 
     /// <summary>Removes every such pair from <paramref name="indices"/>[0..count) in place; returns the new count.</summary>

@@ -8,6 +8,7 @@ namespace Hollowpine.Engine;
 /// </summary>
 public static class Rand
 {
+    [KeptAcrossScenes("the run's sequence goes on from scene to scene; a test seeds it for a sequence of its own")]
     private static System.Random rng = new();
 
     public static void Seed(int seed) => rng = new System.Random(seed);

@@ -5,6 +5,7 @@ public static class AppPaths
 {
     public const string EnvironmentVariable = "HOLLOWPINE_DATA";
 
+    [KeptAcrossScenes("the run's data folder, from the command line or the environment")]
     private static string? persistentDataPath;
 
     /// <summary>

@@ -11,6 +11,7 @@ public sealed class DataFolderLock : IDisposable
     public const string LockFileName = "lock";
 
     /// <summary>The lock this process holds, if any. Main thread only.</summary>
+    [KeptAcrossScenes("the lock is held for the whole run")]
     public static DataFolderLock? Current { get; private set; }
 
     private FileStream? stream;

@@ -251,6 +251,7 @@ public sealed class RebuildQueue
     // ---- Which edits are the player's ----
 
     // Main thread only: how many player actions are running now.
+    [KeptAcrossScenes("each action disposes its scope, so it is 0 whenever no action runs")]
     private static int playerEdits;
 
     /// <summary>True while a player action runs: the chunks it changes ask in the urgent lane.</summary>

@@ -6,7 +6,8 @@ namespace Hollowpine.Game;
 /// <summary>
 /// The one reset of the process-wide values that must not outlive a game scene: the world's seed and
 /// folder, the saving and spawning flags, the block and chunk registries and queues, the held block
-/// and the cached references to the previous scene's objects. It runs first when a game scene is
+/// and the cached references to the previous scene's objects (and, through <see cref="EngineState"/>, the
+/// engine's navigation surface and collision layers). It runs first when a game scene is
 /// built, so nothing of the previous world reaches the next; tests run it before each scene.
 /// A static that should survive carries <see cref="KeptAcrossScenesAttribute"/> instead. Main thread only.
 /// </summary>
@@ -14,6 +15,7 @@ public static class ProcessState
 {
     public static void ResetForGameScene()
     {
+        EngineState.ResetForScene();
         Global.uiController = null;
         Global.playerController = null;
         Global.characterData = null;
@@ -61,10 +63,5 @@ public static class ProcessState
         ChunkManager.Initialized = false;
         ChunkLoader.ResetActive();
         ChunkMeshCreator.ResetForGameScene();
-
-        NavMesh.Surface = null;
-
-        // The world names and ignores its own layer pairs again when it starts.
-        CollisionLayers.Reset();
     }
 }

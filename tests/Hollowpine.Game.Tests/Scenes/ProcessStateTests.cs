@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
@@ -8,9 +9,11 @@ namespace Hollowpine.Game.Tests;
 /// <summary>The one reset of process state: nothing a game scene leaves behind reaches the next one.</summary>
 public class ProcessStateTests
 {
-    /// <summary>Every static field of the game, except compiler caches and those marked as kept across scenes.</summary>
-    private static List<FieldInfo> GameStatics() =>
-        typeof(ProcessState).Assembly.GetTypes()
+    private static readonly Assembly[] GameAndEngine = { typeof(ProcessState).Assembly, typeof(GameHost).Assembly };
+
+    /// <summary>Every static field of the game and of the engine, except compiler caches and those marked as kept across scenes.</summary>
+    private static List<FieldInfo> ProcessStatics() =>
+        GameAndEngine.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.IsGenericTypeDefinition)
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && !f.IsDefined(typeof(KeptAcrossScenesAttribute)) && !PropertyOf(f).IsDefined(typeof(KeptAcrossScenesAttribute)))
@@ -38,7 +41,7 @@ public class ProcessStateTests
     [Fact]
     public void The_reset_returns_every_value_a_previous_game_scene_changed()
     {
-        var fields = GameStatics();
+        var fields = ProcessStatics();
         ProcessState.ResetForGameScene();
         var start = Snapshot(fields);
         var changedByScene = new List<string>();
@@ -76,6 +79,62 @@ public class ProcessStateTests
             "(reset them there, or mark them [KeptAcrossScenes] with the reason): " + string.Join("; ", left));
         Assert.Equal("", CollisionLayers.NameOf(Engine.NoCollideLayer));
         Assert.True(CollisionLayers.Collide(0, Engine.NoCollideLayer));
+    }
+
+    /// <summary>
+    /// Another value for an assignable static, as a scene could leave it; null where none can be made.
+    /// Collections are left to the scene above, which fills them: they are cleared in place as often as replaced.
+    /// </summary>
+    private static object? OtherValue(Type type, object? value) => value switch
+    {
+        ICollection => null,
+        null when type == typeof(string) => "left by a scene",
+        null => ConcreteOf(type) is { } concrete ? RuntimeHelpers.GetUninitializedObject(concrete) : null,
+        string s => s + " left by a scene",
+        bool b => !b,
+        IConvertible n when type.IsPrimitive => Convert.ChangeType(Convert.ToDouble(n) + 1, type),
+        Vector3 v => v + Vector3.One,
+        Enum e => Enum.ToObject(type, Convert.ToInt64(e) + 1),
+        ValueType when !Equals(value, RuntimeHelpers.GetUninitializedObject(type)) => RuntimeHelpers.GetUninitializedObject(type),
+        _ => null,
+    };
+
+    /// <summary>The type itself when it is a plain class, else a class of ours that implements it.</summary>
+    private static Type? ConcreteOf(Type type) =>
+        new[] { type }.Concat(GameAndEngine.SelectMany(a => a.GetTypes()))
+            .FirstOrDefault(t => t.IsClass && !t.IsAbstract && !t.IsArray && !t.ContainsGenericParameters
+                && !typeof(Delegate).IsAssignableFrom(t) && type.IsAssignableFrom(t));
+
+    [Fact]
+    public void Every_assignable_static_not_kept_across_scenes_is_set_again_by_the_reset()
+    {
+        // Whether a scene happens to change a value or not, the reset must be what brings it back.
+        var fields = ProcessStatics().Where(f => !f.IsInitOnly).ToList();
+        ProcessState.ResetForGameScene();
+        var start = fields.ToDictionary(f => f, f => f.GetValue(null));
+        var changed = new List<FieldInfo>();
+        try
+        {
+            foreach (var f in fields)
+            {
+                var other = OtherValue(f.FieldType, start[f]);
+                if (other == null) continue;
+                f.SetValue(null, other);
+                changed.Add(f);
+            }
+            ProcessState.ResetForGameScene();
+            var left = changed.Where(f => !Equals(Gist(start[f]), Gist(f.GetValue(null))))
+                .Select(f => f.DeclaringType!.FullName + "." + f.Name).ToList();
+            Assert.True(left.Count == 0, "ProcessState.ResetForGameScene does not set these again " +
+                "(reset them there or in EngineState.ResetForScene, or mark them [KeptAcrossScenes] with the reason): " + string.Join("; ", left));
+            // Values of both assemblies were put to the proof, not only the game's.
+            Assert.Contains(changed, f => f.DeclaringType == typeof(Engine));
+            Assert.Contains(changed, f => f.DeclaringType == typeof(NavMesh));
+        }
+        finally
+        {
+            foreach (var f in fields) f.SetValue(null, start[f]);
+        }
     }
 
     [Fact]
