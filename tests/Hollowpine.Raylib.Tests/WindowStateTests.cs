@@ -45,7 +45,7 @@ public class WindowStateTests
     {
         using var backend = new RaylibBackend(W, H, "Hollowpine");
         using var log = Log.Capture();
-        string missing = Path.Combine(Path.GetTempPath(), "hollowpine-none-" + Guid.NewGuid().ToString("N") + ".png");
+        string missing = TempFolder.NewPath("hollowpine-none-") + ".png";
         var image = Raylib_cs.Raylib.LoadImage(missing);
         Raylib_cs.Raylib.UnloadImage(image);
         var warning = Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("Window library: ", StringComparison.Ordinal));

@@ -6,10 +6,10 @@ namespace Hollowpine.App.Tests;
 /// <summary>Runs of the built game with the stand-in advert host: ads.log, coins from videos, the gift's stored time, log.txt.</summary>
 public class AdvertRunTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new();
     private string App => Path.Combine(data, "Hollowpine");
 
-    public void Dispose() { try { Directory.Delete(data, true); } catch (IOException) { } }
+    public void Dispose() => data.Dispose();
 
     private (int Code, string Out, string Err) Run(int frames, params string[] more) =>
         GameProcess.Run(new[] { "--headless", "--scene", "Scene_01", "--frames", frames.ToString(), "--data", data }.Concat(more).ToArray());

@@ -148,19 +148,15 @@ public class AppOptionsTests
     [Fact]
     public void A_data_folder_that_is_a_file_or_lies_under_one_is_refused_with_the_reason()
     {
-        string file = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        using var file = new TempFolder();
         File.WriteAllText(file, "not a folder");
-        try
-        {
-            Assert.Null(AppOptions.Parse(new[] { "--data", file }, out var error));
-            Assert.Equal("--data names a file, not a folder: " + file, error);
-            Assert.Null(AppOptions.Parse(new[] { "--data=" + Path.Combine(file, "inner", "data") }, out error));
-            Assert.Equal("--data cannot be made: " + file + " is a file, not a folder", error);
-            // A folder that does not exist yet under a real one is fine: the game makes it.
-            Assert.NotNull(AppOptions.Parse(new[] { "--data", Path.Combine(Path.GetTempPath(), "hollowpine-none-" + Guid.NewGuid().ToString("N"), "d") }, out error));
-            Assert.Null(error);
-        }
-        finally { File.Delete(file); }
+        Assert.Null(AppOptions.Parse(new[] { "--data", file }, out var error));
+        Assert.Equal("--data names a file, not a folder: " + file, error);
+        Assert.Null(AppOptions.Parse(new[] { "--data=" + Path.Combine(file, "inner", "data") }, out error));
+        Assert.Equal("--data cannot be made: " + file + " is a file, not a folder", error);
+        // A folder that does not exist yet under a real one is fine: the game makes it.
+        Assert.NotNull(AppOptions.Parse(new[] { "--data", Path.Combine(TempFolder.NewPath("hollowpine-none-"), "d") }, out error));
+        Assert.Null(error);
     }
 
     [Fact]

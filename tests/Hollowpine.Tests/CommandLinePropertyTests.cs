@@ -9,7 +9,7 @@ namespace Hollowpine.App.Tests;
 /// </summary>
 public class CommandLinePropertyTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder root = new();
 
     public CommandLinePropertyTests()
     {
@@ -17,7 +17,7 @@ public class CommandLinePropertyTests : IDisposable
         File.WriteAllText(Path.Combine(root, "file.txt"), "1 key w\n");
     }
 
-    public void Dispose() { try { Directory.Delete(root, true); } catch (IOException) { } }
+    public void Dispose() => root.Dispose();
 
     [Fact]
     public void Any_command_line_parses_to_options_or_one_line_saying_what_is_wrong()

@@ -6,10 +6,10 @@ namespace Hollowpine.App.Tests;
 /// <summary>The game's data folder as runs of the built game meet it: shared, killed, damaged, oddly named.</summary>
 public class DataFolderRunTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new();
     private string World => Path.Combine(data, "Hollowpine", "Worlds", "Blank World");
 
-    public void Dispose() { try { Directory.Delete(data, true); } catch (IOException) { } }
+    public void Dispose() => data.Dispose();
 
     // --log: these runs read the game's log lines.
     private string[] Scene(int frames) => new[] { "--headless", "--scene", "Scene_01", "--frames", frames.ToString(), "--data", data, "--log" };

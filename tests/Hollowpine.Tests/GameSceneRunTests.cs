@@ -31,24 +31,20 @@ public class GameSceneRunTests
     [Fact]
     public void Ending_a_game_scene_run_saves_the_world_and_the_player_and_the_next_run_puts_the_player_back()
     {
-        string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "900", "--data", data, "--log");
-            Assert.True(code == 0, err);
-            Assert.Contains("World saved successfully", output);
-            Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*.region"));
-            var first = SavedPlace(data);
-            // Landed on the generated land, well below where a new player starts.
-            Assert.InRange(first[1], -20f, 40f);
+        using var data = new TempFolder();
+        var (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "900", "--data", data, "--log");
+        Assert.True(code == 0, err);
+        Assert.Contains("World saved successfully", output);
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*.region"));
+        var first = SavedPlace(data);
+        // Landed on the generated land, well below where a new player starts.
+        Assert.InRange(first[1], -20f, 40f);
 
-            (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "120", "--data", data, "--log");
-            Assert.True(code == 0, err);
-            string restored = string.Join(" ", first.Select(v => v.ToString(CultureInfo.InvariantCulture)));
-            Assert.Contains(restored, output);
-            var second = SavedPlace(data);
-            for (int i = 0; i < 3; i++) Assert.Equal(first[i], second[i], 0.01f);
-        }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "120", "--data", data, "--log");
+        Assert.True(code == 0, err);
+        string restored = string.Join(" ", first.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+        Assert.Contains(restored, output);
+        var second = SavedPlace(data);
+        for (int i = 0; i < 3; i++) Assert.Equal(first[i], second[i], 0.01f);
     }
 }

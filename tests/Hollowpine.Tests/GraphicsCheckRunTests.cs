@@ -10,14 +10,10 @@ public class GraphicsCheckRunTests
     [InlineData(1, 4)]
     public void A_window_whose_context_is_older_than_3_3_ends_the_run_with_code_1_before_anything_is_read_or_drawn(int major, int minor)
     {
-        string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempFolder();
         using var backend = new NullBackend { GraphicsVersion = new Version(major, minor) };
-        try
-        {
-            Assert.Equal(1, GameRunner.Run(backend, data, "Scene_01", 5, null));
-            Assert.Equal(0, backend.FramesRendered);
-            Assert.False(Directory.Exists(data), "nothing was written under the data folder");
-        }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        Assert.Equal(1, GameRunner.Run(backend, data, "Scene_01", 5, null));
+        Assert.Equal(0, backend.FramesRendered);
+        Assert.False(Directory.Exists(data), "nothing was written under the data folder");
     }
 }

@@ -21,20 +21,16 @@ public class HeadlessRunTests
     [Fact]
     public void A_headless_run_of_a_fixed_number_of_frames_ends_cleanly()
     {
-        string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var (code, output, err) = RunGame("--headless", "--frames", "120", "--data", data);
-            Assert.True(code == 0, err);
-            Assert.DoesNotContain("error:", err);
-            // The start scene waits for a click: one line says so and names the way into the world.
-            Assert.Single(output.Split('\n'), l => l.Contains("--scene Scene_01") && l.Contains("开始游戏"));
+        using var data = new TempFolder();
+        var (code, output, err) = RunGame("--headless", "--frames", "120", "--data", data);
+        Assert.True(code == 0, err);
+        Assert.DoesNotContain("error:", err);
+        // The start scene waits for a click: one line says so and names the way into the world.
+        Assert.Single(output.Split('\n'), l => l.Contains("--scene Scene_01") && l.Contains("开始游戏"));
 
-            (code, output, _) = RunGame("--headless", "--frames", "3", "--scene", "Scene_01", "--data", data);
-            Assert.Equal(0, code);
-            Assert.DoesNotContain("--scene Scene_01", output);
-        }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        (code, output, _) = RunGame("--headless", "--frames", "3", "--scene", "Scene_01", "--data", data);
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("--scene Scene_01", output);
     }
 
     [Fact]
@@ -63,20 +59,16 @@ public class HeadlessRunTests
     [InlineData(null, ": no such file")]
     public void A_bad_input_script_exits_with_code_2_before_the_first_frame(string? script, string message)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder();
         Directory.CreateDirectory(dir);
-        try
-        {
-            string file = Path.Combine(dir, "script.txt");
-            if (script != null) File.WriteAllText(file, script);
-            var (code, output, err) = RunGame("--headless", "--frames", "5", "--data", Path.Combine(dir, "data"), "--input", file);
-            Assert.Equal(2, code);
-            Assert.StartsWith(file + message, err);
-            Assert.Contains("usage:", err);
-            Assert.Contains("--input FILE", err);
-            Assert.False(Directory.Exists(Path.Combine(dir, "data")), "no frame ran");
-        }
-        finally { Directory.Delete(dir, true); }
+        string file = Path.Combine(dir, "script.txt");
+        if (script != null) File.WriteAllText(file, script);
+        var (code, output, err) = RunGame("--headless", "--frames", "5", "--data", Path.Combine(dir, "data"), "--input", file);
+        Assert.Equal(2, code);
+        Assert.StartsWith(file + message, err);
+        Assert.Contains("usage:", err);
+        Assert.Contains("--input FILE", err);
+        Assert.False(Directory.Exists(Path.Combine(dir, "data")), "no frame ran");
     }
 
     /// <summary>The block id the saved region file holds at a cell of chunk 0,0,0 of the default world.</summary>
@@ -96,28 +88,24 @@ public class HeadlessRunTests
     [Fact]
     public void A_script_that_captures_looks_down_and_holds_the_left_button_digs_out_the_block_under_the_feet()
     {
-        string root = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var root = new TempFolder();
+        string script = Path.Combine(root, "dig.txt");
+        Directory.CreateDirectory(root);
+        File.WriteAllText(script, "# capture, look straight down, dig\n400 key tab\n401 move 0 1000\n410 down mouse0\n413 up mouse0\n");
+        ushort Run(string name, bool scripted)
         {
-            string script = Path.Combine(root, "dig.txt");
-            Directory.CreateDirectory(root);
-            File.WriteAllText(script, "# capture, look straight down, dig\n400 key tab\n401 move 0 1000\n410 down mouse0\n413 up mouse0\n");
-            ushort Run(string name, bool scripted)
-            {
-                string data = Path.Combine(root, name);
-                // Flat land: the player lands on the dry top row (y = 7) at 8, 8, far from any water.
-                Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
-                File.WriteAllText(Path.Combine(data, "Hollowpine", "settings.json"), "{\"TerrainType\": {\"int\": 1}}");
-                var args = new List<string> { "--headless", "--scene", "Scene_01", "--frames", "600", "--data", data };
-                if (scripted) args.AddRange(new[] { "--input", script });
-                var (code, _, err) = RunGame(args.ToArray());
-                Assert.True(code == 0, err);
-                return SavedCell(data, 8, 7, 8);
-            }
-            Assert.NotEqual(0, Run("plain", scripted: false));
-            Assert.Equal(0, Run("dug", scripted: true));
+            string data = Path.Combine(root, name);
+            // Flat land: the player lands on the dry top row (y = 7) at 8, 8, far from any water.
+            Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
+            File.WriteAllText(Path.Combine(data, "Hollowpine", "settings.json"), "{\"TerrainType\": {\"int\": 1}}");
+            var args = new List<string> { "--headless", "--scene", "Scene_01", "--frames", "600", "--data", data };
+            if (scripted) args.AddRange(new[] { "--input", script });
+            var (code, _, err) = RunGame(args.ToArray());
+            Assert.True(code == 0, err);
+            return SavedCell(data, 8, 7, 8);
         }
-        finally { if (Directory.Exists(root)) Directory.Delete(root, true); }
+        Assert.NotEqual(0, Run("plain", scripted: false));
+        Assert.Equal(0, Run("dug", scripted: true));
     }
 
     [Fact]
@@ -148,45 +136,37 @@ public class HeadlessRunTests
     [DisplayFact]
     public void A_display_that_offers_only_OpenGL_2_1_ends_the_window_mode_with_code_1_and_one_line_before_any_folder_is_made()
     {
-        string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempFolder();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hollowpine.dll"));
         foreach (var a in new[] { "--frames", "1", "--data", data }) psi.ArgumentList.Add(a);
         psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
-        try
-        {
-            using var p = Process.Start(psi)!;
-            string err = p.StandardError.ReadToEnd();
-            Assert.True(p.WaitForExit(60_000), "the game did not end");
-            Assert.Equal(1, p.ExitCode);
-            var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("Hollowpine: the graphics offer OpenGL 2.1 and the game needs 3.3", line);
-            Assert.False(Directory.Exists(data));
-        }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), "the game did not end");
+        Assert.Equal(1, p.ExitCode);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Hollowpine: the graphics offer OpenGL 2.1 and the game needs 3.3", line);
+        Assert.False(Directory.Exists(data));
     }
 
     [DisplayFact]
     public void A_plain_window_run_shows_only_warnings_and_errors_and_log_txt_holds_every_line_including_the_consoles()
     {
-        string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var (code, output, err) = RunGame("--frames", "30", "--scene", "Scene_01", "--data", data, "--size", "320x240");
-            Assert.True(code == 0, err);
-            Assert.Equal("", output);
-            var log = File.ReadAllLines(Path.Combine(data, "Hollowpine", "log.txt"));
-            // The start lines of the advert bridge and the font's path are in the file, not on the console.
-            foreach (var line in new[] { "AdEmpty: 启动", "赋值自身instance", "Text font: " })
-                Assert.Contains(log, l => l.Contains(line));
-            var shown = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.All(shown, l => Assert.True(l.StartsWith("warning: ") || l.StartsWith("error: "), "not a warning or error: " + l));
-            Assert.All(shown, l => Assert.Contains(log, f => f.EndsWith(" " + l, StringComparison.Ordinal)));
+        using var data = new TempFolder();
+        var (code, output, err) = RunGame("--frames", "30", "--scene", "Scene_01", "--data", data, "--size", "320x240");
+        Assert.True(code == 0, err);
+        Assert.Equal("", output);
+        var log = File.ReadAllLines(Path.Combine(data, "Hollowpine", "log.txt"));
+        // The start lines of the advert bridge and the font's path are in the file, not on the console.
+        foreach (var line in new[] { "AdEmpty: 启动", "赋值自身instance", "Text font: " })
+            Assert.Contains(log, l => l.Contains(line));
+        var shown = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(shown, l => Assert.True(l.StartsWith("warning: ") || l.StartsWith("error: "), "not a warning or error: " + l));
+        Assert.All(shown, l => Assert.Contains(log, f => f.EndsWith(" " + l, StringComparison.Ordinal)));
 
-            (code, output, err) = RunGame("--frames", "30", "--scene", "Scene_01", "--data", data, "--size", "320x240", "--log");
-            Assert.True(code == 0, err);
-            Assert.Contains("AdEmpty: 启动", output);
-        }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        (code, output, err) = RunGame("--frames", "30", "--scene", "Scene_01", "--data", data, "--size", "320x240", "--log");
+        Assert.True(code == 0, err);
+        Assert.Contains("AdEmpty: 启动", output);
     }
 }

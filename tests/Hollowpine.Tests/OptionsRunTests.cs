@@ -5,8 +5,6 @@ namespace Hollowpine.App.Tests;
 /// <summary>The built game's options start-up on stored settings, and its quit buttons, seen from outside.</summary>
 public class OptionsRunTests
 {
-    private static string NewData() => Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
-
     private static string SettingsFile(string data) => Path.Combine(data, "Hollowpine", "settings.json");
 
     private static Dictionary<string, JsonElement> Read(string data)
@@ -24,69 +22,51 @@ public class OptionsRunTests
     [InlineData("{\"int\": 5}", "{\"float\": \"0.8\"}", 5, 0.8f, 120)]
     public void Stored_world_size_and_sensitivity_are_limited_and_written_back_and_nothing_else_changes(string worldSize, string sensitivity, int size, float sens, int frames)
     {
-        string data = NewData();
-        try
+        using var data = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
+        File.WriteAllText(SettingsFile(data), "{\"WorldSize\": " + worldSize + ", \"Sensitivity\": " + sensitivity
+            + ", \"Coins\": {\"int\": 42}, \"Note\": {\"text\": \"kept\"}, \"Time\": {\"float\": \"0.5\"}, \"TerrainType\": {\"int\": 1}}");
+        var (code, output, err) = GameProcess.Run("--headless", "--scene", "Scene_01", "--frames", frames.ToString(), "--data", data, "--log");
+        Assert.True(code == 0, err);
+        var s = Read(data);
+        Assert.Equal(size, s["WorldSize"].GetProperty("int").GetInt32());
+        Assert.Equal(sens.ToString("R", System.Globalization.CultureInfo.InvariantCulture), s["Sensitivity"].GetProperty("float").GetString());
+        Assert.False(s.ContainsKey("Privacy"));
+        foreach (var (key, def) in Toggles)
+            if (s.TryGetValue(key, out var v)) Assert.Equal(def, v.GetProperty("int").GetInt32());
+        Assert.Equal(42, s["Coins"].GetProperty("int").GetInt32());
+        Assert.Equal("kept", s["Note"].GetProperty("text").GetString());
+        Assert.Equal(1, s["TerrainType"].GetProperty("int").GetInt32());
+        if (frames >= 600)
         {
-            Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
-            File.WriteAllText(SettingsFile(data), "{\"WorldSize\": " + worldSize + ", \"Sensitivity\": " + sensitivity
-                + ", \"Coins\": {\"int\": 42}, \"Note\": {\"text\": \"kept\"}, \"Time\": {\"float\": \"0.5\"}, \"TerrainType\": {\"int\": 1}}");
-            var (code, output, err) = GameProcess.Run("--headless", "--scene", "Scene_01", "--frames", frames.ToString(), "--data", data, "--log");
-            Assert.True(code == 0, err);
-            var s = Read(data);
-            Assert.Equal(size, s["WorldSize"].GetProperty("int").GetInt32());
-            Assert.Equal(sens.ToString("R", System.Globalization.CultureInfo.InvariantCulture), s["Sensitivity"].GetProperty("float").GetString());
-            Assert.False(s.ContainsKey("Privacy"));
-            foreach (var (key, def) in Toggles)
-                if (s.TryGetValue(key, out var v)) Assert.Equal(def, v.GetProperty("int").GetInt32());
-            Assert.Equal(42, s["Coins"].GetProperty("int").GetInt32());
-            Assert.Equal("kept", s["Note"].GetProperty("text").GetString());
-            Assert.Equal(1, s["TerrainType"].GetProperty("int").GetInt32());
-            if (frames >= 600)
-            {
-                Assert.Contains("World saved successfully", output);
-                Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*.region"));
-            }
+            Assert.Contains("World saved successfully", output);
+            Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*.region"));
         }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
 
     [Fact]
     public void Quit_from_the_start_screen_ends_the_run_with_0_and_saves_the_settings()
     {
-        string data = NewData();
-        string script = Path.Combine(Path.GetTempPath(), "hollowpine-quit-" + Guid.NewGuid().ToString("N") + ".txt");
-        try
-        {
-            File.WriteAllText(script, "10 click Btn_Quit\n");
-            var (code, _, err) = GameProcess.Run("--headless", "--frames", "100000", "--data", data, "--input", script);
-            Assert.True(code == 0, err);
-            Assert.Equal(1, Read(data)["AudioOn"].GetProperty("int").GetInt32());
-        }
-        finally
-        {
-            File.Delete(script);
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+        using var data = new TempFolder();
+        using var scripts = new TempFolder("hollowpine-quit-").Make();
+        string script = scripts.In("quit.txt");
+        File.WriteAllText(script, "10 click Btn_Quit\n");
+        var (code, _, err) = GameProcess.Run("--headless", "--frames", "100000", "--data", data, "--input", script);
+        Assert.True(code == 0, err);
+        Assert.Equal(1, Read(data)["AudioOn"].GetProperty("int").GetInt32());
     }
 
     [Fact]
     public void Quit_from_the_game_over_screen_saves_the_world_once_and_ends_with_0()
     {
-        string data = NewData();
-        string script = Path.Combine(Path.GetTempPath(), "hollowpine-quit-" + Guid.NewGuid().ToString("N") + ".txt");
-        try
-        {
-            File.WriteAllText(script, "450 click Btn_Menu\n460 click Btn_QuitGame\n470 click MenuCanvas/GameOver/Btn_Quit\n");
-            var (code, output, err) = GameProcess.Run("--headless", "--scene", "Scene_01", "--frames", "100000", "--data", data, "--input", script, "--log");
-            Assert.True(code == 0, err);
-            Assert.Contains("游戏结束", output);
-            Assert.Single(output.Split('\n'), l => l.Contains("World saved successfully"));
-            Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*.region"));
-        }
-        finally
-        {
-            File.Delete(script);
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+        using var data = new TempFolder();
+        using var scripts = new TempFolder("hollowpine-quit-").Make();
+        string script = scripts.In("quit.txt");
+        File.WriteAllText(script, "450 click Btn_Menu\n460 click Btn_QuitGame\n470 click MenuCanvas/GameOver/Btn_Quit\n");
+        var (code, output, err) = GameProcess.Run("--headless", "--scene", "Scene_01", "--frames", "100000", "--data", data, "--input", script, "--log");
+        Assert.True(code == 0, err);
+        Assert.Contains("游戏结束", output);
+        Assert.Single(output.Split('\n'), l => l.Contains("World saved successfully"));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*.region"));
     }
 }

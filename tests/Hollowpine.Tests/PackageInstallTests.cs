@@ -4,9 +4,9 @@ namespace Hollowpine.App.Tests;
 [Collection(PackageBuild.Collection)]
 public sealed class PackageInstallTests(PackageBuild package) : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder root = new();
 
-    public void Dispose() { try { Directory.Delete(root, true); } catch (IOException) { } }
+    public void Dispose() => root.Dispose();
 
     /// <summary>A run with HOME set, no XDG_DATA_HOME, and a PATH without the .NET SDK.</summary>
     private static (int Code, string Out, string Err) InHome(string home, string file, params string[] args) =>

@@ -9,9 +9,9 @@ namespace Hollowpine.App.Tests;
 [Collection(PackageBuild.Collection)]
 public sealed class PackageWorldTests(PackageBuild package) : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder root = new();
 
-    public void Dispose() { try { Directory.Delete(root, true); } catch (IOException) { } }
+    public void Dispose() => root.Dispose();
 
     // Once the land is loaded: walks, looks down ahead, places a block there, turns and digs out the
     // ground it then aims at. Nothing moves the player after it walked, and neither edit is under its feet:

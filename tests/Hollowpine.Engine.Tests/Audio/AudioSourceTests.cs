@@ -111,7 +111,8 @@ public class AudioSourceTests
     public void A_device_gets_the_clip_volume_and_pitch_and_hears_mute_and_stop()
     {
         var backend = new DeviceBackend();
-        using var host = new GameHost(backend, Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N")));
+        using var data = new TempFolder();
+        using var host = new GameHost(backend, data);
         AudioSource? a = null;
         host.Scenes.Register("s", _ => a = new SceneObject("s").AddComponent<AudioSource>(x =>
         {

@@ -4,9 +4,9 @@ namespace Hollowpine.Engine.Tests.Core;
 
 public class AtomicFileTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new();
 
-    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void The_folder_is_flushed_after_the_new_file_has_taken_the_old_name()
@@ -22,7 +22,7 @@ public class AtomicFileTests : IDisposable
         }
         finally { StorageTestHooks.FolderFlushed = null; }
         if (OperatingSystem.IsWindows()) Assert.Empty(seen);
-        else Assert.Equal(new[] { (dir, "2") }, seen);
+        else Assert.Equal(new[] { (dir.Root, "2") }, seen);
     }
 
     [Theory]

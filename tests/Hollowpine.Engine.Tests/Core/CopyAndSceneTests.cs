@@ -62,7 +62,7 @@ public class CopyAndSceneTests
     public void Loading_a_scene_at_the_end_of_the_frame_keeps_only_surviving_objects()
     {
         var log = new Log2();
-        var data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempFolder();
         Log.ConsoleOutput = false;
         using var host = new GameHost(new NullBackend(), data);
         SceneObject? keeper = null, plain = null;
@@ -91,8 +91,6 @@ public class CopyAndSceneTests
         using var capture = Log.Capture();
         host.Scenes.LoadScene("Nowhere");
         Assert.Contains(capture.Messages(LogLevel.Error), m => m.Contains("Nowhere"));
-        host.Dispose();
-        if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
     private sealed class Log2 { public string? Built; }

@@ -5,11 +5,11 @@ namespace Hollowpine.Engine.Tests.Core;
 /// <summary>The data folder's lock and the temporaries its holder removes. (Other processes: the app's tests.)</summary>
 public class DataFolderLockTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder data = new();
     private string App => Path.Combine(data, "Hollowpine");
 
     public DataFolderLockTests() => Log.ConsoleOutput = false;
-    public void Dispose() { try { Directory.Delete(data, true); } catch (IOException) { } }
+    public void Dispose() => data.Dispose();
 
     [Fact]
     public void A_second_taker_is_refused_with_a_line_naming_the_folder_until_the_first_lets_go()
@@ -108,15 +108,10 @@ public class DataFolderLockTests : IDisposable
 
         // A world folder is cleaned when it is opened; a folder outside the data folder never.
         Assert.Equal(1, taken!.RemoveLeftoverTemporaries(Path.Combine(App, "Worlds") + "/"));
-        string outside = data + "-outside";
-        Directory.CreateDirectory(outside);
-        try
-        {
-            File.WriteAllText(Path.Combine(outside, ".a.tmp-1"), "");
-            Assert.Equal(0, taken.RemoveLeftoverTemporaries(outside));
-            Assert.True(File.Exists(Path.Combine(outside, ".a.tmp-1")));
-        }
-        finally { Directory.Delete(outside, true); }
+        using var outside = new TempFolder("hollowpine-outside-").Make();
+        File.WriteAllText(Path.Combine(outside, ".a.tmp-1"), "");
+        Assert.Equal(0, taken.RemoveLeftoverTemporaries(outside));
+        Assert.True(File.Exists(Path.Combine(outside, ".a.tmp-1")));
     }
 
     [Fact]

@@ -93,14 +93,11 @@ public class InputScriptTests
     [InlineData(true, ": is a folder, not a script file")]
     public void A_missing_file_or_a_folder_is_named(bool folder, string reason)
     {
-        string path = Path.Combine(Path.GetTempPath(), "hollowpine-no-such-" + Guid.NewGuid().ToString("N") + ".txt");
+        using var temp = new TempFolder("hollowpine-no-such-").Make();
+        string path = temp.In("script.txt");
         if (folder) Directory.CreateDirectory(path);
-        try
-        {
-            var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
-            Assert.Equal(path + reason, ex.Message);
-        }
-        finally { if (folder) Directory.Delete(path); }
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        Assert.Equal(path + reason, ex.Message);
     }
 
     private static TestHost Scripted(string text, Action<Scene>? build = null)

@@ -4,11 +4,11 @@ namespace Hollowpine.Engine.Tests.Core;
 
 public class SettingsStoreTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dir = new();
     private string File0 => Path.Combine(dir, "settings.json");
 
     public SettingsStoreTests() => Log.ConsoleOutput = false;
-    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Values_survive_a_restart_with_their_kinds()

@@ -11,7 +11,7 @@ namespace Hollowpine.Engine.Tests.Core;
 /// </summary>
 public class StoredInputPropertyTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder root = new();
     private string Data => Path.Combine(root, "data");
     private string Outside => Path.Combine(root, "outside");
     private string File0 => Path.Combine(Data, "Hollowpine", "settings.json");
@@ -23,7 +23,7 @@ public class StoredInputPropertyTests : IDisposable
         File.WriteAllText(Path.Combine(Outside, "neighbour.json"), "{\"Coins\": {\"int\": 5}}");
     }
 
-    public void Dispose() { try { Directory.Delete(root, true); } catch (IOException) { } }
+    public void Dispose() => root.Dispose();
 
     private enum Kind { Int, Float, Text }
 

@@ -8,10 +8,12 @@ public sealed class TestHost : IDisposable
     public GameHost Host { get; }
     public NullBackend Backend { get; }
     public string DataPath { get; }
+    private readonly TempFolder? ownsData;
 
     public TestHost(Action<Scene>? build = null, float frameTime = 1f / 60f, string? dataPath = null)
     {
-        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+        ownsData = dataPath == null ? new TempFolder() : null;
+        DataPath = dataPath ?? ownsData!.Root;
         Log.ConsoleOutput = false;
         Backend = new NullBackend(frameTime: frameTime);
         Host = new GameHost(Backend, DataPath);
@@ -24,7 +26,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (DataPath.Contains("hollowpine-test-"))
-            try { Directory.Delete(DataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        ownsData?.Dispose();
     }
 }

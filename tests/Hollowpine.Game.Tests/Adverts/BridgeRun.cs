@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game.Tests;
@@ -31,15 +32,9 @@ internal sealed class BridgeRun : IDisposable
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
-    public int StepUntil(Func<bool> condition, int limit = 600)
-    {
-        for (int i = 0; i < limit; i++)
-        {
-            if (condition()) return i;
-            Host.Step();
-        }
-        throw new Xunit.Sdk.XunitException("condition not reached within " + limit + " frames");
-    }
+    public int StepUntil(Func<bool> condition, int limit = Until.Frames,
+        [CallerArgumentExpression(nameof(condition))] string what = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        Until.Stepped(() => Host.Step(), condition, what, limit, file, line);
 
     /// <summary>A report as the host sends it: an engine message to the bridge's object.</summary>
     public void Report(string text) => Host.Messages.Post(AdEmpty.ObjectName, nameof(AdEmpty.ReceiveRewardFromAndroid), text);
@@ -64,8 +59,6 @@ internal sealed class BridgeRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(DataPath, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(DataPath);
     }
 }

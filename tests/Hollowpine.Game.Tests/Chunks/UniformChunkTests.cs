@@ -42,7 +42,7 @@ public class UniformChunkTests
     [Fact]
     public void RegionFilesAreTheSameBytesWhetherChunksKeepOneValueOrAllCells()
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         var options = MeshKit.SavedFlatWorld(data);
         Dictionary<string, byte[]> Save()
         {
@@ -50,32 +50,25 @@ public class UniformChunkTests
             Engine.SaveWorldInstant();
             return Directory.GetFiles(Engine.WorldPath, "*,.region").ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
         }
-        try
+        Dictionary<string, byte[]> compact, whole;
+        using (var first = new WorldHost(options))
         {
-            Dictionary<string, byte[]> compact, whole;
-            using (var first = new WorldHost(options))
-            {
-                Loaded(first);
-                var chunks = ChunkManager.SnapshotChunks();
-                Assert.Contains(chunks, c => c.IsUniform);
-                compact = Save();
-                foreach (var c in chunks) _ = c.customVoxelData;
-                Assert.DoesNotContain(chunks, c => c.IsUniform);
-                whole = Save();
-            }
-            Assert.NotEmpty(compact);
-            Assert.Equal(compact.Keys.OrderBy(k => k), whole.Keys.OrderBy(k => k));
-            foreach (var (name, bytes) in compact) Assert.Equal(bytes, whole[name]);
+            Loaded(first);
+            var chunks = ChunkManager.SnapshotChunks();
+            Assert.Contains(chunks, c => c.IsUniform);
+            compact = Save();
+            foreach (var c in chunks) _ = c.customVoxelData;
+            Assert.DoesNotContain(chunks, c => c.IsUniform);
+            whole = Save();
+        }
+        Assert.NotEmpty(compact);
+        Assert.Equal(compact.Keys.OrderBy(k => k), whole.Keys.OrderBy(k => k));
+        foreach (var (name, bytes) in compact) Assert.Equal(bytes, whole[name]);
 
-            using var second = new WorldHost(options);
-            Loaded(second);
-            Assert.Contains(ChunkManager.SnapshotChunks(), c => c.IsUniform);
-            var reloaded = Save();
-            foreach (var (name, bytes) in compact) Assert.Equal(bytes, reloaded[name]);
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        using var second = new WorldHost(options);
+        Loaded(second);
+        Assert.Contains(ChunkManager.SnapshotChunks(), c => c.IsUniform);
+        var reloaded = Save();
+        foreach (var (name, bytes) in compact) Assert.Equal(bytes, reloaded[name]);
     }
 }

@@ -5,7 +5,7 @@ namespace Hollowpine.Game.Tests.Content;
 /// <summary>A headless host with one empty scene, for running content copies through the frame loop.</summary>
 internal sealed class ContentHost : IDisposable
 {
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dataPath = new();
 
     public ContentHost()
     {
@@ -24,6 +24,6 @@ internal sealed class ContentHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(dataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        dataPath.Dispose();
     }
 }

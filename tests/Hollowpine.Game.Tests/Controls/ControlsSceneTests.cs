@@ -42,30 +42,26 @@ public class ControlsSceneTests
     [Fact]
     public void Stored_keys_are_read_at_scene_start_with_one_warning_per_bad_entry_once_a_run()
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         const string text = "sprint=leftcontrol\nforward=banana\nback=up\n# mine\n\n";
-        try
+        for (int start = 0; start < 2; start++)
         {
-            for (int start = 0; start < 2; start++)
+            using var log = Log.Capture();
+            using var run = new GameSceneRun(dataPath: data, settings: s => s.SetString(StoredKeys.Keys, text));
+            run.Step(3);
+            var warned = log.Messages(LogLevel.Warning).Where(m => m.StartsWith("Controls:")).ToList();
+            if (start == 0)
             {
-                using var log = Log.Capture();
-                using var run = new GameSceneRun(dataPath: data, settings: s => s.SetString(StoredKeys.Keys, text));
-                run.Step(3);
-                var warned = log.Messages(LogLevel.Warning).Where(m => m.StartsWith("Controls:")).ToList();
-                if (start == 0)
-                {
-                    Assert.Equal(2, warned.Count);
-                    Assert.Contains(warned, m => m.Contains("\"sprint\""));
-                    Assert.Contains(warned, m => m.Contains("\"banana\""));
-                }
-                else Assert.Empty(warned);
-                Assert.Equal(new[] { InputBinding.Of(Key.W) }, Controls.Bindings.Of(ControlAction.Forward));
-                Assert.Equal(new[] { InputBinding.Of(Key.Up) }, Controls.Bindings.Of(ControlAction.Back));
-                // The stored text is the player's: reading never rewrites it.
-                Assert.Equal(text, run.Host.Settings.GetString(StoredKeys.Keys));
+                Assert.Equal(2, warned.Count);
+                Assert.Contains(warned, m => m.Contains("\"sprint\""));
+                Assert.Contains(warned, m => m.Contains("\"banana\""));
             }
+            else Assert.Empty(warned);
+            Assert.Equal(new[] { InputBinding.Of(Key.W) }, Controls.Bindings.Of(ControlAction.Forward));
+            Assert.Equal(new[] { InputBinding.Of(Key.Up) }, Controls.Bindings.Of(ControlAction.Back));
+            // The stored text is the player's: reading never rewrites it.
+            Assert.Equal(text, run.Host.Settings.GetString(StoredKeys.Keys));
         }
-        finally { Directory.Delete(data, true); }
     }
 
     public enum Effect { View, HeldUse, HeldBlock }

@@ -126,7 +126,7 @@ public class EngineStartupTests
     [Fact]
     public void UnderTheDataFoldersLockAWorldFolderShedsTheTemporariesOfInterruptedWritesWhenOpened()
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         string worlds = Path.Combine(data, "Hollowpine", "Worlds");
         string[] leftovers = { "Blank World/.0,0,0,.region.tmp-1234", "Blank World/.seed.tmp-99", "Other/.seed.tmp-5" };
         string[] kept = { "Blank World/0,0,0,.region", "Blank World/seed", "Blank World/CharacterData.bm", "Blank World/.seed.tmp-x", "Blank World/seed.corrupt-1", "Third/.seed.tmp-5" };
@@ -135,27 +135,20 @@ public class EngineStartupTests
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(worlds, f))!);
             File.WriteAllText(Path.Combine(worlds, f), f);
         }
-        try
-        {
-            // Without the lock another game may be writing them.
-            using (new WorldHost(new WorldHost.Options { DataPath = data })) { }
-            Assert.All(leftovers, f => Assert.True(File.Exists(Path.Combine(worlds, f)), f));
+        // Without the lock another game may be writing them.
+        using (new WorldHost(new WorldHost.Options { DataPath = data })) { }
+        Assert.All(leftovers, f => Assert.True(File.Exists(Path.Combine(worlds, f)), f));
 
-            using (DataFolderLock.TryTake(data, out _))
-            using (new WorldHost(new WorldHost.Options { DataPath = data }))
-            {
-                Assert.False(File.Exists(Path.Combine(worlds, leftovers[0])));
-                Assert.False(File.Exists(Path.Combine(worlds, leftovers[1])));
-                Assert.True(File.Exists(Path.Combine(worlds, leftovers[2])));
-                Engine.SetWorldName("Other");
-                Assert.False(File.Exists(Path.Combine(worlds, leftovers[2])));
-            }
-            Assert.All(kept, f => Assert.Equal(f, File.ReadAllText(Path.Combine(worlds, f))));
-        }
-        finally
+        using (DataFolderLock.TryTake(data, out _))
+        using (new WorldHost(new WorldHost.Options { DataPath = data }))
         {
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            Assert.False(File.Exists(Path.Combine(worlds, leftovers[0])));
+            Assert.False(File.Exists(Path.Combine(worlds, leftovers[1])));
+            Assert.True(File.Exists(Path.Combine(worlds, leftovers[2])));
+            Engine.SetWorldName("Other");
+            Assert.False(File.Exists(Path.Combine(worlds, leftovers[2])));
         }
+        Assert.All(kept, f => Assert.Equal(f, File.ReadAllText(Path.Combine(worlds, f))));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class DayNightTests
         public GameHost Host { get; }
         public Light Light { get; private set; } = null!;
         public DayNightController Day { get; private set; } = null!;
-        private readonly string data = WorldHost.NewDataPath();
+        private readonly TempFolder data = new();
 
         public SunScene(Action<SettingsStore>? settings = null, float secondsInFullDay = 1200f)
         {
@@ -31,7 +31,7 @@ public class DayNightTests
         public void Dispose()
         {
             Host.Dispose();
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            data.Dispose();
         }
     }
 

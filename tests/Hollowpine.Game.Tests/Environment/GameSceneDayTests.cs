@@ -17,21 +17,17 @@ public class GameSceneDayTests
     [Fact]
     public void EveryRunsEndStoresTheTimeOfDayAdvancedByTheGameSecondsOverTwentyMinutes()
     {
-        var data = WorldHost.NewDataPath();
-        try
+        using var data = new TempFolder();
+        using (var run = new GameSceneRun(dataPath: data, settings: s => s.SetFloat(StoredKeys.Time, 0.999f)))
         {
-            using (var run = new GameSceneRun(dataPath: data, settings: s => s.SetFloat(StoredKeys.Time, 0.999f)))
-            {
-                var day = Day();
-                Assert.Equal(1200f, day.secondsInFullDay);
-                run.Step(120);
-            }
-            var stored = new SettingsStore(Path.Combine(data, "Hollowpine", "settings.json")).GetFloat(StoredKeys.Time, -1f);
-            // 0.999 + 2 s / 1200 s passes midnight: the day starts again at 0.
-            Assert.Equal(0.999f + 120f / 60f / 1200f - 1f, stored, 3);
-            Assert.True(stored < 0.001f);
+            var day = Day();
+            Assert.Equal(1200f, day.secondsInFullDay);
+            run.Step(120);
         }
-        finally { Directory.Delete(data, true); }
+        var stored = new SettingsStore(Path.Combine(data, "Hollowpine", "settings.json")).GetFloat(StoredKeys.Time, -1f);
+        // 0.999 + 2 s / 1200 s passes midnight: the day starts again at 0.
+        Assert.Equal(0.999f + 120f / 60f / 1200f - 1f, stored, 3);
+        Assert.True(stored < 0.001f);
     }
 
     /// <summary>Lets the scene show time t: the clock is set and one frame runs its sun, sky and fog.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game.Tests;
@@ -65,7 +66,7 @@ internal sealed class PlayWorld : IDisposable
     public const int NoTerrain = 2;
     private readonly bool ownsData;
 
-    public static string NewDataPath() => Path.Combine(Path.GetTempPath(), "hollowpine-play-" + Guid.NewGuid().ToString("N"));
+    public static string NewDataPath() => TempFolder.NewPath("hollowpine-play-");
 
     public PlayWorld(Options? options = null)
     {
@@ -265,27 +266,23 @@ internal sealed class PlayWorld : IDisposable
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
-    public int StepUntil(Func<bool> condition, int limit = 3000)
-    {
-        for (int i = 0; i < limit; i++)
-        {
-            if (condition()) return i;
-            Host.Step();
-        }
-        throw new Xunit.Sdk.XunitException("condition not reached within " + limit + " frames");
-    }
+    public int StepUntil(Func<bool> condition, int limit = Until.Frames,
+        [CallerArgumentExpression(nameof(condition))] string what = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        Until.Stepped(() => Host.Step(), condition, what, limit, file, line);
 
     /// <summary>Steps past the first 2 s of start-up, in which the player is held still.</summary>
-    public void StepUntilMovable() => StepUntil(() => Player.characterController!.Enabled, 400);
+    public void StepUntilMovable([CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        StepUntil(() => Player.characterController!.Enabled, 400, "the player free to move", file, line);
 
     /// <summary>Steps until start-up has ended and the loading screen, which covers the screen and takes every touch, is gone.</summary>
-    public void StepUntilLoaded() => StepUntil(() => Player.bLoaded, 500);
+    public void StepUntilLoaded([CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        StepUntil(() => Player.bLoaded, 500, "the loading screen gone", file, line);
 
     /// <summary>Steps until every chunk has its mesh and colliders for its current cells.</summary>
-    public void StepUntilMeshed()
+    public void StepUntilMeshed([CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
         Step();
-        StepUntil(WorldHost.MeshesSettled);
+        StepUntil(WorldHost.MeshesSettled, Until.Frames, "every mesh settled", file, line);
     }
 
     // ---- Cells ----
@@ -366,8 +363,6 @@ internal sealed class PlayWorld : IDisposable
     {
         Host.Dispose();
         if (!ownsData) return;
-        try { Directory.Delete(DataPath, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(DataPath);
     }
 }

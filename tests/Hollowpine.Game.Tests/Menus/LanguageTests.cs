@@ -34,7 +34,7 @@ public class LanguageTests
     [InlineData(null, "EN", "en_US.UTF-8", Language.En, true)]
     public void A_run_speaks_the_command_line_language_else_the_stored_one_else_the_system_one(Language? asked, string? stored, string lang, Language expected, bool warned)
     {
-        var s = new SettingsStore(Path.Combine(Path.GetTempPath(), "hollowpine-lang-" + Guid.NewGuid().ToString("N") + ".json"));
+        var s = new SettingsStore(TempFolder.NewPath("hollowpine-lang-") + ".json");
         if (stored != null) s.SetString(StoredKeys.Language, stored);
         using var log = Log.Capture();
         Assert.Equal(expected, LanguageChoice.AtStart(asked, s, n => n == "LANG" ? lang : null));

@@ -59,8 +59,6 @@ internal sealed class MenuRun : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        try { Directory.Delete(Data, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(Data);
     }
 }

@@ -7,7 +7,7 @@ namespace Hollowpine.Game.Tests;
 public class OptionsTests
 {
     private static SettingsStore Store() =>
-        new(Path.Combine(Path.GetTempPath(), "hollowpine-options-" + Guid.NewGuid().ToString("N") + ".json"));
+        new(TempFolder.NewPath("hollowpine-options-") + ".json");
 
     [Theory]
     [InlineData(null, 6, 6, 6)]

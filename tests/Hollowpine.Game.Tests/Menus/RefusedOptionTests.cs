@@ -11,21 +11,17 @@ public class RefusedOptionTests
     [InlineData("NaturalRotation", "{\"text\": 1}", 0)]
     public void A_refused_toggle_takes_its_default_and_it_is_stored(string key, string entry, int stored)
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
         File.WriteAllText(Path.Combine(data, "Hollowpine", "settings.json"),
             "{\"" + key + "\": " + entry + ", \"Coins\": {\"int\": 42}, \"TerrainType\": {\"int\": 1}}");
-        try
-        {
-            using var log = Log.Capture();
-            using var run = new GameSceneRun(dataPath: data);
-            run.Step(2);
-            Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("\"" + key + "\""));
-            Assert.False(run.Host.Settings.WasRefused(key));
-            Assert.True(run.Host.Settings.TryGetInt(key, out int v));
-            Assert.Equal(stored, v);
-            Assert.Equal(42, run.Host.Settings.GetInt("Coins"));
-        }
-        finally { Directory.Delete(data, true); }
+        using var log = Log.Capture();
+        using var run = new GameSceneRun(dataPath: data);
+        run.Step(2);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("\"" + key + "\""));
+        Assert.False(run.Host.Settings.WasRefused(key));
+        Assert.True(run.Host.Settings.TryGetInt(key, out int v));
+        Assert.Equal(stored, v);
+        Assert.Equal(42, run.Host.Settings.GetInt("Coins"));
     }
 }

@@ -62,13 +62,9 @@ public class WorldMenuTests
     [InlineData("世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界", new[] { "世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界" }, "世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界 2")]
     public void A_new_world_takes_the_typed_name_or_the_first_free_numbered_one_and_path_names_are_refused(string typed, string[] existing, string? expected)
     {
-        string data = WorldHost.NewDataPath();
-        try
-        {
-            foreach (var w in existing) Directory.CreateDirectory(Path.Combine(data, w));
-            Assert.Equal(expected, WorldFolders.NewWorldName(typed, data, Array.Empty<string>()));
-        }
-        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        using var data = new TempFolder();
+        foreach (var w in existing) Directory.CreateDirectory(Path.Combine(data, w));
+        Assert.Equal(expected, WorldFolders.NewWorldName(typed, data, Array.Empty<string>()));
     }
 
     [Fact]
@@ -192,20 +188,16 @@ public class WorldMenuTests
     [Fact]
     public void Deleting_a_linked_world_removes_the_link_and_never_enters_its_target()
     {
-        string outside = WorldHost.NewDataPath();
+        using var outside = new TempFolder();
         Directory.CreateDirectory(outside);
         File.WriteAllText(Path.Combine(outside, "keep"), "x");
-        try
-        {
-            using var m = new MenuRun(playing: "Beta", worlds: new[] { "Beta", "Inner" });
-            Directory.CreateSymbolicLink(Path.Combine(m.Worlds, "Linked"), outside);
-            Directory.CreateSymbolicLink(Path.Combine(m.Worlds, "Inner", "deeper"), outside);
-            Assert.True(WorldFolders.Delete(m.Worlds, "Linked"));
-            Assert.True(WorldFolders.Delete(m.Worlds, "Inner"));
-            Assert.Equal(new[] { "Beta" }, m.Folders());
-            Assert.True(File.Exists(Path.Combine(outside, "keep")));
-        }
-        finally { Directory.Delete(outside, true); }
+        using var m = new MenuRun(playing: "Beta", worlds: new[] { "Beta", "Inner" });
+        Directory.CreateSymbolicLink(Path.Combine(m.Worlds, "Linked"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(m.Worlds, "Inner", "deeper"), outside);
+        Assert.True(WorldFolders.Delete(m.Worlds, "Linked"));
+        Assert.True(WorldFolders.Delete(m.Worlds, "Inner"));
+        Assert.Equal(new[] { "Beta" }, m.Folders());
+        Assert.True(File.Exists(Path.Combine(outside, "keep")));
     }
 
     [Theory]
@@ -214,16 +206,12 @@ public class WorldMenuTests
     [InlineData("Missing")]
     public void Deleting_anything_but_an_existing_world_folder_logs_and_deletes_nothing(string name)
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         Directory.CreateDirectory(Path.Combine(data, "Worlds", "Alpha"));
-        try
-        {
-            using var log = Log.Capture();
-            Assert.False(WorldFolders.Delete(Path.Combine(data, "Worlds"), name));
-            Assert.True(Directory.Exists(Path.Combine(data, "Worlds", "Alpha")));
-            Assert.NotEmpty(log.Messages(LogLevel.Error));
-        }
-        finally { Directory.Delete(data, true); }
+        using var log = Log.Capture();
+        Assert.False(WorldFolders.Delete(Path.Combine(data, "Worlds"), name));
+        Assert.True(Directory.Exists(Path.Combine(data, "Worlds", "Alpha")));
+        Assert.NotEmpty(log.Messages(LogLevel.Error));
     }
 
     [Fact]

@@ -19,42 +19,35 @@ public class MeshOutputPinTests
     [Fact]
     public void TheSurfaceChunksOfTheBenchmarkSeedMeshAsBefore()
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         var world = Path.Combine(data, "Hollowpine", "Worlds", Engine.DefaultWorldName);
         Directory.CreateDirectory(world);
         File.WriteAllText(Path.Combine(world, Engine.SeedFileName), "500");
-        try
+        using var w = new WorldHost(new WorldHost.Options
         {
-            using var w = new WorldHost(new WorldHost.Options
-            {
-                Engine = e => e.lSaveVoxelData = false,
-                Settings = s => s.SetInt("TerrainType", 0),
-                DataPath = data,
-            });
-            // Trees and plants draw from the process-wide random.
-            Rand.Seed(500);
-            for (int x = -4; x <= 4; x++)
-                for (int z = -4; z <= 4; z++)
-                    for (int y = -1; y <= 3; y++) w.Spawn(x, y, z);
-            var surface = ChunkManager.SnapshotChunks()
-                .Where(c => Math.Abs(c.ChunkIndex.x) <= 3 && Math.Abs(c.ChunkIndex.z) <= 3 && c.ChunkIndex.y is >= 0 and <= 2
-                            && c.customVoxelData.Any(v => v.data is TerrainGenerator.DrySurface or TerrainGenerator.WetSurface))
-                .OrderBy(c => c.ChunkIndex.ToString(), StringComparer.Ordinal)
-                .ToList();
-            Assert.Equal(65, surface.Count);
-            // The land itself, every cell of every chunk made, so a change to the terrain shows even where no face does.
-            var land = new Hash();
-            foreach (var c in ChunkManager.SnapshotChunks().OrderBy(c => c.ChunkIndex.ToString(), StringComparer.Ordinal))
-                land.Cells(c.customVoxelData);
-            Assert.Equal("f7834083854b3489", land.Text);
-            var hash = new Hash();
-            foreach (var c in surface) hash.Add(MeshKit.Build(c));
-            Assert.Equal("b9b92090e99f0a5a", hash.Text);
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+            Engine = e => e.lSaveVoxelData = false,
+            Settings = s => s.SetInt("TerrainType", 0),
+            DataPath = data,
+        });
+        // Trees and plants draw from the process-wide random.
+        Rand.Seed(500);
+        for (int x = -4; x <= 4; x++)
+            for (int z = -4; z <= 4; z++)
+                for (int y = -1; y <= 3; y++) w.Spawn(x, y, z);
+        var surface = ChunkManager.SnapshotChunks()
+            .Where(c => Math.Abs(c.ChunkIndex.x) <= 3 && Math.Abs(c.ChunkIndex.z) <= 3 && c.ChunkIndex.y is >= 0 and <= 2
+                        && c.customVoxelData.Any(v => v.data is TerrainGenerator.DrySurface or TerrainGenerator.WetSurface))
+            .OrderBy(c => c.ChunkIndex.ToString(), StringComparer.Ordinal)
+            .ToList();
+        Assert.Equal(65, surface.Count);
+        // The land itself, every cell of every chunk made, so a change to the terrain shows even where no face does.
+        var land = new Hash();
+        foreach (var c in ChunkManager.SnapshotChunks().OrderBy(c => c.ChunkIndex.ToString(), StringComparer.Ordinal))
+            land.Cells(c.customVoxelData);
+        Assert.Equal("f7834083854b3489", land.Text);
+        var hash = new Hash();
+        foreach (var c in surface) hash.Add(MeshKit.Build(c));
+        Assert.Equal("b9b92090e99f0a5a", hash.Text);
     }
 
     /// <summary>The hash of the first case, which the cases around smooth lighting check against too.</summary>

@@ -14,40 +14,33 @@ public class SavedWorldMeshTests
     [Fact]
     public void PlacedCellsShowAgainAfterARestart()
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         var options = MeshKit.SavedFlatWorld(data);
-        try
+        using (var first = new WorldHost(options))
         {
-            using (var first = new WorldHost(options))
-            {
-                StepUntilShown(first);
-                Assert.Equal(2.5f, GroundUnder(1, 1).Y, 3);
-                var chunk = WorldHost.At(0, 0, 0)!;
-                chunk.SetVoxel(1, 3, 1, 1, 0, true);
-                chunk.SetVoxel(1, 4, 1, 1, 0, true);
-                chunk.SetVoxel(2, 3, 1, 102, 0, true);
-                StepUntilShown(first);
-                Assert.Equal(4.5f, GroundUnder(1, 1).Y, 3);
-                Engine.bAutoSave = true;
-                Engine.SaveWorldInstant();
-            }
+            StepUntilShown(first);
+            Assert.Equal(2.5f, GroundUnder(1, 1).Y, 3);
+            var chunk = WorldHost.At(0, 0, 0)!;
+            chunk.SetVoxel(1, 3, 1, 1, 0, true);
+            chunk.SetVoxel(1, 4, 1, 1, 0, true);
+            chunk.SetVoxel(2, 3, 1, 102, 0, true);
+            StepUntilShown(first);
+            Assert.Equal(4.5f, GroundUnder(1, 1).Y, 3);
+            Engine.bAutoSave = true;
+            Engine.SaveWorldInstant();
+        }
 
-            using var second = new WorldHost(options);
-            StepUntilShown(second);
-            var hit = GroundUnder(1, 1);
-            Assert.Equal(4.5f, hit.Y, 3);
-            // The plant's no-collide cube stands on the ground beside the pillar.
-            Assert.True(Physics.Raycast(new Vector3(2, 20, 1), -Vector3.UnitY, out var plant));
-            Assert.Equal(Engine.NoCollideLayer, plant.SceneObject!.Layer);
-            Assert.Equal(3.5f, plant.Point.Y, 3);
-            var upper = WorldHost.At(0, 1, 0)!.MeshCreator!.RenderMesh!;
-            // The upper stone without its face on the lower one.
-            Assert.Equal(5 * 4, upper.VertexCount);
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        using var second = new WorldHost(options);
+        StepUntilShown(second);
+        var hit = GroundUnder(1, 1);
+        Assert.Equal(4.5f, hit.Y, 3);
+        // The plant's no-collide cube stands on the ground beside the pillar.
+        Assert.True(Physics.Raycast(new Vector3(2, 20, 1), -Vector3.UnitY, out var plant));
+        Assert.Equal(Engine.NoCollideLayer, plant.SceneObject!.Layer);
+        Assert.Equal(3.5f, plant.Point.Y, 3);
+        var upper = WorldHost.At(0, 1, 0)!.MeshCreator!.RenderMesh!;
+        // The upper stone without its face on the lower one.
+        Assert.Equal(5 * 4, upper.VertexCount);
     }
 
     private static Vector3 GroundUnder(float x, float z)

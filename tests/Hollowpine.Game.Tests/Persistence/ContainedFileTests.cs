@@ -13,10 +13,9 @@ namespace Hollowpine.Game.Tests;
 public class ContainedFileTests : IDisposable
 {
     // Beside the data folders the tests make, never inside one.
-    private readonly string outside = Path.Combine(Path.GetTempPath(), "hollowpine-outside-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder outside = new TempFolder("hollowpine-outside-").Make();
 
-    public ContainedFileTests() => Directory.CreateDirectory(outside);
-    public void Dispose() { try { Directory.Delete(outside, true); } catch (IOException) { } }
+    public void Dispose() => outside.Dispose();
 
     /// <summary>A file outside the data folder with the given bytes, and what it held, to compare after the run.</summary>
     private string Outside(string name, byte[] bytes)
@@ -91,7 +90,7 @@ public class ContainedFileTests : IDisposable
     [Fact]
     public void A_world_folder_that_is_a_link_is_refused_with_one_line()
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         string worlds = Path.Combine(data, "Hollowpine", "Worlds");
         Directory.CreateDirectory(worlds);
         Directory.CreateSymbolicLink(Path.Combine(worlds, "Linked"), outside);
@@ -108,7 +107,7 @@ public class ContainedFileTests : IDisposable
         finally
         {
             w.Dispose();
-            Directory.Delete(data, true);
+            data.Dispose();
         }
         Assert.Empty(Directory.GetFileSystemEntries(outside));
     }
@@ -182,7 +181,7 @@ public class ContainedFileTests : IDisposable
     [Fact]
     public void A_creature_file_that_can_neither_be_read_nor_set_aside_is_said_on_screen()
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         string folder = Path.Combine(data, "Hollowpine", "Worlds", "Blank World");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, CharacterData.FileName), "not a creature file");
@@ -203,7 +202,7 @@ public class ContainedFileTests : IDisposable
         finally
         {
             StorageTestHooks.BeforeAside = null;
-            Directory.Delete(data, true);
+            data.Dispose();
         }
     }
 }

@@ -15,12 +15,11 @@ namespace Hollowpine.Game.Tests;
 /// </summary>
 public class StoredFilePropertyTests : IDisposable
 {
-    private readonly string outside = Path.Combine(Path.GetTempPath(), "hollowpine-outside-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder outside = new TempFolder("hollowpine-outside-").Make();
     private readonly Dictionary<string, byte[]> outsideBefore;
 
     public StoredFilePropertyTests()
     {
-        Directory.CreateDirectory(outside);
         File.WriteAllText(Path.Combine(outside, "seed"), "4711");
         outsideBefore = PropertyRun.Snapshot(outside);
     }
@@ -29,7 +28,7 @@ public class StoredFilePropertyTests : IDisposable
     {
         // Nothing any case did reached the folder beside the data folder.
         Assert.Equal(outsideBefore, PropertyRun.Snapshot(outside));
-        Directory.Delete(outside, true);
+        outside.Dispose();
     }
 
     private static WorldHost World() => new(new WorldHost.Options { Engine = e => e.lChunkSideLength = 4 });

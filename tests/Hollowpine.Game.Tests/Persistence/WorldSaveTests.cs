@@ -169,7 +169,7 @@ public class WorldSaveTests
     [InlineData(false)]
     public void AnEditedWorldComesBackAfterARestart(bool saveOnClose)
     {
-        string data = WorldHost.NewDataPath();
+        using var data = new TempFolder();
         var options = new WorldHost.Options
         {
             Engine = e =>
@@ -182,50 +182,43 @@ public class WorldSaveTests
             Terrain = 0,
             DataPath = data,
         };
-        try
+        // A fixed seed whose land reaches the rows in reach; a random one sometimes puts only sea there.
+        string world = Path.Combine(data, "Hollowpine", "Worlds", "Blank World");
+        Directory.CreateDirectory(world);
+        File.WriteAllText(Path.Combine(world, "seed"), "4711");
+        Dictionary<Index, CustomVoxelData[]> before;
+        int seed;
+        using (var first = new WorldHost(options))
         {
-            // A fixed seed whose land reaches the rows in reach; a random one sometimes puts only sea there.
-            string world = Path.Combine(data, "Hollowpine", "Worlds", "Blank World");
-            Directory.CreateDirectory(world);
-            File.WriteAllText(Path.Combine(world, "seed"), "4711");
-            Dictionary<Index, CustomVoxelData[]> before;
-            int seed;
-            using (var first = new WorldHost(options))
+            first.StepUntilIdle();
+            var chunk = WorldHost.At(0, 4, 0)!;
+            chunk.SetVoxel(1, 1, 1, 8, 3, true);
+            chunk.SetVoxel(0, 0, 0, 0, 0, true);
+            chunk.SetVoxel(-1, 3, 3, 33, 5, true);
+            WorldHost.At(1, 3, -1)!.SetVoxel(3, 3, 3, 1, 1, true);
+            before = ChunkManager.SnapshotChunks().ToDictionary(c => c.ChunkIndex, c => c.customVoxelData.ToArray());
+            Assert.Contains(before.Values, cells => cells.Any(c => c.data == TerrainGenerator.GroundFill));
+            seed = Engine.WorldSeed;
+            if (saveOnClose) Engine.bAutoSave = true;
+            else
             {
-                first.StepUntilIdle();
-                var chunk = WorldHost.At(0, 4, 0)!;
-                chunk.SetVoxel(1, 1, 1, 8, 3, true);
-                chunk.SetVoxel(0, 0, 0, 0, 0, true);
-                chunk.SetVoxel(-1, 3, 3, 33, 5, true);
-                WorldHost.At(1, 3, -1)!.SetVoxel(3, 3, 3, 1, 1, true);
-                before = ChunkManager.SnapshotChunks().ToDictionary(c => c.ChunkIndex, c => c.customVoxelData.ToArray());
-                Assert.Contains(before.Values, cells => cells.Any(c => c.data == TerrainGenerator.GroundFill));
-                seed = Engine.WorldSeed;
-                if (saveOnClose) Engine.bAutoSave = true;
-                else
-                {
-                    Engine.SaveWorld();
-                    first.StepUntil(() => !ChunkDataFiles.SavingChunks);
-                }
+                Engine.SaveWorld();
+                first.StepUntil(() => !ChunkDataFiles.SavingChunks);
             }
-            Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*,.region"));
+        }
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "Hollowpine", "Worlds", "Blank World"), "*,.region"));
 
-            using var log = Log.Capture();
-            using var second = new WorldHost(options);
-            second.StepUntilIdle();
-            // Every chunk in reach was saved, so nothing was generated and the seed was not even needed.
-            Assert.Equal(0, Engine.WorldSeed);
-            Assert.Equal(seed.ToString(), File.ReadAllText(Engine.WorldPath + "seed"));
-            Assert.Equal(new CustomVoxelData(8, 3), WorldHost.At(0, 4, 0)!.GetVoxelSimple(1, 1, 1));
-            Assert.Equal(new CustomVoxelData(33, 5), WorldHost.At(-1, 4, 0)!.GetVoxelSimple(3, 3, 3));
-            foreach (var (index, cells) in before)
-                if (WorldHost.At(index.x, index.y, index.z) is Chunk c)
-                    Assert.Equal(cells, c.customVoxelData);
-            Assert.Empty(log.Messages(LogLevel.Error));
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        using var log = Log.Capture();
+        using var second = new WorldHost(options);
+        second.StepUntilIdle();
+        // Every chunk in reach was saved, so nothing was generated and the seed was not even needed.
+        Assert.Equal(0, Engine.WorldSeed);
+        Assert.Equal(seed.ToString(), File.ReadAllText(Engine.WorldPath + "seed"));
+        Assert.Equal(new CustomVoxelData(8, 3), WorldHost.At(0, 4, 0)!.GetVoxelSimple(1, 1, 1));
+        Assert.Equal(new CustomVoxelData(33, 5), WorldHost.At(-1, 4, 0)!.GetVoxelSimple(3, 3, 3));
+        foreach (var (index, cells) in before)
+            if (WorldHost.At(index.x, index.y, index.z) is Chunk c)
+                Assert.Equal(cells, c.customVoxelData);
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 }

@@ -24,45 +24,38 @@ public class PostureTests
     [InlineData(false)]
     public void ARestartAfterASaveWhileLyingOrSeatedFindsThePlayerUprightWhereItLayDownFrom(bool bed)
     {
-        string data = NewDataPath();
-        try
+        using var data = new TempFolder();
+        Vector3 stood;
+        Quaternion turn;
+        using (var w = new PlayWorld(new Options { DataPath = data, World = "Bedroom", Blocks = Add(RedBed, RedSofa) }))
         {
-            Vector3 stood;
-            Quaternion turn;
-            using (var w = new PlayWorld(new Options { DataPath = data, World = "Bedroom", Blocks = Add(RedBed, RedSofa) }))
+            Engine.bAutoSave = true;
+            w.Ground();
+            w.StepUntilMovable();
+            w.Body.Transform.LocalEulerAngles = new Vector3(0f, 120f, 0f);
+            w.Step(5);
+            stood = w.Body.Transform.Position;
+            turn = w.Body.Transform.Rotation;
+            if (bed) LieOnBed(w, 2, 0, 2);
+            else
             {
-                Engine.bAutoSave = true;
-                w.Ground();
-                w.StepUntilMovable();
-                w.Body.Transform.LocalEulerAngles = new Vector3(0f, 120f, 0f);
-                w.Step(5);
-                stood = w.Body.Transform.Position;
-                turn = w.Body.Transform.Rotation;
-                if (bed) LieOnBed(w, 2, 0, 2);
-                else
-                {
-                    w.Set(2, 0, 2, RedSofa, 3);
-                    Events<VoxelEvents>(RedSofa).OnButtonClick(ButtonTypes.toggle, w.Info(2, 0, 2));
-                }
-                w.Step();
-                Assert.NotEqual(PlayerController.Condition.Stand, w.Player.currentCondition);
-                // Closing the window saves the world and the player's place.
+                w.Set(2, 0, 2, RedSofa, 3);
+                Events<VoxelEvents>(RedSofa).OnButtonClick(ButtonTypes.toggle, w.Info(2, 0, 2));
             }
-
-            using (var w = new PlayWorld(new Options { DataPath = data, World = "Bedroom" }))
-            {
-                w.Step();
-                var saved = PlayerPosition.FromJson(w.Host.Settings.GetString("Bedroom"))!;
-                Assert.Equal(stood, saved.Position);
-                Assert.Equal(1f, MathF.Abs(Quaternion.Dot(turn, saved.Rotation)), 5);
-                Assert.Equal(stood, w.Body.Transform.Position);
-                Assert.Equal(Vector3.UnitY, Vector3.Round(w.Body.Transform.Up * 1000f) / 1000f);
-                Assert.Equal(PlayerController.Condition.Stand, w.Player.currentCondition);
-            }
+            w.Step();
+            Assert.NotEqual(PlayerController.Condition.Stand, w.Player.currentCondition);
+            // Closing the window saves the world and the player's place.
         }
-        finally
+
+        using (var w = new PlayWorld(new Options { DataPath = data, World = "Bedroom" }))
         {
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            w.Step();
+            var saved = PlayerPosition.FromJson(w.Host.Settings.GetString("Bedroom"))!;
+            Assert.Equal(stood, saved.Position);
+            Assert.Equal(1f, MathF.Abs(Quaternion.Dot(turn, saved.Rotation)), 5);
+            Assert.Equal(stood, w.Body.Transform.Position);
+            Assert.Equal(Vector3.UnitY, Vector3.Round(w.Body.Transform.Up * 1000f) / 1000f);
+            Assert.Equal(PlayerController.Condition.Stand, w.Player.currentCondition);
         }
     }
 

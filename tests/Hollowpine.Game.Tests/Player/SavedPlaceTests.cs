@@ -36,26 +36,19 @@ public class SavedPlaceTests
     [Fact]
     public void EachWorldsPlaceSurvivesARestart()
     {
-        string data = NewDataPath();
-        try
-        {
-            var a = Run(data, "World A", new Vector3(3f, 2f, -1f), 45f);
-            var b = Run(data, "World B", new Vector3(-2f, 7.5f, 4f), 200f);
+        using var data = new TempFolder();
+        var a = Run(data, "World A", new Vector3(3f, 2f, -1f), 45f);
+        var b = Run(data, "World B", new Vector3(-2f, 7.5f, 4f), 200f);
 
-            var againA = Run(data, "World A");
-            var againB = Run(data, "World B");
+        var againA = Run(data, "World A");
+        var againB = Run(data, "World B");
 
-            Assert.Equal(a.Pos, againA.Pos);
-            Assert.Equal(1f, MathF.Abs(Quaternion.Dot(a.Rot, againA.Rot)), 5);
-            Assert.Equal(b.Pos, againB.Pos);
-            Assert.Equal(1f, MathF.Abs(Quaternion.Dot(b.Rot, againB.Rot)), 5);
-            Assert.NotEqual(againA.Rot, againB.Rot);
-            Assert.NotEqual(a.Pos, b.Pos);
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        Assert.Equal(a.Pos, againA.Pos);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(a.Rot, againA.Rot)), 5);
+        Assert.Equal(b.Pos, againB.Pos);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(b.Rot, againB.Rot)), 5);
+        Assert.NotEqual(againA.Rot, againB.Rot);
+        Assert.NotEqual(a.Pos, b.Pos);
     }
 
     /// <summary>A stored value that is not a saved place counts as none: the current place replaces it, with one log line.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game.Tests;
@@ -48,28 +49,22 @@ internal sealed class GameSceneRun : IDisposable
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
-    public int StepUntil(Func<bool> condition, int limit = 3000)
-    {
-        for (int i = 0; i < limit; i++)
-        {
-            if (condition()) return i;
-            Host.Step();
-        }
-        throw new Xunit.Sdk.XunitException("condition not reached within " + limit + " frames");
-    }
+    public int StepUntil(Func<bool> condition, int limit = Until.Frames,
+        [CallerArgumentExpression(nameof(condition))] string what = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        Until.Stepped(() => Host.Step(), condition, what, limit, file, line);
 
     /// <summary>Steps until the loading screen has gone and the player stands on the ground.</summary>
-    public void StepUntilPlaying()
+    public void StepUntilPlaying([CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
-        StepUntil(() => Player.bLoaded && Player.characterController!.IsGrounded, 900);
+        StepUntil(() => Player.bLoaded && Player.characterController!.IsGrounded, 900, "the player on the ground, loaded", file, line);
         Step(2);
     }
 
     /// <summary>Waits until the edited chunks have their meshes and colliders again.</summary>
-    public void StepUntilMeshed()
+    public void StepUntilMeshed([CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
         Step();
-        StepUntil(WorldHost.MeshesSettled);
+        StepUntil(WorldHost.MeshesSettled, Until.Frames, "every mesh settled", file, line);
     }
 
     /// <summary>Writes one cell of the loaded world.</summary>
@@ -109,8 +104,6 @@ internal sealed class GameSceneRun : IDisposable
     {
         Host.Dispose();
         if (!ownsData) return;
-        try { Directory.Delete(DataPath, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(DataPath);
     }
 }

@@ -46,7 +46,7 @@ public class SceneFlowTests
     [InlineData(2, 1, true, true)]
     public void Sound_and_autosave_follow_the_store_at_process_start_and_are_on_when_never_stored(int? audio, int? autoSave, bool soundOn, bool saveOn)
     {
-        var store = new SettingsStore(Path.Combine(Path.GetTempPath(), "hollowpine-options-" + Guid.NewGuid().ToString("N") + ".json"));
+        var store = new SettingsStore(TempFolder.NewPath("hollowpine-options-") + ".json");
         if (audio is int a) store.SetInt(StoredOptions.AudioOnKey, a);
         if (autoSave is int s) store.SetInt(StoredOptions.AutoSaveKey, s);
         Global.bAudioOn = !soundOn;

@@ -21,20 +21,15 @@ public class ScreenshotNamesTests
     [Fact]
     public void New_paths_in_one_folder_never_repeat_within_a_second()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "hollowpine-shots-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var folder = new TempFolder("hollowpine-shots-").Make();
+        var at = new DateTime(2027, 1, 3, 14, 5, 9);
+        var names = new List<string>();
+        for (int i = 0; i < 4; i++)
         {
-            var at = new DateTime(2027, 1, 3, 14, 5, 9);
-            var names = new List<string>();
-            for (int i = 0; i < 4; i++)
-            {
-                string p = ScreenshotNames.NewPath(folder, at);
-                File.WriteAllBytes(p, Array.Empty<byte>());
-                names.Add(Path.GetFileName(p));
-            }
-            Assert.Equal(new[] { "2027-01-03_14-05-09.png", "2027-01-03_14-05-09_2.png", "2027-01-03_14-05-09_3.png", "2027-01-03_14-05-09_4.png" }, names);
+            string p = ScreenshotNames.NewPath(folder, at);
+            File.WriteAllBytes(p, Array.Empty<byte>());
+            names.Add(Path.GetFileName(p));
         }
-        finally { Directory.Delete(folder, true); }
+        Assert.Equal(new[] { "2027-01-03_14-05-09.png", "2027-01-03_14-05-09_2.png", "2027-01-03_14-05-09_3.png", "2027-01-03_14-05-09_4.png" }, names);
     }
 }

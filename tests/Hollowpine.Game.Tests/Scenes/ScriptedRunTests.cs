@@ -31,48 +31,41 @@ public class ScriptedRunTests
     [Fact]
     public void A_script_captures_the_pointer_looks_down_digs_under_the_feet_and_places_a_block_and_the_region_file_keeps_both()
     {
-        string data = WorldHost.NewDataPath();
-        try
+        using var data = new TempFolder();
+        Cell dug, placed;
+        using (var run = new GameSceneRun(dataPath: data))
         {
-            Cell dug, placed;
-            using (var run = new GameSceneRun(dataPath: data))
-            {
-                run.StepUntilPlaying();
-                var feet = run.Player.Transform.Position with { Y = GameSceneRun.FlatTop - 0.5f };
-                var under = Engine.PositionToVoxelInfo(feet)!;
-                Assert.NotEqual(0, under.GetVoxel().data);
-                dug = Where(under.chunk, under.index);
+            run.StepUntilPlaying();
+            var feet = run.Player.Transform.Position with { Y = GameSceneRun.FlatTop - 0.5f };
+            var under = Engine.PositionToVoxelInfo(feet)!;
+            Assert.NotEqual(0, under.GetVoxel().data);
+            dug = Where(under.chunk, under.index);
 
-                int f = run.Host.Time.FrameCount + 1;
-                run.Host.InputScript = new ScriptedInput(InputScript.Parse(
-                    $"{f} key tab\n" +
-                    $"{f + 1} move 0 1000\n" +
-                    $"{f + 10} down mouse0\n" +
-                    $"{f + 13} up mouse0\n" +
-                    // Raise the view from straight down to the ground ahead, then place one block.
-                    $"{f + 60} move 0 -400\n" +
-                    $"{f + 70} down mouse1\n" +
-                    $"{f + 72} up mouse1\n", "dig.txt"));
-                run.Step(2);
-                Assert.True(Input.PointerCaptured);
-                Assert.Equal(PlayerTuning.EyeMinimumY, run.Player.cameraRotator!.rotationX, 0.01f);
-                run.Step(12);
-                Assert.Equal(0, under.GetVoxel().data);
+            int f = run.Host.Time.FrameCount + 1;
+            run.Host.InputScript = new ScriptedInput(InputScript.Parse(
+                $"{f} key tab\n" +
+                $"{f + 1} move 0 1000\n" +
+                $"{f + 10} down mouse0\n" +
+                $"{f + 13} up mouse0\n" +
+                // Raise the view from straight down to the ground ahead, then place one block.
+                $"{f + 60} move 0 -400\n" +
+                $"{f + 70} down mouse1\n" +
+                $"{f + 72} up mouse1\n", "dig.txt"));
+            run.Step(2);
+            Assert.True(Input.PointerCaptured);
+            Assert.Equal(PlayerTuning.EyeMinimumY, run.Player.cameraRotator!.rotationX, 0.01f);
+            run.Step(12);
+            Assert.Equal(0, under.GetVoxel().data);
 
-                var before = ChunkManager.SnapshotChunks().SelectMany(c => c.customVoxelData.Select((v, i) => (c, i, v.data))).ToList();
-                run.Step(70);
-                var changed = before.Where(b => b.c.customVoxelData[b.i].data != b.data).ToList();
-                var (chunk, cell, _) = Assert.Single(changed);
-                Assert.Equal(UI_Controller.DefaultBlock, chunk.customVoxelData[cell].data);
-                placed = Where(chunk, chunk.GetVoxelIndex(cell));
-            }
-
-            Assert.Equal(0, SavedCell(dug.Region, dug.Slot, dug.Index));
-            Assert.Equal(UI_Controller.DefaultBlock, SavedCell(placed.Region, placed.Slot, placed.Index));
+            var before = ChunkManager.SnapshotChunks().SelectMany(c => c.customVoxelData.Select((v, i) => (c, i, v.data))).ToList();
+            run.Step(70);
+            var changed = before.Where(b => b.c.customVoxelData[b.i].data != b.data).ToList();
+            var (chunk, cell, _) = Assert.Single(changed);
+            Assert.Equal(UI_Controller.DefaultBlock, chunk.customVoxelData[cell].data);
+            placed = Where(chunk, chunk.GetVoxelIndex(cell));
         }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+
+        Assert.Equal(0, SavedCell(dug.Region, dug.Slot, dug.Index));
+        Assert.Equal(UI_Controller.DefaultBlock, SavedCell(placed.Region, placed.Slot, placed.Index));
     }
 }

@@ -65,26 +65,22 @@ public class WindowControlsTests
     [InlineData(-1, true, true)]
     public void A_stored_fullscreen_or_the_one_run_switch_starts_fullscreen_and_only_a_toggle_stores_it(int stored, bool thisRun, bool fullscreen)
     {
-        string data = WorldHost.NewDataPath();
-        try
+        using var data = new TempFolder();
+        using (var first = new GameSceneRun(dataPath: data, settings: s => { if (stored >= 0) s.SetInt(StoredKeys.Fullscreen, stored); }))
         {
-            using (var first = new GameSceneRun(dataPath: data, settings: s => { if (stored >= 0) s.SetInt(StoredKeys.Fullscreen, stored); }))
-            {
-                WindowControls.Build(thisRun);
-                first.Step(3);
-                Assert.Equal(fullscreen, first.Backend.Fullscreen);
-                Assert.Equal(fullscreen ? 1920 : 1280, first.Input.ScreenWidth);
-                Assert.Equal(stored, first.Host.Settings.GetInt(StoredKeys.Fullscreen, -1));
-                // The options screen shows the window as it is.
-                first.StepUntilPlaying();
-                first.Ui.EnableMenu(true);
-                first.Ui.EnableOptions(true);
-                first.Step();
-                var toggle = SceneObject.Find("MenuCanvas")!.GetComponentsInChildren<Toggle>().Single(t => t.SceneObject.Name == OptionRows.Fullscreen.ObjectName);
-                Assert.Equal(fullscreen, toggle.IsOn);
-            }
+            WindowControls.Build(thisRun);
+            first.Step(3);
+            Assert.Equal(fullscreen, first.Backend.Fullscreen);
+            Assert.Equal(fullscreen ? 1920 : 1280, first.Input.ScreenWidth);
+            Assert.Equal(stored, first.Host.Settings.GetInt(StoredKeys.Fullscreen, -1));
+            // The options screen shows the window as it is.
+            first.StepUntilPlaying();
+            first.Ui.EnableMenu(true);
+            first.Ui.EnableOptions(true);
+            first.Step();
+            var toggle = SceneObject.Find("MenuCanvas")!.GetComponentsInChildren<Toggle>().Single(t => t.SceneObject.Name == OptionRows.Fullscreen.ObjectName);
+            Assert.Equal(fullscreen, toggle.IsOn);
         }
-        finally { Directory.Delete(data, true); }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game.Tests;
@@ -20,7 +21,7 @@ internal sealed class WorldHost : IDisposable
     public const int NoTerrain = 2;
     private readonly bool ownsData;
 
-    public static string NewDataPath() => Path.Combine(Path.GetTempPath(), "hollowpine-test-" + Guid.NewGuid().ToString("N"));
+    public static string NewDataPath() => TempFolder.NewPath();
 
     public sealed class Options
     {
@@ -82,22 +83,16 @@ internal sealed class WorldHost : IDisposable
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
-    /// <summary>Steps until the condition holds; fails the test after <paramref name="limit"/> frames.</summary>
-    public int StepUntil(Func<bool> condition, int limit = 5000)
-    {
-        for (int i = 0; i < limit; i++)
-        {
-            if (condition()) return i;
-            Host.Step();
-        }
-        throw new Xunit.Sdk.XunitException("condition not reached within " + limit + " frames");
-    }
+    /// <summary>Steps until the condition holds; fails the test, naming the caller's line, after <paramref name="limit"/> frames.</summary>
+    public int StepUntil(Func<bool> condition, int limit = Until.Frames,
+        [CallerArgumentExpression(nameof(condition))] string what = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        Until.Stepped(() => Host.Step(), condition, what, limit, file, line);
 
     /// <summary>Steps until the running spawn sequence (if any) has ended.</summary>
-    public int StepUntilIdle(int limit = 5000)
+    public int StepUntilIdle(int limit = Until.Frames, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
         Step();
-        return StepUntil(() => Manager.Done && Manager.SpawnQueue == 0, limit) + 1;
+        return StepUntil(() => Manager.Done && Manager.SpawnQueue == 0, limit, "the spawn sequence ended", file, line) + 1;
     }
 
     /// <summary>A chunk made or found through the manager, with its neighbour slots filled from the registry.</summary>
@@ -121,9 +116,7 @@ internal sealed class WorldHost : IDisposable
         // The registry is process-wide: a test that spawns before the manager's first frame must not find these.
         foreach (var c in ChunkManager.SnapshotChunks()) ChunkManager.UnregisterChunk(c);
         if (!ownsData) return;
-        try { Directory.Delete(DataPath, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(DataPath);
     }
 
     /// <summary>Whether no chunk waits for or is building a mesh; a moment's sleep when one is, so pool builds get on.</summary>
