@@ -14,4 +14,16 @@ public class LayerTests
     [InlineData("Hollowpine", "Hollowpine.Engine", "Hollowpine.Game", "Hollowpine.Raylib")]
     public void References_point_down_only_and_the_backend_knows_only_the_engine_layer(string assembly, params string[] below) =>
         Assert.Equal(below, OurReferences(assembly));
+
+    /// <summary>A layer above uses what a layer below makes public, so only tests may see a layer's internals.</summary>
+    [Theory]
+    [InlineData("Hollowpine.Engine")]
+    [InlineData("Hollowpine.Game")]
+    [InlineData("Hollowpine.Raylib")]
+    public void Internals_are_open_to_test_projects_only(string assembly)
+    {
+        var friends = Assembly.Load(assembly).GetCustomAttributes<System.Runtime.CompilerServices.InternalsVisibleToAttribute>()
+            .Select(a => a.AssemblyName).ToList();
+        Assert.All(friends, name => Assert.EndsWith(".Tests", name, StringComparison.Ordinal));
+    }
 }
