@@ -6,7 +6,7 @@ namespace Hollowpine.Game;
 /// The game scene's menu canvas: the menu controller and its sound on the canvas's own object; from
 /// back to front the in-play panel, the game menu, its two world screens, the dialogs and the loading
 /// screen, shown from the first frame until the player's start-up hides it. The buttons are bound to
-/// the controller as an editor would bind them.
+/// the controller's operations here.
 /// </summary>
 public static class MenuCanvas
 {
