@@ -20,6 +20,8 @@ internal sealed class SceneShader : IDisposable
 
     // GL takes counter-clockwise triangles as front faces, ours are clockwise. A vertex sees which side
     // of its (flat) face the eye is on, so double-sided materials light their back faces from behind.
+    // A one-sided face is only drawn from the front, and its normal may lean away from the face (an
+    // upright face under water takes the surface's normal), so it is never turned.
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -31,7 +33,7 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 cameraPos;
-        uniform vec4 materialFlags;   // x lit, y fogged, z alpha cutoff (negative: none), w opaque
+        uniform vec4 materialFlags;   // x lit (2: and double-sided), y fogged, z alpha cutoff (negative: none), w opaque
         uniform vec3 lightDir;        // towards the light
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -50,7 +52,7 @@ internal sealed class SceneShader : IDisposable
                 if (len > 1e-5)
                 {
                     n /= len;
-                    if (dot(n, cameraPos - world.xyz) < 0.0) n = -n;
+                    if (materialFlags.x > 1.5 && dot(n, cameraPos - world.xyz) < 0.0) n = -n;
                     ndl = max(dot(n, lightDir), 0.0);
                 }
                 lit = ambient + lightColor * ndl;
@@ -221,7 +223,7 @@ internal sealed class SceneShader : IDisposable
             var color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
             Rlgl.SetUniform(materialColor, &color, (int)UniformType.Vec4, 1);
             var flags = new Vector4(
-                material.Lit ? 1f : 0f,
+                material.Lit ? material.DoubleSided ? 2f : 1f : 0f,
                 material.Fogged ? 1f : 0f,
                 material.Kind == MaterialKind.Cutout ? material.AlphaCutoff : -1f,
                 material.Kind == MaterialKind.Translucent ? 0f : 1f);

@@ -71,6 +71,46 @@ public class WindowTests
         Assert.Equal(0, shot.Count(new Rect(0, 0, W, H - 60), Yellow));
     }
 
+    /// <summary>
+    /// A one-sided face keeps the normal its mesh gives it, even one leaning away from the eye: the faces
+    /// of a shore under water take the water top's normal and are seen from below it by a swimmer. Only a
+    /// double-sided face turns its normal toward the eye.
+    /// </summary>
+    [WindowFact]
+    public void OneSidedFaces_KeepTheirNormal_DoubleSidedOnesTurnItTowardTheEye()
+    {
+        string dir = TestScenes.TempDir(), shotPath = Path.Combine(dir, "normals.png");
+        var backend = new RaylibBackend(W, H, "Hollowpine");
+        using var host = new GameHost(backend, dir);
+        Camera cam = null!;
+        host.Scenes.Register("normals", _ =>
+        {
+            host.Rendering.Settings = new RenderSettings { Fog = false, AmbientColor = new Color(0.2f, 0.2f, 0.2f), AmbientIntensity = 1f };
+            cam = TestScenes.Camera(Color.Black);
+            cam.Transform.Position = new Vector3(0, 0, -3);
+            // Shines straight down.
+            new SceneObject("Sun").AddComponent<Light>(l => l.Intensity = 0.4f).Transform.EulerAngles = new Vector3(90, 0, 0);
+            var white = TestScenes.Solid(new Color32(255, 255, 255));
+            // Facing the eye from above it, with a normal pointing up: away from the eye's side of its
+            // upward normal, as a wall under water is to a swimmer below its corner.
+            var leaning = TestScenes.Quad(0.3f);
+            leaning.SetVertices(leaning.Vertices.ToArray(), Enumerable.Repeat(Vector3.UnitY, 4).ToArray(), leaning.UV.ToArray());
+            TestScenes.Renderer("One-sided", leaning, new Material("one-sided", MaterialKind.Opaque, white), new Vector3(-0.6f, 0.6f, 0));
+            var twoSided = new Material("two-sided", MaterialKind.Opaque, white) { DoubleSided = true };
+            TestScenes.Renderer("Double-sided", leaning, twoSided, new Vector3(0.6f, 0.6f, 0));
+        });
+        host.LoadFirstScene("normals");
+        host.RunFrames(3);
+        backend.SaveScreenshot(shotPath);
+        var shot = TestScenes.Read(shotPath);
+
+        // Ambient 0.2 + the full 0.4 from above; turned toward the eye (down) the light would miss it.
+        var one = shot.At(cam.WorldToScreenPoint(new Vector3(-0.6f, 0.6f, 0)));
+        Assert.True(Near(one, 153, 153, 153), "one-sided face: " + one);
+        var two = shot.At(cam.WorldToScreenPoint(new Vector3(0.6f, 0.6f, 0)));
+        Assert.True(Near(two, 51, 51, 51), "double-sided face: " + two);
+    }
+
     [WindowFact]
     public void Materials_BlendBackToFront_CutOut_Fog_AndCullAsTheirKindsSay()
     {

@@ -42,8 +42,13 @@ public sealed partial class SBSThread
         public readonly TurnedMesh?[][] Meshes;
         /// <summary>The mergeable face kinds; index 0 is unused, so 0 means "not mergeable".</summary>
         public readonly List<MergeKind> MergeKinds = new() { null! };
-        /// <summary>Per merge kind, what emitting one of its rectangles needs (index 0 unused).</summary>
+        /// <summary>
+        /// Per merge kind, what emitting one of its rectangles needs (index 0 unused); then the same kinds
+        /// again from <see cref="UnderWater"/> on, for upright faces looking into water (lit from above).
+        /// </summary>
         public readonly MergePlan[] Plans;
+        /// <summary>What a merge kind's index grows by for its upright faces looking into water.</summary>
+        public readonly int UnderWater;
         /// <summary>What the row masks make of each id (<see cref="RowSolid"/>, <see cref="RowUnknown"/>, <see cref="RowStill"/>).</summary>
         public readonly byte[] RowBits;
         /// <summary>The ids of surface and deep water that have a block type.</summary>
@@ -102,8 +107,13 @@ public sealed partial class SBSThread
             }
             Flags[CustomVoxelData.Missing] = FaceFlags.Missing;
             foreach (ushort id in StillWaterIds) RowBits[id] |= RowStill;
-            Plans = new MergePlan[MergeKinds.Count];
-            for (int k = 1; k < Plans.Length; k++) Plans[k] = new MergePlan(MergeKinds[k]);
+            UnderWater = MergeKinds.Count;
+            Plans = new MergePlan[2 * UnderWater];
+            for (int k = 1; k < UnderWater; k++)
+            {
+                Plans[k] = new MergePlan(MergeKinds[k], false);
+                Plans[UnderWater + k] = new MergePlan(MergeKinds[k], true);
+            }
         }
 
         /// <summary>The block's mesh turned by a cell direction (1 back, 2 left, 3 right, anything else as it is).</summary>

@@ -309,13 +309,14 @@ public sealed partial class SBSThread
         public readonly Vector3 Normal;
         public readonly bool[] HighA = new bool[4], HighB = new bool[4];
 
-        public MergePlan(MergeKind kind)
+        /// <summary><paramref name="underWater"/>: the kind's upright faces looking into water, which take the normal of the surface above.</summary>
+        public MergePlan(MergeKind kind, bool underWater)
         {
             Kind = kind;
             Axis = AxisOf(kind.Face);
             float sign = kind.Face is (int)Direction.up or (int)Direction.right or (int)Direction.forward ? 1f : -1f;
             PlaneOffset = sign * kind.Offset;
-            Normal = PlanePoint(Axis, sign, 0f, 0f);
+            Normal = underWater ? Vector3.UnitY : PlanePoint(Axis, sign, 0f, 0f);
             for (int i = 0; i < 4; i++)
             {
                 HighA[i] = kind.HighA(i);

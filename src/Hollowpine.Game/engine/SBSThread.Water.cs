@@ -44,6 +44,15 @@ public sealed partial class SBSThread
         return left;
     }
 
+    /// <summary>
+    /// Whether an upright face of the opaque cube at padded index <paramref name="p"/> looks into water.
+    /// Such a face is seen through the water's top (and above it, the strip the lower top leaves), and is
+    /// lit as that top is: light reaches it through the surface from above, while its own upright normal
+    /// would leave it the ambient term alone under a high sun, a dark wedge beside every shore block.
+    /// </summary>
+    private bool LooksIntoWater(int face, int p) =>
+        face >= (int)Direction.right && (registry!.Flags[cells[p + Step(face)].data] & FaceFlags.Water) != 0;
+
     private static Vector3 FaceNormal(int face) => face switch
     {
         (int)Direction.up => Vector3.UnitY,

@@ -289,8 +289,9 @@ public sealed partial class SBSThread
         bool water = m.WaterTops != null;
         Span<Vector3> corners = stackalloc Vector3[4];
         Span<Vector2> cornerUVs = stackalloc Vector2[4];
-        bool lit = SmoothLight, opaqueCube = lit && (registry!.Flags[id] & FaceFlags.Opaque) != 0;
-        int p = lit ? Padded(x, y, z) : 0;
+        bool opaque = (registry!.Flags[id] & FaceFlags.Opaque) != 0;
+        bool lit = SmoothLight, opaqueCube = lit && opaque;
+        int here = Padded(x, y, z), p = lit ? here : 0;
         Span<byte> light = stackalloc byte[4];
         while (shown != 0)
         {
@@ -308,9 +309,12 @@ public sealed partial class SBSThread
                 continue;
             }
             int kind = m.Merge[q];
+            bool underWater = opaque && LooksIntoWater(m.Face[q], here);
+            if (kind != 0 && underWater) kind += registry!.UnderWater;
             if (kind != 0 && Offer(m.MergeFace[q], kind, lit ? PackLight(registry!.Plans[kind], light) : 0u)) continue;
             Turn(m.Positions.AsSpan(i, 4), Append(Vertices, 4), 0, at);
-            m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
+            if (underWater) Append(Normals, 4).Fill(Vector3.UnitY);
+            else m.Normals.AsSpan(i, 4).CopyTo(Append(Normals, 4));
             uv.AsSpan(i, 4).CopyTo(Append(UVs, 4));
             EndQuad(faces, light);
         }
