@@ -13,18 +13,6 @@ public class ShoreFaceTests
 {
     private const ushort Air = 0, Stone = 1;
 
-    private static WorldHost World() => new(new WorldHost.Options
-    {
-        Engine = e =>
-        {
-            e.lChunkSideLength = 4;
-            e.lSaveVoxelData = false;
-            e.lChunkSpawnDistance = 1;
-            e.lHeightRange = 0f;
-        },
-        Terrain = WorldHost.NoTerrain,
-    });
-
     [Theory]
     [InlineData(WaterIds.Surface, false, true)]
     [InlineData(WaterIds.Deep, false, true)]
@@ -35,7 +23,7 @@ public class ShoreFaceTests
     [InlineData(Air, true, false)]
     public void AFaceLookingIntoWaterIsLitFromAbove(ushort beside, bool smoothLight, bool underWater)
     {
-        using var w = World();
+        using var w = MeshKit.GameBlocksWorld(4);
         var c = w.Spawn(0, 0, 0);
         for (int z = 0; z < 4; z++)
         {
