@@ -47,11 +47,11 @@ public class MeshOutputPinTests
         Assert.Equal("f7834083854b3489", land.Text);
         var hash = new Hash();
         foreach (var c in surface) hash.Add(MeshKit.Build(c));
-        Assert.Equal("b9b92090e99f0a5a", hash.Text);
+        Assert.Equal("5ce9a589a8b82ee5", hash.Text);
     }
 
     /// <summary>The hash of the first case, which the cases around smooth lighting check against too.</summary>
-    private const string MixedPin = "c1a74ca291c0086c";
+    private const string MixedPin = "b84df0f08cc78267";
 
     /// <summary>
     /// Hand-made chunks of side 8 holding every kind of block the face rule and the merging tell apart
@@ -62,8 +62,8 @@ public class MeshOutputPinTests
     /// </summary>
     [Theory]
     [InlineData(0.3, 7, true, MixedPin)]
-    [InlineData(0.7, 11, true, "c585454944c92b48")]
-    [InlineData(0.3, 7, false, "4836e5fc855fc3ad")]
+    [InlineData(0.7, 11, true, "4d9abd6f4407c8c4")]
+    [InlineData(0.3, 7, false, "1df3cba150432c5c")]
     public void MixedChunksMeshAsBefore(double air, int seed, bool colliders, string expected) =>
         Assert.Equal(expected, MixedChunks(air, seed, colliders, side: 8));
 
@@ -72,7 +72,7 @@ public class MeshOutputPinTests
     public void ABuildAfterOneOfAnotherSideMeshesAsBefore()
     {
         MixedChunks(0.3, 5, true, side: 16);
-        Assert.Equal("c1a74ca291c0086c", MixedChunks(0.3, 7, true, side: 8));
+        Assert.Equal("b84df0f08cc78267", MixedChunks(0.3, 7, true, side: 8));
     }
 
     /// <summary>

@@ -148,7 +148,7 @@ public class SmoothLightTests
         Assert.True((beside.Max.X - beside.Min.X) * (beside.Max.Z - beside.Min.Z) > 1f);
     }
 
-    /// <summary>Up-facing quads of a build: their extent and their four corner lights.</summary>
+    /// <summary>Up-facing quads of a build (level, normal up: an upright face into water is lit from above too): their extent and their four corner lights.</summary>
     private static List<(Vector3 Min, Vector3 Max, byte[] Light, List<Vector3> Corners)> UpQuads(SBSThread b)
     {
         var quads = new List<(Vector3, Vector3, byte[], List<Vector3>)>();
@@ -156,6 +156,7 @@ public class SmoothLightTests
         {
             if (b.Normals[v].Y < 0.99f) continue;
             var corners = b.Vertices.GetRange(v, 4);
+            if (corners.Max(c => c.Y) - corners.Min(c => c.Y) > 1e-4f) continue;
             quads.Add((corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max), b.Colors.GetRange(v, 4).Select(c => c.R).ToArray(), corners));
         }
         return quads;
