@@ -6,9 +6,9 @@ namespace Hollowpine.Game.Tests;
 
 /// <summary>
 /// A headless game scene in miniature: the world engine with a dozen block kinds in chunks of side 4
-/// (no terrain, no chunk files, real meshing and colliders), and optionally the player as the game
-/// scene sets it up: capsule, body and eye rotators, both cameras, hand holder, two characters, the
-/// selection box, the effect templates and a menu canvas with the toggle button and loading screen.
+/// (no terrain, no chunk files, real meshing and colliders), and optionally the player built by the game
+/// scene's own builder (capsule, rotators, both cameras, hand and holder, characters, controls, the
+/// selection box), with the fixture's effect templates, and a menu canvas with the toggle button and loading screen.
 /// Cells are set in world voxel coordinates; the chunks from −8 to 7 (x, z) and −4 to 7 (y) exist from
 /// the start, others appear when a cell in them is set.
 /// </summary>
@@ -19,7 +19,7 @@ internal sealed class PlayWorld : IDisposable
         Recorder = 12, WaterRecorder = 13, PlantRecorder = 14,
         Water = WaterIds.Surface, DeepWater = WaterIds.Deep, FlowCorner = WaterIds.FlowCorner;
     public const int Side = 4;
-    public const float EyeHeight = 1.6f;
+    public const float EyeHeight = PlayerSceneValues.EyeHeight;
 
     public sealed class Options
     {
@@ -100,9 +100,13 @@ internal sealed class PlayWorld : IDisposable
             }, null, Blocks(options.Blocks));
             Engine = engineObject.GetComponent<Engine>()!;
             BuildUi(options.MenuHidden);
-            SelectionBox = new SceneObject(CameraEventsSender.SelectionBoxName);
-            SelectionBox.AddComponent<MeshRenderer>(r => r.Enabled = false);
+            // The player's builder puts the selection box in the scene; without a player the fixture puts its own.
             if (options.Player) BuildPlayer(options);
+            else
+            {
+                SelectionBox = new SceneObject(CameraEventsSender.SelectionBoxName);
+                SelectionBox.AddComponent<MeshRenderer>(r => r.Enabled = false);
+            }
             options.Build?.Invoke(this);
         });
         Host.LoadFirstScene("Play");
@@ -184,83 +188,28 @@ internal sealed class PlayWorld : IDisposable
 
     private void BuildPlayer(Options options)
     {
-        var body = new SceneObject("Player") { Tag = "Player" };
-        body.Transform.Position = options.PlayerAt;
-        body.AddComponent<CharacterController>(c =>
-        {
-            c.Radius = 0.3f;
-            c.Height = 1.8f;
-            c.Center = new Vector3(0f, 0.9f, 0f);
-            c.StepOffset = 0.3f;
-        });
-        body.AddComponent<SimpleMouseRotator>(r => { r.rotationType = SimpleMouseRotator.RotationType.Horizontal; PlayerTuning.ApplyTo(r); });
-
-        // As in the game scene: the eye carries the look rotator, the first-person camera sits in it.
-        Eye = new SceneObject("Eye", body);
-        Eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        var eyeRotator = Eye.AddComponent<SimpleMouseRotator>(r =>
-        {
-            r.rotationType = SimpleMouseRotator.RotationType.Vertical;
-            r.minimumY = PlayerTuning.EyeMinimumY;
-            r.maximumY = PlayerTuning.EyeMaximumY;
-            PlayerTuning.ApplyTo(r);
-        });
-        FirstCamera = new SceneObject("FirstPersonCamera", Eye);
-        FirstCamera.AddComponent<Camera>();
-        var hand = new SceneObject(PlayerController.FirstPersonHandName, FirstCamera);
-        hand.AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("fps hand"));
-        Effect(FirstCamera);
-
-        Holder = new SceneObject("BlockInventory", hand);
-        new SceneObject("Block", Holder).AddComponent<MeshRenderer>();
-        new SceneObject(PlayerController.WaterInHandName, Holder).SetActive(false);
-        new SceneObject(PlayerController.FireInHandName, Holder).SetActive(false);
+        // The player as the game scene builds it; only the effect templates are the fixture's own, so a
+        // test can find what a placement or a break spawned.
+        var parts = GameSceneBuilder.BuildPlayer(Array.Empty<Material>());
+        // The fixture puts the player where a test wants it, not on the nearest land, and its chunks exist
+        // from the start and stay: no loader makes or drops any around the player.
+        parts.Player.Transform.Position = options.PlayerAt;
+        parts.Player.GetComponent<LandingSpot>()!.Enabled = false;
+        parts.Player.GetComponent<ChunkLoader>()!.Enabled = false;
+        Player = parts.Controller;
+        Sender = parts.Sender;
+        SelectionBox = SceneObject.Find(CameraEventsSender.SelectionBoxName)!;
+        Eye = parts.Eye.SceneObject;
+        FirstCamera = Player.firstPersonCamera!;
+        ThirdCamera = Player.thirdPersonCamera!;
+        Holder = Player.m_BlockInventory!;
+        // The fixture's creature block has its model in the hand, as the catalogue's creatures have theirs.
         new SceneObject("Char_" + Creature, Holder).SetActive(false);
-
-        ThirdCamera = new SceneObject("ThirdPersonCamera", body);
-        ThirdCamera.Transform.LocalPosition = new Vector3(0f, 2.5f, -4f);
-        ThirdCamera.AddComponent<Camera>();
-        ThirdCamera.AddComponent<SimpleMouseRotator>(r =>
-        {
-            r.rotationType = SimpleMouseRotator.RotationType.VerticalNHorizondal;
-            r.target_RotateAround = body.Transform;
-            r.minimumY = -30f;
-            r.maximumY = 60f;
-            PlayerTuning.ApplyTo(r);
-        });
-        Effect(ThirdCamera);
-
-        var characters = new SceneObject("CharacterInventory", body);
-        for (int n = 0; n < 2; n++)
-        {
-            var ch = new SceneObject("Character_" + n, characters);
-            ch.AddComponent<Animator>();
-            new SceneObject(PlayerController.CharacterHandName, ch).AddComponent<MeshRenderer>(r => r.Mesh = new Mesh("hand " + n));
-            ch.SetActive(false);
-        }
-
-        body.AddComponent<SoundController>(s => s.playOnAwake = false);
-        Sender = body.AddComponent<CameraEventsSender>();
-        body.AddComponent<ColliderEventsSender>(c => c.height = 0.5f);
-        body.AddComponent<Inventory>();
-        Player = body.AddComponent<PlayerController>(p =>
-        {
-            p.firstPersonCamera = FirstCamera;
-            p.thirdPersonCamera = ThirdCamera;
-            p.characterInventory = characters;
-            p.cameraRotator = eyeRotator;
-            p.fps_Hand = hand;
-            p.m_BlockInventory = Holder;
-            p.audioSrc_AddBlock = PlaceSound;
-            p.ps_DeleteBlock = BreakEffect;
-            p.ps_WaterSplash = Splash;
-            PlayerTuning.ApplyTo(p);
-            options.Configure?.Invoke(p);
-        });
+        Player.audioSrc_AddBlock = PlaceSound;
+        Player.ps_DeleteBlock = BreakEffect;
+        Player.ps_WaterSplash = Splash;
+        options.Configure?.Invoke(Player);
     }
-
-    private static void Effect(SceneObject camera) =>
-        new SceneObject(PlayerController.WaterCameraEffectName, camera).AddComponent<MeshRenderer>(r => r.Enabled = false);
 
     // ---- Frames ----
 

@@ -103,8 +103,8 @@ public class TouchLookTests
 
     /// <summary>The orbit's vertical angle follows the natural-rotation option's sign and stops at its limits.</summary>
     [Theory]
-    [InlineData(false, -5f, -30f)]
-    [InlineData(true, 5f, 60f)]
+    [InlineData(false, -5f, PlayerSceneValues.OrbitMinimumY)]
+    [InlineData(true, 5f, PlayerSceneValues.OrbitMaximumY)]
     public void OrbitVerticalDragFollowsTheNaturalRotationOptionWithinItsLimits(bool natural, float afterSmallDrag, float afterBigDrag)
     {
         using var w = new PlayWorld(new Options

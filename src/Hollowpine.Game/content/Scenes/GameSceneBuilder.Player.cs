@@ -17,7 +17,7 @@ public static partial class GameSceneBuilder
     /// of the held block, underwater sheet), the orbiting third-person camera, the characters, and the
     /// effect templates; plus the selection box in the scene.
     /// </summary>
-    private static PlayerParts BuildPlayer(Material[] blockMaterials)
+    internal static PlayerParts BuildPlayer(Material[] blockMaterials)
     {
         SceneObject.Instantiate(SelectionBox.Build());
 
