@@ -53,7 +53,7 @@ public sealed partial class RaylibBackend
         var viewProjection = ViewMath.View(eye, camera.Transform.Rotation) * ViewMath.Projection(fov, (float)w / h, near, far);
         var frustum = new Frustum(viewProjection);
 
-        Collect(scene, frustum, eye);
+        Collect(scene, frustum, eye, scene.Settings.Fog ? scene.Settings.FogStart : float.PositiveInfinity);
         if (passes.Count == 0) return;
         passes.Sort();
 
@@ -90,7 +90,8 @@ public sealed partial class RaylibBackend
         Rlgl.DisableDepthTest();
     }
 
-    private void Collect(RenderRegistry scene, in Frustum frustum, Vector3 eye)
+    /// <param name="fogStart">Meshes wholly nearer than this are drawn without the per-pixel fog, which would leave every pixel as it is.</param>
+    private void Collect(RenderRegistry scene, in Frustum frustum, Vector3 eye, float fogStart)
     {
         passes.Clear();
         foreach (var r in scene.Renderers)
@@ -104,11 +105,12 @@ public sealed partial class RaylibBackend
                 Log.Warning("Renderer " + r.SceneObject.Name + " has " + materials.Length + " materials for " + mesh.SubMeshCount + " submeshes; the rest draw magenta.");
             var handle = meshes.Get(mesh);
             float key = Vector3.DistanceSquared(eye, bounds.Center);
+            bool fogReaches = ViewMath.FarthestDistance(bounds, eye) > fogStart;
             for (int s = 0; s < handle.SubMeshCount; s++)
             {
                 if (handle.SubCount[s] == 0) continue;
                 var material = s < materials.Length && materials[s] != null ? materials[s] : FallbackMaterial;
-                passes.Add(material.Kind, new DrawItem(handle, s, material, model, r.Tint), key);
+                passes.Add(material.Kind, new DrawItem(handle, s, material, model, r.Tint, fogReaches), key);
             }
         }
     }
@@ -125,7 +127,7 @@ public sealed partial class RaylibBackend
         uint tex = material.MainTexture != null ? textures.Get(material.MainTexture) : Rlgl.GetTextureIdDefault();
         Rlgl.EnableTexture(tex);
         var mvp = item.Model * viewProjection;
-        sh.SetDraw(item.Model, mvp, material, item.Tint);
+        sh.SetDraw(item.Model, mvp, material, item.Tint, item.FogReaches);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         var h = item.Mesh;
         int first = h.SubFirst[item.SubMesh], end = first + h.SubCount[item.SubMesh];
@@ -146,5 +148,5 @@ public sealed partial class RaylibBackend
         return new RlColor(b.R, b.G, b.B, b.A);
     }
 
-    private readonly record struct DrawItem(GpuMeshCache.Handle Mesh, int SubMesh, Material Material, Matrix4x4 Model, Color Tint);
+    private readonly record struct DrawItem(GpuMeshCache.Handle Mesh, int SubMesh, Material Material, Matrix4x4 Model, Color Tint, bool FogReaches);
 }

@@ -10,9 +10,9 @@ namespace Hollowpine.Backend;
 /// The shader pairs every mesh is drawn with: texture × vertex colour × material colour (a merged chunk
 /// face repeats its atlas tile by wrapping the coordinate inside the vertex's tile rectangle), Lambert
 /// light from one directional light plus an ambient term worked out per vertex (every block face is
-/// flat, so that is the same light as per pixel), linear distance fog per pixel. Two programs: one
-/// without an alpha test, so the rasteriser can reject hidden pixels before shading them, and one that
-/// discards pixels below the material's cutoff. Main thread only.
+/// flat, so that is the same light as per pixel), linear distance fog per pixel. Programs with and
+/// without an alpha test (without it the rasteriser can reject hidden pixels before shading them), each
+/// with and without the fog (meshes nearer than its start skip it). Main thread only.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -90,6 +90,7 @@ internal sealed class SceneShader : IDisposable
             if (alpha < materialFlags.z) discard;
         #endif
             vec3 rgb = texel.rgb * materialColor.rgb * fragLight.rgb;
+        #ifdef FOG
             if (materialFlags.y > 0.5 && fogRange.z > 0.5)
             {
                 vec2 slope = gl_FragCoord.xy * viewRay.xy + viewRay.zw;
@@ -97,40 +98,56 @@ internal sealed class SceneShader : IDisposable
                 float f = clamp((fogRange.y - fragDistance) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
                 rgb = mix(fogColor, rgb, f);
             }
+        #endif
             finalColor = vec4(rgb, materialFlags.w > 0.5 ? 1.0 : alpha);
         }
         """;
 
-    private readonly Program solid, cutOut;
+    /// <summary>The programs by <see cref="Variant"/>: with or without the alpha test, with or without the fog.</summary>
+    private readonly Program[] programs;
     private Program? bound;
+    private bool discards, fogOn;
     /// <summary>The frame's values, uploaded to a program when it is first bound in the frame.</summary>
     private FrameValues frame;
     private int frameNumber;
 
-    private SceneShader(Program solid, Program cutOut)
+    private SceneShader(Program[] programs)
     {
-        this.solid = solid;
-        this.cutOut = cutOut;
+        this.programs = programs;
     }
 
-    /// <summary>Compiles both programs; null (with an error logged) when the driver refuses one.</summary>
+    private static int Variant(bool discards, bool fog) => (discards ? 1 : 0) | (fog ? 2 : 0);
+
+    /// <summary>Compiles every program; null (with an error logged) when the driver refuses one.</summary>
     public static SceneShader? Load()
     {
-        var solid = Program.Load(FragmentSource);
-        var cutOut = solid == null ? null : Program.Load(FragmentSource.Replace("#version 330", "#version 330\n#define CUT_OUT"));
-        if (solid == null || cutOut == null)
+        var programs = new Program[4];
+        for (int v = 0; v < programs.Length; v++)
         {
-            solid?.Dispose();
-            Log.Error("The scene shader did not compile; 3D drawing is off (see the GL log above).");
-            return null;
+            string defines = ((v & 1) != 0 ? "\n#define CUT_OUT" : "") + ((v & 2) != 0 ? "\n#define FOG" : "");
+            var p = Program.Load(FragmentSource.Replace("#version 330", "#version 330" + defines));
+            if (p == null)
+            {
+                for (int i = 0; i < v; i++) programs[i].Dispose();
+                Log.Error("The scene shader did not compile; 3D drawing is off (see the GL log above).");
+                return null;
+            }
+            programs[v] = p;
         }
-        return new SceneShader(solid, cutOut);
+        return new SceneShader(programs);
     }
 
-    /// <summary>Binds the program that discards below the cutoff, or the one without an alpha test.</summary>
+    /// <summary>Starts a pass: its draws use the programs that discard below the cutoff, or the ones without an alpha test.</summary>
     public void Begin(bool discards)
     {
-        var p = discards ? cutOut : solid;
+        this.discards = discards;
+        bound = null;
+    }
+
+    private Program Use(bool fog)
+    {
+        var p = programs[Variant(discards, fog)];
+        if (p == bound) return p;
         Rlgl.EnableShader(p.Id);
         bound = p;
         if (p.FrameNumber != frameNumber)
@@ -138,6 +155,7 @@ internal sealed class SceneShader : IDisposable
             p.FrameNumber = frameNumber;
             p.SetFrame(frame);
         }
+        return p;
     }
 
     /// <summary>
@@ -150,18 +168,23 @@ internal sealed class SceneShader : IDisposable
         var ray = new Vector4(2f * tanX / width, 2f * tan / height, -tanX, -tan);
         frame = new FrameValues(camera, ray, towardsLight, light, ambientLight,
             new Vector3(fog.FogColor.R, fog.FogColor.G, fog.FogColor.B), new Vector3(fog.FogStart, fog.FogEnd, fog.Fog ? 1f : 0f));
+        fogOn = fog.Fog;
         frameNumber++;
         bound = null;
     }
 
-    /// <summary>Per-draw values for the bound program (the material's colour times the renderer's tint); matrices are row-vector (engine) matrices, transposed for GL here.</summary>
-    public void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material, Color tint) =>
-        (bound ?? solid).SetDraw(modelMatrix, modelViewProjection, material, tint);
+    /// <summary>
+    /// Binds the program for a draw and sets its values (the material's colour times the renderer's tint); matrices are
+    /// row-vector (engine) matrices, transposed for GL here. <paramref name="fogReaches"/> false (the mesh lies wholly nearer
+    /// than the fog's start) draws with a program without the fog, which would change none of its pixels: the per-pixel
+    /// distance is a fair part of a pixel's cost on a software rasteriser.
+    /// </summary>
+    public void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material, Color tint, bool fogReaches) =>
+        Use(fogOn && material.Fogged && fogReaches).SetDraw(modelMatrix, modelViewProjection, material, tint);
 
     public void Dispose()
     {
-        solid.Dispose();
-        cutOut.Dispose();
+        foreach (var p in programs) p.Dispose();
     }
 
     private readonly record struct FrameValues(Vector3 Camera, Vector4 ViewRay, Vector3 TowardsLight, Vector3 Light, Vector3 Ambient, Vector3 FogColor, Vector3 FogRange);

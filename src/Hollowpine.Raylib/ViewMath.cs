@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowpine.Engine;
 
 namespace Hollowpine.Backend;
 
@@ -24,6 +25,13 @@ internal static class ViewMath
             0, f, 0, 0,
             0, 0, (far + near) / (near - far), -1,
             0, 0, 2f * far * near / (near - far), 0);
+    }
+
+    /// <summary>The distance from <paramref name="eye"/> to the farthest point of a box (its farthest corner).</summary>
+    public static float FarthestDistance(in Bounds box, Vector3 eye)
+    {
+        var far = Vector3.Max(Vector3.Abs(eye - box.Min), Vector3.Abs(eye - box.Max));
+        return far.Length();
     }
 
     /// <summary>Camera values a projection can use: bad ones are replaced, and <paramref name="fixedUp"/> says so.</summary>

@@ -76,4 +76,24 @@ public class ViewMathTests
         Assert.InRange(f, 1f, 179f);
         Assert.True(n > 0 && fa > n && float.IsFinite(fa));
     }
+
+    // The fog is left out of meshes wholly nearer than its start, so this must never fall short of any point of the box.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 27.712812f)]      // inside, at a corner: the opposite corner
+    [InlineData(8f, 8f, 8f, 13.856406f)]      // inside, at the middle: every corner alike
+    [InlineData(4f, 8f, 8f, 16.492422f)]      // inside, off the middle: the far side's corners
+    [InlineData(-10f, 8f, 8f, 28.354894f)]    // outside beside a face: its far face's corners
+    [InlineData(20f, -5f, 30f, 41.725292f)]    // outside beyond an edge
+    public void FarthestDistance_IsTheFarCornersDistance(float x, float y, float z, float expected)
+    {
+        var box = new Bounds(Vector3.Zero, new Vector3(16f));
+        var eye = new Vector3(x, y, z);
+        float d = ViewMath.FarthestDistance(box, eye);
+        Assert.Equal(expected, d, 3);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? 16f : 0f, (i & 2) != 0 ? 16f : 0f, (i & 4) != 0 ? 16f : 0f);
+            Assert.True(Vector3.Distance(eye, corner) <= d + 1e-4f);
+        }
+    }
 }
