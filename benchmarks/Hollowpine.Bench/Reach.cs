@@ -1,5 +1,5 @@
 using Hollowpine.Game;
-using GameIndex = Hollowpine.Game.Index;
+using GameIndex = Hollowpine.Game.Cells.Index;
 
 namespace Hollowpine.Bench;
 

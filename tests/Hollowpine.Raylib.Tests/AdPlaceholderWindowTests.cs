@@ -11,7 +11,7 @@ public class AdPlaceholderWindowTests
     private static bool Near(Color32 c, int r, int g, int b, int tolerance = 10) => TestScenes.Near(c, r, g, b, tolerance);
 
     [WindowFact]
-    public void Every_placeholder_draws_above_the_scene_and_its_dialogs()
+    public void EveryPlaceholderDrawsAboveTheSceneAndItsDialogs()
     {
         string dir = TestScenes.TempDir();
         var backend = new RaylibBackend(W, H, "Hollowpine");

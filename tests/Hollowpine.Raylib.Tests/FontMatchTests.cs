@@ -4,7 +4,7 @@ namespace Hollowpine.Backend.Tests;
 public class FontMatchTests
 {
     [FontFact]
-    public void A_query_started_early_gives_the_loader_the_same_font_as_one_read_at_once()
+    public void AQueryStartedEarlyGivesTheLoaderTheSameFontAsOneReadAtOnce()
     {
         var early = FontMatch.Start();
         Thread.Sleep(50);  // the window's start would take this long and more
@@ -15,7 +15,7 @@ public class FontMatchTests
     }
 
     [FontFact]
-    public void A_query_read_twice_gives_the_same_answer_without_asking_again()
+    public void AQueryReadTwiceGivesTheSameAnswerWithoutAskingAgain()
     {
         var match = FontMatch.Start();
         string? first = match.File();

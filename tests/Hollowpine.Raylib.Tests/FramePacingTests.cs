@@ -13,7 +13,7 @@ public class FramePacingTests
     [InlineData(45, 30, 60, 45)]
     [InlineData(240, 30, 60, 240)]
     [InlineData(0, 30, 60, 0)]
-    public void The_rate_the_loop_is_held_to(int? limit, int requested, int display, int rate)
+    public void TheRateTheLoopIsHeldTo(int? limit, int requested, int display, int rate)
     {
         var pacing = new FramePacing(limit);
         Assert.Equal(rate, pacing.Rate(requested, display));
@@ -27,7 +27,7 @@ public class FramePacingTests
     }
 
     [WindowFact]
-    public void The_window_applies_its_pacing_to_the_games_request()
+    public void TheWindowAppliesItsPacingToTheGamesRequest()
     {
         // One window only: raylib opens one per process, and every open starts the sound device again.
         using var paced = new RaylibBackend(160, 120, "Hollowpine");

@@ -18,7 +18,7 @@ public class GlyphAtlasTests
     }
 
     [WindowFontFact]
-    public void The_string_tables_glyphs_are_loaded_at_start_and_new_ones_of_a_frame_before_it_draws()
+    public void TheStringTablesGlyphsAreLoadedAtStartAndNewOnesOfAFrameBeforeItDraws()
     {
         string dir = TestScenes.TempDir();
         var backend = new RaylibBackend(320, 240, "Hollowpine");

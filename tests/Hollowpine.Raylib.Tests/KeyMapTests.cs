@@ -6,7 +6,7 @@ namespace Hollowpine.Backend.Tests;
 public class KeyMapTests
 {
     [Fact]
-    public void EveryEngineKey_ReadsItsOwnRaylibKey()
+    public void EveryEngineKeyReadsItsOwnRaylibKey()
     {
         var seen = new Dictionary<RlKey, Key>();
         foreach (var k in Enum.GetValues<Key>())

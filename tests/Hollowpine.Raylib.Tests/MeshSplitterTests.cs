@@ -53,7 +53,7 @@ public class MeshSplitterTests
     [InlineData(4, 3)]
     [InlineData(MeshSplitter.MaxVertices, 17500)]  // 70 000 vertices: more than 16-bit indices reach
     [InlineData(MeshSplitter.MaxVertices, 100)]
-    public void Pieces_StayWithinTheVertexLimit_AndKeepEveryTriangleInOrder(int maxVertices, int quads)
+    public void PiecesStayWithinTheVertexLimitAndKeepEveryTriangleInOrder(int maxVertices, int quads)
     {
         var mesh = Quads(quads);
         var seen = Pieces(new MeshSplitter(maxVertices), mesh, maxVertices, out int pieces);
@@ -68,7 +68,7 @@ public class MeshSplitterTests
     }
 
     [Fact]
-    public void TrianglesWithMissingVertices_AreSkippedAndCounted()
+    public void TrianglesWithMissingVerticesAreSkippedAndCounted()
     {
         var mesh = Quads(2);
         mesh.SetTriangles(new[] { 0, 1, 2, 0, 99, 3, -1, 4, 5, 4, 5, 6 }, 0);
@@ -79,7 +79,7 @@ public class MeshSplitterTests
     }
 
     [Fact]
-    public void VertexColours_DefaultToWhite_AndAreKeptWhenGiven()
+    public void VertexColoursDefaultToWhiteAndAreKeptWhenGiven()
     {
         var s = new MeshSplitter();
         s.Begin(Quads(1), 0);

@@ -9,7 +9,7 @@ public class MipChainTests
     [InlineData(1024, 1024, 11)]
     [InlineData(1024, 256, 11)]
     [InlineData(5, 3, 3)]
-    public void A_texture_has_a_level_for_each_halving_down_to_one_texel(int width, int height, int levels)
+    public void ATextureHasALevelForEachHalvingDownToOneTexel(int width, int height, int levels)
     {
         Assert.Equal(levels, MipChain.LevelCount(width, height));
         int expected = 0;
@@ -18,7 +18,7 @@ public class MipChainTests
     }
 
     [Fact]
-    public void Each_level_averages_two_by_two_texels_of_the_one_above_per_channel_rounding_to_nearest()
+    public void EachLevelAveragesTwoByTwoTexelsOfTheOneAbovePerChannelRoundingToNearest()
     {
         // 4 × 2 texels of two channels: the first channel stays 255, the second varies.
         byte[] top =
@@ -35,7 +35,7 @@ public class MipChainTests
     }
 
     [Fact]
-    public void An_odd_side_repeats_its_last_row_and_column()
+    public void AnOddSideRepeatsItsLastRowAndColumn()
     {
         // 3 × 1 of one channel: level 1 is 1 × 1 from texels 0 and 1 (the third is dropped, as the GPU does).
         var all = MipChain.Build(new byte[] { 8, 16, 200 }, 3, 1, 1);

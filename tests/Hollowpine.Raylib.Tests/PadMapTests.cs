@@ -6,7 +6,7 @@ namespace Hollowpine.Backend.Tests;
 public class PadMapTests
 {
     [Fact]
-    public void Every_pad_button_but_the_triggers_reads_its_own_raylib_button()
+    public void EveryPadButtonButTheTriggersReadsItsOwnRaylibButton()
     {
         var seen = new Dictionary<RlPad, PadButton>();
         foreach (var b in Enum.GetValues<PadButton>())
@@ -32,7 +32,7 @@ public class PadMapTests
     [InlineData(1f, 1f)]
     [InlineData(3f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void A_trigger_axis_reads_from_0_at_rest_to_1_pressed(float axis, float expected)
+    public void ATriggerAxisReadsFrom0AtRestTo1Pressed(float axis, float expected)
     {
         Assert.Equal(expected, PadMap.Trigger(axis), 5);
         // Where some pads rest before their first report (the middle), the trigger is not yet pressed.

@@ -14,7 +14,7 @@ public class QuietStartTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void What_native_code_writes_to_standard_error_during_the_step_is_caught(bool succeeds)
+    public void WhatNativeCodeWritesToStandardErrorDuringTheStepIsCaught(bool succeeds)
     {
         if (!OperatingSystem.IsLinux()) return;
         bool ok = QuietStart.Run(() =>

@@ -35,7 +35,7 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void FirstFace_HasItsDirectoryAtZeroAndTablesAtRewrittenAlignedOffsets()
+    public void FirstFaceHasItsDirectoryAtZeroAndTablesAtRewrittenAlignedOffsets()
     {
         var ttf = TrueTypeCollection.ExtractFirstFace(Collection());
 
@@ -60,20 +60,20 @@ public class TrueTypeCollectionTests
     [InlineData(0, 5, 16)]      // no face
     [InlineData(1, 5, 70)]      // directory past the end
     [InlineData(1, 500, 16)]    // a table past the end
-    public void BrokenCollections_AreReportedNotCopied(int faces, int tableALength, int directoryOffset)
+    public void BrokenCollectionsAreReportedNotCopied(int faces, int tableALength, int directoryOffset)
     {
         Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFirstFace(Collection(faces, tableALength, directoryOffset)));
     }
 
     [Fact]
-    public void TruncatedFiles_AreReported()
+    public void TruncatedFilesAreReported()
     {
         Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFirstFace(Collection().AsSpan(0, 20).ToArray()));
         Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFirstFace(new byte[] { 0, 1, 0 }));
     }
 
     [FontFact]
-    public void InstalledChineseFont_LoadsOnlyAfterConversion_AndDrawsTheTitle()
+    public void InstalledChineseFontLoadsOnlyAfterConversionAndDrawsTheTitle()
     {
         var raw = File.ReadAllBytes(FontLocator.KnownPath);
         Assert.True(TrueTypeCollection.IsCollection(raw));

@@ -19,7 +19,7 @@ public class ViewMathTests
     [InlineData(3f, 1f, 8f)]
     [InlineData(-4f, -2.5f, 20f)]
     [InlineData(1.5f, 6f, 30f)]
-    public void Projection_PutsWorldPointsWhereTheCameraSaysTheyAre(float x, float y, float z)
+    public void ProjectionPutsWorldPointsWhereTheCameraSaysTheyAre(float x, float y, float z)
     {
         using var host = new GameHost(new NullBackend(1280, 720), Directory.CreateTempSubdirectory().FullName);
         var obj = new SceneObject("cam");
@@ -35,7 +35,7 @@ public class ViewMathTests
     }
 
     [Fact]
-    public void Projection_MapsClipPlanesToGlDepth_AndKeepsFrontFacesClockwise()
+    public void ProjectionMapsClipPlanesToGlDepthAndKeepsFrontFacesClockwise()
     {
         var vp = ViewMath.View(Vector3.Zero, Quaternion.Identity) * ViewMath.Projection(60f, 1f, 0.5f, 50f);
         Assert.Equal(-1f, Ndc(new Vector3(0, 0, 0.5f), vp).Z, 4);
@@ -56,7 +56,7 @@ public class ViewMathTests
     [InlineData(0f, 0f, 150f, false)]   // past the far plane
     [InlineData(0f, 0f, 0f, true)]      // around the camera, across the near plane
     [InlineData(6.2f, 0f, 10f, true)]   // only a corner inside the right edge
-    public void Frustum_CullsOnlyBoxesWhollyOutside(float x, float y, float z, bool visible)
+    public void FrustumCullsOnlyBoxesWhollyOutside(float x, float y, float z, bool visible)
     {
         var vp = ViewMath.View(Vector3.Zero, Quaternion.Identity) * ViewMath.Projection(60f, 1f, 0.3f, 100f);
         var box = Bounds.FromCenterSize(new Vector3(x, y, z), new Vector3(1f));
@@ -69,7 +69,7 @@ public class ViewMathTests
     [InlineData(60f, 0f, 100f, true)]
     [InlineData(60f, 1f, 0.5f, true)]
     [InlineData(float.NaN, 0.1f, float.PositiveInfinity, true)]
-    public void BadCameraValues_AreReplacedWithUsableOnes(float fov, float near, float far, bool bad)
+    public void BadCameraValuesAreReplacedWithUsableOnes(float fov, float near, float far, bool bad)
     {
         var (f, n, fa) = ViewMath.Sanitize(fov, near, far, out bool fixedUp);
         Assert.Equal(bad, fixedUp);

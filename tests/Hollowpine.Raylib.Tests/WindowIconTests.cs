@@ -7,7 +7,7 @@ namespace Hollowpine.Backend.Tests;
 public class WindowIconTests
 {
     [WindowFact]
-    public void The_icon_is_painted_once_after_the_second_frame_and_never_before()
+    public void TheIconIsPaintedOnceAfterTheSecondFrameAndNeverBefore()
     {
         string dir = TestScenes.TempDir();
         var backend = new RaylibBackend(320, 240, "Hollowpine");

@@ -21,7 +21,7 @@ public class WindowStateTests
     }
 
     [WindowFact]
-    public void Fullscreen_takes_the_display_size_and_gives_the_window_its_size_back()
+    public void FullscreenTakesTheDisplaySizeAndGivesTheWindowItsSizeBack()
     {
         using var backend = new RaylibBackend(W, H, "Hollowpine");
         var state = new InputState();
@@ -41,7 +41,7 @@ public class WindowStateTests
     }
 
     [WindowFact]
-    public void The_window_librarys_warnings_reach_the_log_and_so_its_file()
+    public void TheWindowLibrarysWarningsReachTheLogAndSoItsFile()
     {
         using var backend = new RaylibBackend(W, H, "Hollowpine");
         using var log = Log.Capture();

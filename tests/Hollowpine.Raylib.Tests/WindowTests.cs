@@ -24,7 +24,7 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void Screenshot_ShowsTheLitTexturedCubeAndTheChineseLine()
+    public void ScreenshotShowsTheLitTexturedCubeAndTheChineseLine()
     {
         string dir = TestScenes.TempDir(), shotPath = Path.Combine(dir, "shots", "cube.png");
         var backend = new RaylibBackend(W, H, "Hollowpine");
@@ -77,7 +77,7 @@ public class WindowTests
     /// double-sided face turns its normal toward the eye.
     /// </summary>
     [WindowFact]
-    public void OneSidedFaces_KeepTheirNormal_DoubleSidedOnesTurnItTowardTheEye()
+    public void OneSidedFacesKeepTheirNormalDoubleSidedOnesTurnItTowardTheEye()
     {
         string dir = TestScenes.TempDir(), shotPath = Path.Combine(dir, "normals.png");
         var backend = new RaylibBackend(W, H, "Hollowpine");
@@ -112,7 +112,7 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void Materials_BlendBackToFront_CutOut_Fog_AndCullAsTheirKindsSay()
+    public void MaterialsBlendBackToFrontCutOutFogAndCullAsTheirKindsSay()
     {
         string dir = TestScenes.TempDir(), shotPath = Path.Combine(dir, "materials.png");
         var backend = new RaylibBackend(W, H, "Hollowpine");
@@ -189,7 +189,7 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void UiList_ClipsNestedRegionsAndDrawsImagesFromTheirUvRect()
+    public void UiListClipsNestedRegionsAndDrawsImagesFromTheirUvRect()
     {
         string dir = TestScenes.TempDir(), shotPath = Path.Combine(dir, "ui.png");
         var backend = new RaylibBackend(W, H, "Hollowpine");
@@ -217,7 +217,7 @@ public class WindowTests
     /// the two pictures are the same, and no pixel shows the tile beside it in the atlas.
     /// </summary>
     [WindowFact]
-    public void AMergedQuadRepeatingItsTile_LooksLikeTheSingleQuads()
+    public void AMergedQuadRepeatingItsTileLooksLikeTheSingleQuads()
     {
         string dir = TestScenes.TempDir();
         var atlas = new Texture2D(4, 2, "atlas");
@@ -273,7 +273,7 @@ public class WindowTests
 
     /// <summary>A mesh that lets its data go once uploaded keeps drawing from the GPU copy, and takes new data as before.</summary>
     [WindowFact]
-    public void AMeshReleasingItsDataOnUpload_KeepsDrawingAndTakesNewData()
+    public void AMeshReleasingItsDataOnUploadKeepsDrawingAndTakesNewData()
     {
         var backend = new RaylibBackend(W, H, "Hollowpine");
         using var host = new GameHost(backend, TestScenes.TempDir());
@@ -304,7 +304,7 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void RebuildingMeshesAndTextures_KeepsGpuObjectsFlat_AndReleaseFreesThem()
+    public void RebuildingMeshesAndTexturesKeepsGpuObjectsFlatAndReleaseFreesThem()
     {
         var backend = new RaylibBackend(W, H, "Hollowpine");
         var host = new GameHost(backend, TestScenes.TempDir());

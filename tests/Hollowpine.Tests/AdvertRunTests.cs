@@ -33,7 +33,7 @@ public class AdvertRunTests : IDisposable
     private static int Frame(string line) => int.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture);
 
     [Fact]
-    public void Accepted_offers_with_a_rewarding_host_pay_100_coins_per_report_and_the_log_shows_calls_and_reports()
+    public void AcceptedOffersWithARewardingHostPay100CoinsPerReportAndTheLogShowsCallsAndReports()
     {
         Store(new() { ["Coins"] = 15 });
         var (code, _, err) = Run(900, "--ads", "reward", "--ads-offer", "2");
@@ -53,7 +53,7 @@ public class AdvertRunTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_host_every_offer_fails_at_once_every_2_s_and_pays_nothing()
+    public void WithoutAHostEveryOfferFailsAtOnceEvery2SAndPaysNothing()
     {
         Store(new() { ["Coins"] = 15 });
         var (code, _, err) = Run(900, "--ads", "none", "--ads-offer", "2");
@@ -68,7 +68,7 @@ public class AdvertRunTests : IDisposable
     [Theory]
     [InlineData("gestern, kurz nach acht")]
     [InlineData("03/15/2021 08:30:00")]
-    public void A_stored_gift_time_in_garbage_or_an_older_form_is_rewritten_round_trip_and_nothing_else_changes(string stored)
+    public void AStoredGiftTimeInGarbageOrAnOlderFormIsRewrittenRoundTripAndNothingElseChanges(string stored)
     {
         Store(new() { ["Coins"] = 37, ["PremiumBlocks"] = "3,", ["GiftTakeTime"] = stored, ["Info"] = 1 });
         DateTime before = DateTime.Now;
@@ -92,7 +92,7 @@ public class AdvertRunTests : IDisposable
     }
 
     [Fact]
-    public void Warnings_go_to_log_txt_the_previous_runs_to_log_prev_txt_and_the_console_is_quiet_without_log()
+    public void WarningsGoToLogTxtThePreviousRunsToLogPrevTxtAndTheConsoleIsQuietWithoutLog()
     {
         Store(new() { ["GiftTakeTime"] = "garbage" });
         var (code, output, err) = Run(60, "--ads", "none");
@@ -109,7 +109,7 @@ public class AdvertRunTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_ads_mode_prints_the_usage_and_exits_2()
+    public void AnUnknownAdsModePrintsTheUsageAndExits2()
     {
         var (code, _, err) = GameProcess.Run("--ads", "bogus");
         Assert.Equal(2, code);

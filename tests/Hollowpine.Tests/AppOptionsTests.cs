@@ -5,7 +5,7 @@ namespace Hollowpine.App.Tests;
 public class AppOptionsTests
 {
     [Fact]
-    public void Every_option_is_read()
+    public void EveryOptionIsRead()
     {
         var o = AppOptions.Parse(new[] { "--data", "/tmp/d", "--frames", "120", "--screenshot", "s.png", "--scene", "Scene_01", "--size", "800x600", "--input", "in.txt" }, out var error);
         Assert.Null(error);
@@ -15,15 +15,15 @@ public class AppOptionsTests
         Assert.Equal(0, AppOptions.Parse(new[] { "--fps", "0" }, out _)!.Fps);
         Assert.Equal(144, AppOptions.Parse(new[] { "--fps", "144" }, out _)!.Fps);
         var ads = AppOptions.Parse(new[] { "--ads", "twice", "--platform", "OPPO", "--ads-offer", "2.5", "--log" }, out _)!;
-        Assert.Equal(new AppOptions { Ads = Hollowpine.Game.AdHostMode.Twice, Platform = "OPPO", AdsOffer = 2.5f, KeepLog = true }, ads);
+        Assert.Equal(new AppOptions { Ads = Hollowpine.Game.Ads.AdHostMode.Twice, Platform = "OPPO", AdsOffer = 2.5f, KeepLog = true }, ads);
     }
 
     [Theory]
     [InlineData(null)]
-    [InlineData(Hollowpine.Game.Language.Zh, "--lang", "zh")]
-    [InlineData(Hollowpine.Game.Language.En, "--lang", "en")]
-    [InlineData(Hollowpine.Game.Language.En, "--lang=en")]
-    public void The_language_of_one_run_is_zh_or_en(Hollowpine.Game.Language? expected, params string[] args)
+    [InlineData(Hollowpine.Game.Content.Strings.Language.Zh, "--lang", "zh")]
+    [InlineData(Hollowpine.Game.Content.Strings.Language.En, "--lang", "en")]
+    [InlineData(Hollowpine.Game.Content.Strings.Language.En, "--lang=en")]
+    public void TheLanguageOfOneRunIsZhOrEn(Hollowpine.Game.Content.Strings.Language? expected, params string[] args)
     {
         var o = AppOptions.Parse(args, out var error);
         Assert.Null(error);
@@ -31,12 +31,12 @@ public class AppOptionsTests
     }
 
     [Theory]
-    [InlineData(false, null, Hollowpine.Game.AdHostMode.Window)]
-    [InlineData(true, null, Hollowpine.Game.AdHostMode.Reward)]
-    [InlineData(true, "window", Hollowpine.Game.AdHostMode.Window)]
-    [InlineData(false, "silent", Hollowpine.Game.AdHostMode.Silent)]
-    [InlineData(false, "none", Hollowpine.Game.AdHostMode.None)]
-    public void The_advert_host_answers_in_the_window_by_default_and_rewards_headless(bool headless, string? mode, Hollowpine.Game.AdHostMode expected)
+    [InlineData(false, null, Hollowpine.Game.Ads.AdHostMode.Window)]
+    [InlineData(true, null, Hollowpine.Game.Ads.AdHostMode.Reward)]
+    [InlineData(true, "window", Hollowpine.Game.Ads.AdHostMode.Window)]
+    [InlineData(false, "silent", Hollowpine.Game.Ads.AdHostMode.Silent)]
+    [InlineData(false, "none", Hollowpine.Game.Ads.AdHostMode.None)]
+    public void TheAdvertHostAnswersInTheWindowByDefaultAndRewardsHeadless(bool headless, string? mode, Hollowpine.Game.Ads.AdHostMode expected)
     {
         var args = new List<string>();
         if (headless) args.Add("--headless");
@@ -82,7 +82,7 @@ public class AppOptionsTests
     [InlineData("--lang needs one of zh, en", "--lang")]
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
-    public void Bad_command_lines_say_why(string reason, params string[] args)
+    public void BadCommandLinesSayWhy(string reason, params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
         Assert.Equal(reason, error);
@@ -98,14 +98,14 @@ public class AppOptionsTests
         { new[] { "--size", "160x120" }, new AppOptions { Width = 160, Height = 120 } },
         { new[] { "--input", "in.txt" }, new AppOptions { InputFile = "in.txt" } },
         { new[] { "--fps", "1000" }, new AppOptions { Fps = 1000 } },
-        { new[] { "--ads", "cancel" }, new AppOptions { Ads = Hollowpine.Game.AdHostMode.Cancel } },
+        { new[] { "--ads", "cancel" }, new AppOptions { Ads = Hollowpine.Game.Ads.AdHostMode.Cancel } },
         { new[] { "--platform", "MI" }, new AppOptions { Platform = "MI" } },
         { new[] { "--ads-offer", "0.5" }, new AppOptions { AdsOffer = 0.5f } },
     };
 
     [Theory]
     [MemberData(nameof(ValueCases))]
-    public void A_value_follows_its_option_as_the_next_argument_or_after_an_equals_sign(string[] spaced, AppOptions expected)
+    public void AValueFollowsItsOptionAsTheNextArgumentOrAfterAnEqualsSign(string[] spaced, AppOptions expected)
     {
         Assert.Equal(expected, AppOptions.Parse(spaced, out var error));
         Assert.Null(error);
@@ -116,7 +116,7 @@ public class AppOptionsTests
     }
 
     [Fact]
-    public void Every_row_of_the_table_is_found_by_name_listed_in_the_help_and_checks_its_value()
+    public void EveryRowOfTheTableIsFoundByNameListedInTheHelpAndChecksItsValue()
     {
         Assert.Equal(AppOptions.Options.Count, AppOptions.Options.Select(r => r.Name).Distinct().Count());
         foreach (var row in AppOptions.Options)
@@ -146,7 +146,7 @@ public class AppOptionsTests
     }
 
     [Fact]
-    public void A_data_folder_that_is_a_file_or_lies_under_one_is_refused_with_the_reason()
+    public void ADataFolderThatIsAFileOrLiesUnderOneIsRefusedWithTheReason()
     {
         using var file = new TempFolder();
         File.WriteAllText(file, "not a folder");
@@ -160,7 +160,7 @@ public class AppOptionsTests
     }
 
     [Fact]
-    public void The_version_is_the_one_the_build_properties_declare()
+    public void TheVersionIsTheOneTheBuildPropertiesDeclare()
     {
         string? dir = AppContext.BaseDirectory;
         while (dir != null && !File.Exists(Path.Combine(dir, "Directory.Build.props"))) dir = Path.GetDirectoryName(dir);

@@ -20,7 +20,7 @@ public class CommandLinePropertyTests : IDisposable
     public void Dispose() => root.Dispose();
 
     [Fact]
-    public void Any_command_line_parses_to_options_or_one_line_saying_what_is_wrong()
+    public void AnyCommandLineParsesToOptionsOrOneLineSayingWhatIsWrong()
     {
         var names = AppOptions.Options.SelectMany(o => o.Alias == null ? new[] { o.Name } : new[] { o.Name, o.Alias })
             .Concat(new[] { "--", "-", "--unknown", "--DATA", "---data", "data" }).Select(Gen.Const).ToArray();

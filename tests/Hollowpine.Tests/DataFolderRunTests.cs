@@ -20,7 +20,7 @@ public class DataFolderRunTests : IDisposable
             .ToDictionary(f => f, File.ReadAllBytes);
 
     [Fact]
-    public void A_second_game_on_the_same_data_folder_exits_1_naming_it_and_touches_nothing_while_the_first_goes_on()
+    public void ASecondGameOnTheSameDataFolderExits1NamingItAndTouchesNothingWhileTheFirstGoesOn()
     {
         using var first = GameProcess.Start(Scene(3000));
         first.WaitUntilRunning();
@@ -34,7 +34,7 @@ public class DataFolderRunTests : IDisposable
         // Whatever the first game wrote meanwhile (its world, settings and log), the second left every file it found as it was.
         foreach (var (file, bytes) in before)
             if (!file.EndsWith(",.region", StringComparison.Ordinal) && !file.EndsWith("settings.json", StringComparison.Ordinal)
-                && Path.GetFileName(file) != Hollowpine.Engine.LogFile.FileName)
+                && Path.GetFileName(file) != Hollowpine.Engine.Diagnostics.LogFile.FileName)
                 Assert.Equal(bytes, File.ReadAllBytes(file));
 
         var (firstCode, firstOut, firstErr) = first.WaitForEnd();
@@ -43,7 +43,7 @@ public class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void A_killed_game_never_blocks_the_next()
+    public void AKilledGameNeverBlocksTheNext()
     {
         using (var killed = GameProcess.Start(Scene(100_000)))
         {
@@ -56,7 +56,7 @@ public class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_world_name_of_300_characters_runs_as_Blank_World_and_saves()
+    public void AStoredWorldNameOf300CharactersRunsAsBlankWorldAndSaves()
     {
         string name = new('W', 300);
         Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
@@ -74,7 +74,7 @@ public class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void The_temporaries_of_interrupted_writes_are_gone_after_one_run_and_every_other_file_stays()
+    public void TheTemporariesOfInterruptedWritesAreGoneAfterOneRunAndEveryOtherFileStays()
     {
         Directory.CreateDirectory(World);
         File.WriteAllText(Path.Combine(World, "seed"), "4711");
@@ -92,7 +92,7 @@ public class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void A_region_file_given_a_byte_order_mark_comes_back_with_its_chunk_and_a_copy_beside_it()
+    public void ARegionFileGivenAByteOrderMarkComesBackWithItsChunkAndACopyBesideIt()
     {
         var (code, _, err) = GameProcess.Run(Scene(60));
         Assert.True(code == 0, err);
@@ -113,7 +113,7 @@ public class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void A_world_that_cannot_be_saved_at_the_end_makes_the_run_exit_1_with_the_reason()
+    public void AWorldThatCannotBeSavedAtTheEndMakesTheRunExit1WithTheReason()
     {
         // A file where the world's folder should be: no region file can ever be written.
         Directory.CreateDirectory(Path.GetDirectoryName(World)!);
@@ -126,7 +126,7 @@ public class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void A_creature_file_that_cannot_be_written_makes_the_run_exit_1_with_the_reason()
+    public void ACreatureFileThatCannotBeWrittenMakesTheRunExit1WithTheReason()
     {
         // A folder where the creature file should be; the player's start-up (about 6 s) loads the creatures first.
         Directory.CreateDirectory(Path.Combine(World, "CharacterData.bm"));

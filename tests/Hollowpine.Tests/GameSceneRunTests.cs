@@ -29,7 +29,7 @@ public class GameSceneRunTests
     }
 
     [Fact]
-    public void Ending_a_game_scene_run_saves_the_world_and_the_player_and_the_next_run_puts_the_player_back()
+    public void EndingAGameSceneRunSavesTheWorldAndThePlayerAndTheNextRunPutsThePlayerBack()
     {
         using var data = new TempFolder();
         var (code, output, err) = RunGame("--headless", "--scene", "Scene_01", "--frames", "900", "--data", data, "--log");

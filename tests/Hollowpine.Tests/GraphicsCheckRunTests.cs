@@ -8,7 +8,7 @@ public class GraphicsCheckRunTests
     [InlineData(2, 1)]
     [InlineData(3, 2)]
     [InlineData(1, 4)]
-    public void A_window_whose_context_is_older_than_3_3_ends_the_run_with_code_1_before_anything_is_read_or_drawn(int major, int minor)
+    public void AWindowWhoseContextIsOlderThan33EndsTheRunWithCode1BeforeAnythingIsReadOrDrawn(int major, int minor)
     {
         using var data = new TempFolder();
         using var backend = new NullBackend { GraphicsVersion = new Version(major, minor) };

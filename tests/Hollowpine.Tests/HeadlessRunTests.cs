@@ -19,7 +19,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_headless_run_of_a_fixed_number_of_frames_ends_cleanly()
+    public void AHeadlessRunOfAFixedNumberOfFramesEndsCleanly()
     {
         using var data = new TempFolder();
         var (code, output, err) = RunGame("--headless", "--frames", "120", "--data", data);
@@ -34,7 +34,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Version_prints_one_line_and_ends_before_touching_any_folder()
+    public void VersionPrintsOneLineAndEndsBeforeTouchingAnyFolder()
     {
         var (code, output, err) = RunGame("--version");
         Assert.Equal(0, code);
@@ -46,7 +46,7 @@ public class HeadlessRunTests
     [InlineData("--bogus")]
     [InlineData("--frames=99999999999")]
     [InlineData("--frames", "x")]
-    public void An_unknown_or_bad_option_exits_with_code_2_and_a_message(params string[] args)
+    public void AnUnknownOrBadOptionExitsWithCode2AndAMessage(params string[] args)
     {
         var (code, _, err) = RunGame(args);
         Assert.Equal(2, code);
@@ -57,7 +57,7 @@ public class HeadlessRunTests
     [Theory]
     [InlineData("1 key tab\n# fine so far\n3 hop w\n", ":3: unknown event 'hop'")]
     [InlineData(null, ": no such file")]
-    public void A_bad_input_script_exits_with_code_2_before_the_first_frame(string? script, string message)
+    public void ABadInputScriptExitsWithCode2BeforeTheFirstFrame(string? script, string message)
     {
         using var dir = new TempFolder();
         Directory.CreateDirectory(dir);
@@ -86,7 +86,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_script_that_captures_looks_down_and_holds_the_left_button_digs_out_the_block_under_the_feet()
+    public void AScriptThatCapturesLooksDownAndHoldsTheLeftButtonDigsOutTheBlockUnderTheFeet()
     {
         using var root = new TempFolder();
         string script = Path.Combine(root, "dig.txt");
@@ -109,7 +109,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void An_unknown_scene_exits_with_code_2()
+    public void AnUnknownSceneExitsWithCode2()
     {
         var (code, _, err) = RunGame("--headless", "--frames", "1", "--scene", "Nowhere", "--data", Path.GetTempPath());
         Assert.Equal(2, code);
@@ -117,7 +117,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Without_a_display_the_window_mode_names_the_ways_out()
+    public void WithoutADisplayTheWindowModeNamesTheWaysOut()
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hollowpine.dll"));
@@ -134,7 +134,7 @@ public class HeadlessRunTests
     }
 
     [DisplayFact]
-    public void A_display_that_offers_only_OpenGL_2_1_ends_the_window_mode_with_code_1_and_one_line_before_any_folder_is_made()
+    public void ADisplayThatOffersOnlyOpenGL21EndsTheWindowModeWithCode1AndOneLineBeforeAnyFolderIsMade()
     {
         using var data = new TempFolder();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -151,7 +151,7 @@ public class HeadlessRunTests
     }
 
     [DisplayFact]
-    public void A_plain_window_run_shows_only_warnings_and_errors_and_log_txt_holds_every_line_including_the_consoles()
+    public void APlainWindowRunShowsOnlyWarningsAndErrorsAndLogTxtHoldsEveryLineIncludingTheConsoles()
     {
         using var data = new TempFolder();
         var (code, output, err) = RunGame("--frames", "30", "--scene", "Scene_01", "--data", data, "--size", "320x240");

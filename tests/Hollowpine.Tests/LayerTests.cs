@@ -12,7 +12,7 @@ public class LayerTests
     [InlineData("Hollowpine.Game", "Hollowpine.Engine")]
     [InlineData("Hollowpine.Raylib", "Hollowpine.Engine")]
     [InlineData("Hollowpine", "Hollowpine.Engine", "Hollowpine.Game", "Hollowpine.Raylib")]
-    public void References_point_down_only_and_the_backend_knows_only_the_engine_layer(string assembly, params string[] below) =>
+    public void ReferencesPointDownOnlyAndTheBackendKnowsOnlyTheEngineLayer(string assembly, params string[] below) =>
         Assert.Equal(below, OurReferences(assembly));
 
     /// <summary>A layer above uses what a layer below makes public, so only tests may see a layer's internals.</summary>
@@ -20,7 +20,7 @@ public class LayerTests
     [InlineData("Hollowpine.Engine")]
     [InlineData("Hollowpine.Game")]
     [InlineData("Hollowpine.Raylib")]
-    public void Internals_are_open_to_test_projects_only(string assembly)
+    public void InternalsAreOpenToTestProjectsOnly(string assembly)
     {
         var friends = Assembly.Load(assembly).GetCustomAttributes<System.Runtime.CompilerServices.InternalsVisibleToAttribute>()
             .Select(a => a.AssemblyName).ToList();

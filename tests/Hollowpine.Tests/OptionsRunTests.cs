@@ -20,7 +20,7 @@ public class OptionsRunTests
     [InlineData("{\"int\": 1000}", "{\"float\": \"NaN\"}", 8, 1f, 600)]
     [InlineData("{\"int\": -3}", "{\"float\": \"9.5\"}", 2, 1.75f, 120)]
     [InlineData("{\"int\": 5}", "{\"float\": \"0.8\"}", 5, 0.8f, 120)]
-    public void Stored_world_size_and_sensitivity_are_limited_and_written_back_and_nothing_else_changes(string worldSize, string sensitivity, int size, float sens, int frames)
+    public void StoredWorldSizeAndSensitivityAreLimitedAndWrittenBackAndNothingElseChanges(string worldSize, string sensitivity, int size, float sens, int frames)
     {
         using var data = new TempFolder();
         Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));
@@ -45,7 +45,7 @@ public class OptionsRunTests
     }
 
     [Fact]
-    public void Quit_from_the_start_screen_ends_the_run_with_0_and_saves_the_settings()
+    public void QuitFromTheStartScreenEndsTheRunWith0AndSavesTheSettings()
     {
         using var data = new TempFolder();
         using var scripts = new TempFolder("hollowpine-quit-").Make();
@@ -57,7 +57,7 @@ public class OptionsRunTests
     }
 
     [Fact]
-    public void Quit_from_the_game_over_screen_saves_the_world_once_and_ends_with_0()
+    public void QuitFromTheGameOverScreenSavesTheWorldOnceAndEndsWith0()
     {
         using var data = new TempFolder();
         using var scripts = new TempFolder("hollowpine-quit-").Make();

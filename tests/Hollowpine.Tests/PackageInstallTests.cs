@@ -33,7 +33,7 @@ public sealed class PackageInstallTests(PackageBuild package) : IDisposable
 
     [Theory]
     [MemberData(nameof(Homes))]
-    public void Install_puts_a_working_game_menu_entry_and_icons_in_place_and_uninstall_leaves_only_what_was_there(string name, string[] existing)
+    public void InstallPutsAWorkingGameMenuEntryAndIconsInPlaceAndUninstallLeavesOnlyWhatWasThere(string name, string[] existing)
     {
         string home = Path.Combine(root, name);
         Directory.CreateDirectory(home);
@@ -54,7 +54,7 @@ public sealed class PackageInstallTests(PackageBuild package) : IDisposable
         var version = InHome(home, command, "--version");
         Assert.True(version.Code == 0, version.Err);
         Assert.Equal("Hollowpine " + AppOptions.Version, version.Out.TrimEnd('\n'));
-        foreach (int size in Hollowpine.Game.AppIcon.PackageSizes)
+        foreach (int size in Hollowpine.Game.Content.Ui.AppIcon.PackageSizes)
             Assert.True(File.Exists(Path.Combine(home, ".local/share/icons/hicolor", size + "x" + size, "apps/hollowpine.png")), "no " + size + " px icon");
         string entry = Path.Combine(home, ".local/share/applications/hollowpine.desktop");
         DesktopEntry.AssertValid(entry);
@@ -74,7 +74,7 @@ public sealed class PackageInstallTests(PackageBuild package) : IDisposable
     }
 
     [Fact]
-    public void Install_refuses_to_replace_another_programs_hollowpine_command()
+    public void InstallRefusesToReplaceAnotherProgramsHollowpineCommand()
     {
         string home = Path.Combine(root, "taken");
         Directory.CreateDirectory(Path.Combine(home, ".local", "bin"));
@@ -87,12 +87,12 @@ public sealed class PackageInstallTests(PackageBuild package) : IDisposable
     }
 
     [Fact]
-    public void The_packaged_desktop_entry_is_valid_and_names_the_packaged_icon()
+    public void ThePackagedDesktopEntryIsValidAndNamesThePackagedIcon()
     {
         string entry = Path.Combine(package.Folder, "hollowpine.desktop");
         DesktopEntry.AssertValid(entry);
         var icon = DesktopEntry.Read(entry)["Icon"];
-        foreach (int size in Hollowpine.Game.AppIcon.PackageSizes)
+        foreach (int size in Hollowpine.Game.Content.Ui.AppIcon.PackageSizes)
             Assert.True(File.Exists(Path.Combine(package.Folder, "icons", size + "x" + size, "apps", icon + ".png")), "no " + size + " px icon named " + icon);
     }
 }

@@ -53,7 +53,7 @@ public sealed class PackageWorldTests(PackageBuild package) : IDisposable
     }
 
     [Fact]
-    public void A_scripted_world_saves_the_same_region_files_seed_and_place_from_the_package_as_from_the_normal_build()
+    public void AScriptedWorldSavesTheSameRegionFilesSeedAndPlaceFromThePackageAsFromTheNormalBuild()
     {
         string normal = Prepare("normal"), packaged = Prepare("package");
         var n = Shell.Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Hollowpine.dll"), .. Args(normal)], null, null);
@@ -81,7 +81,7 @@ public sealed class PackageWorldTests(PackageBuild package) : IDisposable
     }
 
     [Fact]
-    public void The_package_delivers_the_advert_host_reports_that_pay_for_videos()
+    public void ThePackageDeliversTheAdvertHostReportsThatPayForVideos()
     {
         // The report reaches its component by the name of a method no code calls directly.
         string data = Path.Combine(root, "adverts");

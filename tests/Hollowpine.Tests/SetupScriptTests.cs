@@ -48,13 +48,13 @@ public class SetupScriptTests
     [InlineData("libasound2-data install ok installed\nlibgl1 install ok installed", "", "libasound2")]
     [InlineData("libasound2t64 install ok installed", "", "libgl1")]
     [InlineData("", "", "libasound2 libgl1")]
-    public void A_package_counts_as_there_under_either_name_or_as_its_library(string listing, string libraries, string missing)
+    public void APackageCountsAsThereUnderEitherNameOrAsItsLibrary(string listing, string libraries, string missing)
     {
         Assert.Equal(missing.Split(' ', StringSplitOptions.RemoveEmptyEntries), Missing(listing, libraries, "libasound2", "libgl1"));
     }
 
     [Fact]
-    public void The_other_name_counts_only_for_the_package_it_belongs_to()
+    public void TheOtherNameCountsOnlyForThePackageItBelongsTo()
     {
         // libgl1 has no other name and no library file to look for.
         Assert.Equal(new[] { "libgl1" }, Missing("libgl1t64 install ok installed\nlibasound2t64 install ok installed", Lib, "libgl1", "libasound2"));

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Game;
-using GameIndex = Hollowpine.Game.Index;
+using GameIndex = Hollowpine.Game.Cells.Index;
 using WorldEngine = Hollowpine.Game.Engine;
 
 namespace Hollowpine.Bench.Suites;

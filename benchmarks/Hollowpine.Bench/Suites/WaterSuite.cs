@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Hollowpine.Engine;
 using Hollowpine.Game;
-using GameIndex = Hollowpine.Game.Index;
+using GameIndex = Hollowpine.Game.Cells.Index;
 using WorldEngine = Hollowpine.Game.Engine;
 
 namespace Hollowpine.Bench.Suites;

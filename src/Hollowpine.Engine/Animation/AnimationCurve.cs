@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Animation;
 
 /// <summary>One key of a curve: a value at a time.</summary>
 public readonly record struct Keyframe(float time, float value);

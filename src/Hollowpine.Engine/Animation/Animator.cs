@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Animation;
 
 /// <summary>
 /// An animation controller: named parameters (bool, float, int, trigger), one current state played

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Animation;
 
 /// <summary>
 /// Poses a model procedurally for an <see cref="Animator"/> on the same object: called once per frame,

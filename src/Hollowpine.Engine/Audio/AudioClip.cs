@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Audio;
 
 /// <summary>Sound made in code: mono float samples in −1 to 1 at a sample rate.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Audio;
 
 public enum Waveform { Sine, Square, Triangle, Saw }
 

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Audio;
 
 /// <summary>
 /// Plays clips through the backend's sound device. <see cref="IsPlaying"/> is worked out on the game
@@ -94,7 +94,7 @@ public sealed class AudioSource : Component
     }
 
     private float Position => clipPosAtMark + (Now - markTime) * MathF.Abs(pitch);
-    private static float Now => Engine.Time.GameTime;
+    private static float Now => Engine.Core.Time.GameTime;
     private static IAudioDevice? Device => GameHost.Current?.Backend.Audio;
     private float EffectiveVolume(float scale) => mute ? 0f : volume * scale;
 

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Audio;
 
 /// <summary>
 /// Loudness over a sound's length: a linear rise over <see cref="Attack"/> seconds, a fall over

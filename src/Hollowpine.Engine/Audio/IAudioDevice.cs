@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Audio;
 
 /// <summary>Plays clips; without a sound device every voice is silent.</summary>
 public interface IAudioDevice

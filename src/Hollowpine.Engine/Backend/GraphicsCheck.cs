@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Backend;
 
 /// <summary>
 /// Whether a window's OpenGL context can draw the game: the shaders need OpenGL 3.3 (core profile).

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Backend;
 
 /// <summary>
 /// What the engine needs from a platform: input, drawing, sound and a window. The desktop backend

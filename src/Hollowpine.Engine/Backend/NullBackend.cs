@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Backend;
 
 /// <summary>
 /// No window, no GPU, no sound: a fixed frame time and input from a script. Tests set

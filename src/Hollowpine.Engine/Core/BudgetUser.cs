@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>One user of the <see cref="FrameBudget"/>: what it may take this frame and what it took. Main thread only.</summary>
 public sealed class BudgetUser

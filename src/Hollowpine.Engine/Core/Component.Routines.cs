@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 public abstract partial class Component
 {

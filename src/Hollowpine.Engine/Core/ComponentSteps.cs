@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>The per-frame steps a component type overrides, so the frame loop passes over the others without a call.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>
 /// The main thread's time for deferred work in one frame, shared out here among the users that ask

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>The clocks of one host. Written by the frame loop on the main thread only.</summary>
 public sealed class FrameClock

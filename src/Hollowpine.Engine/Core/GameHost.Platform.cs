@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 public sealed partial class GameHost
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>
 /// Runs the frame loop on the thread that created it: input, start steps, engine messages, physics steps, per-frame

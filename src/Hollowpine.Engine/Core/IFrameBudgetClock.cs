@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>What the frame budget measures with: restarted when the frame's budget begins, read by its users.</summary>
 public interface IFrameBudgetClock

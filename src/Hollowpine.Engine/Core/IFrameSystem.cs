@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>An engine-wide service stepped by the frame loop (physics, audio, the UI event system).</summary>
 public interface IFrameSystem

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>
 /// Marks a process-wide value that deliberately outlives a game scene (an option read at process

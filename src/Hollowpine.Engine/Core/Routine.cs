@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>A running time-sliced routine; yield one of the waits below, null for one frame, or a nested routine.</summary>
 public sealed class Routine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>Resumes routines at the points of the frame their waits name. Main thread only.</summary>
 internal sealed class RoutineScheduler

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>
 /// Scenes by build index and name, each built by code. A load takes effect at the end of the frame

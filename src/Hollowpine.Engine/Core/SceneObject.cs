@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Core;
 
 /// <summary>
 /// A node of a scene: name, tag, layer, active flag, transform and components. An object made

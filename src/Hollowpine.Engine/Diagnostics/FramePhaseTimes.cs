@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Diagnostics;
 
 /// <summary>The parts of a frame, in the order the frame loop runs them.</summary>
 public enum FramePhase

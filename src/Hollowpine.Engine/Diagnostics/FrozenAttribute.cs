@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Diagnostics;
 
 /// <summary>
 /// Marks a name, file name, key or log line that stored files, scripts or callers depend on (odd

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Diagnostics;
 
 /// <summary>
 /// The managed heap's collector as time-sliced work sees it: what has been allocated, how many

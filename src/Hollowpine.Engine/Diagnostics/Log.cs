@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
 

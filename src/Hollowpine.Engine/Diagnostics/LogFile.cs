@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Diagnostics;
 
 /// <summary>
 /// Keeps the run's log lines in a file, whatever happens to the console: the previous run's

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Diagnostics;
 
 /// <summary>Catches main-thread-only calls made from pool threads in debug builds.</summary>
 public static class ThreadGuard

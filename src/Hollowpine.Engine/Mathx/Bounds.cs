@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Mathx;
 
 /// <summary>An axis-aligned box given by its corners.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Mathx;
 
 /// <summary>
 /// Euler angles in degrees for a y-up, +z-forward, left-handed world: a rotation turns

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Mathx;
 
 /// <summary>An axis-aligned rectangle; in screen space y grows upward from the bottom-left corner.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Navigation;
 
 /// <summary>What a navigation mesh is built from: the game says where one can stand and how to get there. Main thread only.</summary>
 public interface INavMeshSurface

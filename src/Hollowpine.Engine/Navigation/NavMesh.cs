@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Navigation;
 
 /// <summary>
 /// The navigation mesh of the running scene: one surface (set by the scene, cleared with it) with one

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Navigation;
 
 /// <summary>
 /// Walks its object along paths of the <see cref="NavMesh"/>: a destination gets its path at once (so

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Navigation;
 
 /// <summary>The answer of <see cref="NavMesh.SamplePosition"/>.</summary>
 public struct NavMeshHit

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Particles;
 
 /// <summary>
 /// Throws out small copies of a mesh (a cube by default, or a block's own mesh) that fly with a random

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Particles;
 
 /// <summary>Small meshes particles are drawn as, centred on the origin, one unit across.</summary>
 public static class ParticleShapes

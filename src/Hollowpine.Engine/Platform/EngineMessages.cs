@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Platform;
 
 /// <summary>
 /// Messages sent to a scene object by name: the target object's name, an operation (a public method

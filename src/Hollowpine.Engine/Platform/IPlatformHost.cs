@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Platform;
 
 /// <summary>
 /// The program the game runs inside (on a phone, the activity that shows adverts and the privacy

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 /// <summary>A directional light shining along its object's forward direction.</summary>
 public sealed class Light : Component

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 public enum MaterialKind
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 /// <summary>
 /// Vertices with normals, texture coordinates and colours, and one triangle list per submesh.

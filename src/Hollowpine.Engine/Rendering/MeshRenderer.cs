@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 /// <summary>Draws a mesh with one material per submesh at its object's transform.</summary>
 public sealed class MeshRenderer : Component

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 /// <summary>
 /// Writes a texture as a PNG file's bytes (8-bit RGBA, no interlacing), without a window: the

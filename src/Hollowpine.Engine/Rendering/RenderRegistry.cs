@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 /// <summary>What the backend draws this frame; kept current by components' enable and disable steps. Main thread only.</summary>
 public sealed class RenderRegistry

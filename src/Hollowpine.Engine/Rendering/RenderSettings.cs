@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 /// <summary>Scene-wide lighting and fog; a scene's builder sets them.</summary>
 public sealed class RenderSettings

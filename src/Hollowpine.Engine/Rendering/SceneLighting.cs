@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 /// <summary>
 /// How a lit surface is lit: the ambient term plus the first active directional light by Lambert's

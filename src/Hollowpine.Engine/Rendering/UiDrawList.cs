@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Rendering;
 
 public enum UiCommandKind { Rect, Text, PushClip, PopClip }
 

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>Where the app keeps what persists between runs.</summary>
 public static class AppPaths

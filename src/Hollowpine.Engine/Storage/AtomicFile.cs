@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>
 /// Writes that never leave a half file: the bytes go to a temporary file ".NAME.tmp-PID" in the same

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>Reads of stored files with a cap on their size, checked before a byte is read.</summary>
 public static class BoundedFile

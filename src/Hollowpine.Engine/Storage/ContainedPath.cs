@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>
 /// Where a path really leads once every link on it is followed, so that a file of the data folder

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>
 /// The one game allowed on a data folder: an exclusive OS lock on "Hollowpine/lock" below it, held

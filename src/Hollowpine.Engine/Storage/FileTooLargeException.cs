@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>A file refused by its size before it is read.</summary>
 public sealed class FileTooLargeException(long size, long cap)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>
 /// fsync of a folder through the C library: the runtime's file handles refuse folders, and a rename is

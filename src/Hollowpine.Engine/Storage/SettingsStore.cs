@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>
 /// The key-value settings store: int, float and text values by key, kept in memory and written

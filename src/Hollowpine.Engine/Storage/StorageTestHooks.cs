@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.Storage;
 
 /// <summary>
 /// The one seam through which tests fail or watch a step of the storage code. Every hook is null in a

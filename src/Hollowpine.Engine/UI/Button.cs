@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// A press-and-release widget. <see cref="PointerDown"/> and <see cref="PointerUp"/> come in pairs per

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// Picks one of <see cref="Options"/>: a click opens a list under (or, without room, over) the

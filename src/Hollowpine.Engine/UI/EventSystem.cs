@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// Routes pointer input to UI widgets before any component's step runs. A press goes to the widget

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// A UI element that draws inside its rectangle and, when <see cref="RaycastTarget"/> is on,

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>A flat colour or a sprite, tinted by its colour, stretched over its rectangle.</summary>
 public sealed class Image : Graphic

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// One pointer event: the finger (the mouse is finger 0), where it is, where its press began, how far

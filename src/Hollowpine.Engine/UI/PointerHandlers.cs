@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 // Pointer events go to the first object, from the hit graphic up through its parents, that has a
 // component with the matching handler; every enabled component of that object which handles it hears it.

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>Clips the object's children, in drawing and in hit tests, to the object's rectangle.</summary>
 public sealed class RectMask : Component, ICanvasDrawer

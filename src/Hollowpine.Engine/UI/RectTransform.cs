@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// The rectangle of a UI element, anchored to its parent's rectangle (or the screen for a canvas's

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>A stretch of text in one colour.</summary>
 public readonly record struct TextRun(string Text, Color Color);

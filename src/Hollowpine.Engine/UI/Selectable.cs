@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// Base of the widgets a finger works (button, toggle, slider, scroll bar, dropdown, input field):

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>An area of a texture to draw on an image (uv in 0 to 1 from the texture's top-left).</summary>
 public sealed record Sprite(Texture2D Texture, Rect Uv, string Name = "sprite")

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
@@ -58,7 +58,7 @@ public sealed class Text : Graphic
     private float LineHeight(float px) => px * 1.2f * LineSpacing;
 
     private List<TextRun> Runs() =>
-        RichText ? Engine.RichText.Parse(content, Color) : new List<TextRun> { new(content, Color) };
+        RichText ? Engine.UI.RichText.Parse(content, Color) : new List<TextRun> { new(content, Color) };
 
     public List<TextLine> LayoutFor(UiFrame frame, ITextMeasurer m)
     {

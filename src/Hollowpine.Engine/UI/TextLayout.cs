@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>A piece of one line in one colour, <see cref="X"/> pixels from the line's start.</summary>
 public readonly record struct TextSegment(string Text, Color Color, float X);

@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// An on/off widget: a click flips <see cref="IsOn"/> and raises <see cref="ValueChanged"/>; its

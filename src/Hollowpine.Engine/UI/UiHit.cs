@@ -1,4 +1,4 @@
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>A raycast target under a screen point, and the canvas it belongs to.</summary>
 public readonly record struct UiHit(Graphic Graphic, Canvas Canvas)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// Walks UI hierarchies: lays out rectangles, draws canvases and finds the graphics under a point.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Engine;
+namespace Hollowpine.Engine.UI;
 
 /// <summary>
 /// Base of the widgets that hold a value the finger drags along a track (slider, scroll bar): the

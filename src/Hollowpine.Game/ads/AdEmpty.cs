@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ads;
 
 /// <summary>
 /// The advert bridge: one scene object "AdEmpty" that lives for the whole run. It learns from the host

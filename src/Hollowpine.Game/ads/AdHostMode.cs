@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ads;
 
 /// <summary>How the desktop stand-in host answers video requests (the app's --ads MODE).</summary>
 public enum AdHostMode

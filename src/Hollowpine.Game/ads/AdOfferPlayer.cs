@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ads;
 
 /// <summary>
 /// Plays the 100-coin video offer as a player would, for scripted runs (the app's --ads-offer S): in the

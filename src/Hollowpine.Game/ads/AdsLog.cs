@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ads;
 
 /// <summary>
 /// The run's record of the advert bridge's traffic with the host: one line per host call,

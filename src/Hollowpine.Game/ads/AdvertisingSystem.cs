@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ads;
 
 /// <summary>
 /// One call per host operation: each writes its log line and asks the host for the method of that

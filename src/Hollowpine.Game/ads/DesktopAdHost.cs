@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ads;
 
 /// <summary>
 /// Stands in for the phone's host activity on the desktop: it takes every host method of the advert

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ads;
 
 /// <summary>Hides its scene object unless the build serves the OPPO store. Main thread only.</summary>
 #pragma warning disable CS8981 // the component's name is bound in scenes

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>What a blast does to a cell it reaches.</summary>
 public enum BlastResponse

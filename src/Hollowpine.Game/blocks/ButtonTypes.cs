@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>The action buttons of the look-and-touch interaction.</summary>
 public enum ButtonTypes

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>
 /// The lit dynamite: after <see cref="explosionTime"/> seconds it plays the explosion effect and breaks

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>
 /// Where the placement rules of doors, fences, windows and ladders let a block go, judged on the block

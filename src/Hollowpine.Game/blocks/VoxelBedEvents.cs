@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>Lays the player on the bed when toggled, along the way the bed faces.</summary>
 public class VoxelBedEvents : VoxelRestEvents

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>
 /// A door, opened and closed by toggling, stands on top of a block or in a plant's cell. It is one cell

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>
 /// The block behaviour interface, on a block type's template object. One instance serves every cell of

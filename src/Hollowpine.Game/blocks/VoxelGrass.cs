@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>Tall grass and ferns: placing one spawns nothing and makes no sound.</summary>
 public class VoxelGrass : DefaultVoxelEvents

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>A ladder hangs on the side of a block that is not fully transparent (glass and leaves take one, panes do not).</summary>
 public class VoxelLadderEvents : DefaultVoxelEvents

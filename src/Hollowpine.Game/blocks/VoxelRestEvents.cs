@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>Furniture the player rests on when toggled (beds, sofas): the posture and the body's turn come from the block.</summary>
 public abstract class VoxelRestEvents : VoxelToggleEvents

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>Seats the player on the sofa when toggled, facing the way the sofa faces.</summary>
 public class VoxelSofaEvents : VoxelRestEvents

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>
 /// Water: every water block type carries this behaviour with the same three ids. The water rule

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Blocks;
 
 /// <summary>A window, pane or bars stand on top of a block or in a plant's cell.</summary>
 public class VoxelWindowEvents : DefaultVoxelEvents

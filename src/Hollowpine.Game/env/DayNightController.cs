@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Env;
 
 /// <summary>
 /// The game scene's clock of the day: turns the sun through a full circle once per game day and dims

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Env;
 
 /// <summary>
 /// Shows the time of day in the window: the sky (the views' background) and the fog go from the day's

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Env;
 
 /// <summary>Removes a visual effect's object a fixed time after it started. Its sound lives on a child of its own. Main thread only.</summary>
 [Frozen("the component's name and its field spelling")]

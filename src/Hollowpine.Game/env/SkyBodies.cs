@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Env;
 
 /// <summary>
 /// The sun disc, the moon and the glow of dawn and dusk, drawn around the active view beyond the end of

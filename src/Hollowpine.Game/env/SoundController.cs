@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Env;
 
 /// <summary>
 /// Every sound of the game plays through one of these on the object's audio source. At creation it

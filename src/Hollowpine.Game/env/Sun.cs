@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Env;
 
 /// <summary>
 /// A self-contained turning light: its object turns about x at <see cref="speed"/> degrees a second;

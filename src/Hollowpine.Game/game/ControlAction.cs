@@ -17,7 +17,7 @@ public static class ControlActions
 {
     public static readonly ControlAction[] All = Enum.GetValues<ControlAction>();
 
-    [Hollowpine.Engine.Frozen("the names \"Keys\" in settings.json and input scripts' action verb use")]
+    [Hollowpine.Engine.Diagnostics.Frozen("the names \"Keys\" in settings.json and input scripts' action verb use")]
     private static readonly string[] Names =
     {
         "forward", "back", "left", "right", "jump", "flydown",

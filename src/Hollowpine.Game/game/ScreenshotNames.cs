@@ -9,7 +9,7 @@ namespace Hollowpine.Game;
 /// </summary>
 public static class ScreenshotNames
 {
-    [Hollowpine.Engine.Frozen("players and their tools look for shots in this folder")]
+    [Hollowpine.Engine.Diagnostics.Frozen("players and their tools look for shots in this folder")]
     public const string FolderName = "Screenshots";
 
     public static string Folder(string appFolder) => Path.Combine(appFolder, FolderName);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>What a block is called wherever the game names it to the player (the held-block panel, the shop): its string-table name in the language shown.</summary>
 public static class BlockNames

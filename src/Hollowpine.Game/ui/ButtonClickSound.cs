@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>The click of every button of the scene, on each press a button reports. Main thread only.</summary>
 public sealed class ButtonClickSound : Component

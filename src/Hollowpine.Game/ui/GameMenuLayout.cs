@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// Fits the game menu's shop to the window: the canvas keeps its reference height of about 720 units,

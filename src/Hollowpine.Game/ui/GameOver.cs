@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>The game-over screen's component: every time the screen is shown it logs "游戏结束" and asks the advert bridge for an interstitial. Main thread only.</summary>
 public sealed class GameOver : Component

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// The clock and time zone the gift timer reads; tests set fixed ones. The wait is counted between UTC

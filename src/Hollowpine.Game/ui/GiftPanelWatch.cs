@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>On the gift panel: says when the panel stops showing, by whatever way it was closed. Main thread only.</summary>
 public sealed class GiftPanelWatch : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// The text of "GiftTakeTime". It is written in the round-trip form of the wall-clock time with its

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// The held-block panel: the icon and name of <see cref="Inventory.HeldBlock"/>, followed every frame,

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>The store-rating prompt service: whether a prompt is due, and showing it.</summary>
 public interface IRatingPrompt

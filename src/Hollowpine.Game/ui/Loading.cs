@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>The start screen's buttons. Main thread only.</summary>
 public sealed class Loading : Component

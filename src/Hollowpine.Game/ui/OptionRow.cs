@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// One option, declared once in <see cref="OptionRows"/>: its stored key and kind, its value when the key

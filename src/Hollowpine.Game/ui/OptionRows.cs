@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// The option table: one row per option, in the order of the options screen. Adding an option is one
@@ -122,14 +122,14 @@ public static class OptionRows
     public static readonly OptionRow FarView = new()
     {
         Key = StoredKeys.FarView, Kind = OptionKind.Int, Widget = OptionWidget.Choice, ObjectName = "Choice_FarView",
-        Label = Texts.OptionFarView, Default = OptionValue.Of(Game.FarView.DefaultFactor), AppliedAtSave = true,
+        Label = Texts.OptionFarView, Default = OptionValue.Of(Game.Far.FarView.DefaultFactor), AppliedAtSave = true,
         Choices = new[]
         {
             new OptionChoice(OptionValue.Of(0f), Texts.OptionFarViewOff),
             new OptionChoice(OptionValue.Of(2f), Texts.OptionFarViewTwice),
             new OptionChoice(OptionValue.Of(4f), Texts.OptionFarViewFourTimes),
         },
-        Apply = v => Game.FarView.Factor = (int)v.Number,
+        Apply = v => Game.Far.FarView.Factor = (int)v.Number,
     };
 
     /// <summary>The page of keys and pad buttons: the bindings keep their own store ("Keys").</summary>
@@ -166,11 +166,11 @@ public static class OptionRows
     public static readonly OptionRow Language = new()
     {
         Key = StoredKeys.Language, Kind = OptionKind.Text, Widget = OptionWidget.Choice, ObjectName = "Choice_Language",
-        Label = Texts.OptionLanguage, Default = OptionValue.Of(LanguageChoice.Code(Game.Language.Zh)),
+        Label = Texts.OptionLanguage, Default = OptionValue.Of(LanguageChoice.Code(Game.Content.Strings.Language.Zh)),
         Choices = new[]
         {
-            new OptionChoice(OptionValue.Of(LanguageChoice.Code(Game.Language.Zh)), Texts.LanguageZh),
-            new OptionChoice(OptionValue.Of(LanguageChoice.Code(Game.Language.En)), Texts.LanguageEn),
+            new OptionChoice(OptionValue.Of(LanguageChoice.Code(Game.Content.Strings.Language.Zh)), Texts.LanguageZh),
+            new OptionChoice(OptionValue.Of(LanguageChoice.Code(Game.Content.Strings.Language.En)), Texts.LanguageEn),
         },
         Read = () => OptionValue.Of(LanguageChoice.Code(Texts.Language)),
         AppliedAtSave = true, StoredOnlyWhenChanged = true,
@@ -182,7 +182,7 @@ public static class OptionRows
     {
         Key = StoredKeys.SmoothLighting, Kind = OptionKind.Toggle, Widget = OptionWidget.Toggle, ObjectName = "Toggle_SmoothLighting",
         Label = Texts.OptionSmoothLighting, Default = OptionValue.Of(true), AppliedAtSave = true,
-        Apply = v => Game.SmoothLighting.Set(v.IsOn),
+        Apply = v => Game.Meshing.SmoothLighting.Set(v.IsOn),
     };
 
     /// <summary>The game's rows in the order of the screen.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>An option's value: a number (a toggle is 1 or 0) or a text.</summary>
 public readonly record struct OptionValue(float Number, string? Text = null)

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// The control an option gets on the options screen: an on/off box, a slider, a button stepping through

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// Beside the shop's grid: the name of the block whose button is under the pointer in the shown list,

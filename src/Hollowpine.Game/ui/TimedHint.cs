@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>A hint that hides itself <see cref="seconds"/> after it was shown; showing it again restarts the time. Main thread only.</summary>
 public sealed class TimedHint : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 public sealed partial class UI_Controller
 {

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 public sealed partial class UI_Controller
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// The coin balance and the bought premium blocks and characters, kept in the settings store under

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Ui;
 
 /// <summary>
 /// The world folders under the worlds folder as the world menu sees them: listed, named, given their

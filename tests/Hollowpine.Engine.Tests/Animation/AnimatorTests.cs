@@ -19,7 +19,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Parameters_read_back_and_unknown_ones_are_false_or_zero()
+    public void ParametersReadBackAndUnknownOnesAreFalseOrZero()
     {
         var a = SceneObject.CreateTemplate("m").AddComponent<Animator>();
         a.SetBool("Walk", true);
@@ -36,7 +36,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void States_play_by_name_keep_their_time_and_end_into_the_next()
+    public void StatesPlayByNameKeepTheirTimeAndEndIntoTheNext()
     {
         Animator? a = null;
         using var t = new TestHost(_ => a = new SceneObject("icon").AddComponent<Animator>(x => x.DefaultState = "Gift_Idle"), frameTime: 0.125f);
@@ -64,7 +64,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Transitions_follow_the_parameters_and_the_poser_moves_the_model_of_each_copy()
+    public void TransitionsFollowTheParametersAndThePoserMovesTheModelOfEachCopy()
     {
         var template = SceneObject.CreateTemplate("Animal");
         var leg = new SceneObject("Leg", template);

@@ -3,7 +3,7 @@ namespace Hollowpine.Engine.Tests.Audio;
 public class AudioClipFactoryTests
 {
     [Fact]
-    public void Tones_have_their_length_stay_below_their_volume_and_start_and_end_silent()
+    public void TonesHaveTheirLengthStayBelowTheirVolumeAndStartAndEndSilent()
     {
         var c = AudioClipFactory.Tone("blip", 440, 880, 0.25f, Envelope.Blip, Waveform.Square, 0.6f, 8000);
         Assert.Equal(2000, c.Samples.Length);
@@ -15,7 +15,7 @@ public class AudioClipFactoryTests
     }
 
     [Fact]
-    public void Noise_is_the_same_for_a_seed_and_reaches_its_volume()
+    public void NoiseIsTheSameForASeedAndReachesItsVolume()
     {
         var a = AudioClipFactory.Noise("splash", 0.3f, Envelope.Pluck(0.3f), 6000, 800, 0.7f, seed: 5);
         var b = AudioClipFactory.Noise("splash", 0.3f, Envelope.Pluck(0.3f), 6000, 800, 0.7f, seed: 5);
@@ -26,7 +26,7 @@ public class AudioClipFactoryTests
     }
 
     [Fact]
-    public void Mixes_last_as_long_as_the_longest_part_and_bad_input_is_made_safe()
+    public void MixesLastAsLongAsTheLongestPartAndBadInputIsMadeSafe()
     {
         var mix = AudioClipFactory.Mix("boom",
             AudioClipFactory.FromSamples("a", new[] { 0.8f, 0.8f }, 10),

@@ -11,7 +11,7 @@ public class AudioSourceTests
     [InlineData(2f, 8)]
     [InlineData(-2f, 8)]
     [InlineData(0.5f, 32)]
-    public void Without_a_device_a_source_plays_for_the_clip_length_over_its_pitch(float pitch, int frames)
+    public void WithoutADeviceASourcePlaysForTheClipLengthOverItsPitch(float pitch, int frames)
     {
         AudioSource? a = null;
         using var t = new TestHost(_ => a = new SceneObject("s").AddComponent<AudioSource>(x => { x.Clip = Clip(2f); x.Pitch = pitch; }), frameTime: 0.125f);
@@ -23,7 +23,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Looping_stopping_one_shots_and_disabling_behave_as_a_player_expects()
+    public void LoopingStoppingOneShotsAndDisablingBehaveAsAPlayerExpects()
     {
         AudioSource? a = null;
         using var t = new TestHost(_ => a = new SceneObject("s").AddComponent<AudioSource>(x => { x.PlayOnAwake = false; x.Clip = Clip(0.5f); }), frameTime: 0.125f);
@@ -56,7 +56,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void The_play_clock_is_game_time_so_a_paused_game_holds_the_sound()
+    public void ThePlayClockIsGameTimeSoAPausedGameHoldsTheSound()
     {
         AudioSource? a = null;
         using var t = new TestHost(_ => a = new SceneObject("s").AddComponent<AudioSource>(x => x.Clip = Clip(1f)), frameTime: 0.125f);
@@ -108,7 +108,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_device_gets_the_clip_volume_and_pitch_and_hears_mute_and_stop()
+    public void ADeviceGetsTheClipVolumeAndPitchAndHearsMuteAndStop()
     {
         var backend = new DeviceBackend();
         using var data = new TempFolder();

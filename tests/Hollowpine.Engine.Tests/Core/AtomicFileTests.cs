@@ -9,7 +9,7 @@ public class AtomicFileTests : IDisposable
     public void Dispose() => dir.Dispose();
 
     [Fact]
-    public void The_folder_is_flushed_after_the_new_file_has_taken_the_old_name()
+    public void TheFolderIsFlushedAfterTheNewFileHasTakenTheOldName()
     {
         string path = Path.Combine(dir, "seed");
         AtomicFile.WriteAllText(path, "1");
@@ -33,11 +33,11 @@ public class AtomicFileTests : IDisposable
     [InlineData(".seed.tmp-12x", false)]
     [InlineData("seed.tmp-12", false)]
     [InlineData(".seed.corrupt-1", false)]
-    public void Temporaries_are_known_by_their_whole_name(string name, bool temporary) =>
+    public void TemporariesAreKnownByTheirWholeName(string name, bool temporary) =>
         Assert.Equal(temporary, AtomicFile.IsTemporaryName(name));
 
     [Fact]
-    public void A_copy_aside_takes_the_first_free_number_and_leaves_the_file()
+    public void ACopyAsideTakesTheFirstFreeNumberAndLeavesTheFile()
     {
         Directory.CreateDirectory(dir);
         string path = Path.Combine(dir, "r");

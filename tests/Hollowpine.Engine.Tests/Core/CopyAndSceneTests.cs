@@ -17,7 +17,7 @@ public class CopyAndSceneTests
     }
 
     [Fact]
-    public void A_copy_clones_the_tree_and_points_its_inner_references_into_itself()
+    public void ACopyClonesTheTreeAndPointsItsInnerReferencesIntoItself()
     {
         var outside = SceneObject.CreateTemplate("outside");
         var template = SceneObject.CreateTemplate("Chunk");
@@ -59,7 +59,7 @@ public class CopyAndSceneTests
     }
 
     [Fact]
-    public void Loading_a_scene_at_the_end_of_the_frame_keeps_only_surviving_objects()
+    public void LoadingASceneAtTheEndOfTheFrameKeepsOnlySurvivingObjects()
     {
         var log = new Log2();
         using var data = new TempFolder();
@@ -96,7 +96,7 @@ public class CopyAndSceneTests
     private sealed class Log2 { public string? Built; }
 
     [Fact]
-    public void Find_by_path_and_tag_sees_only_active_objects()
+    public void FindByPathAndTagSeesOnlyActiveObjects()
     {
         using var t = new TestHost(_ =>
         {

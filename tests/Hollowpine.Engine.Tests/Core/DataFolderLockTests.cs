@@ -12,7 +12,7 @@ public class DataFolderLockTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [Fact]
-    public void A_second_taker_is_refused_with_a_line_naming_the_folder_until_the_first_lets_go()
+    public void ASecondTakerIsRefusedWithALineNamingTheFolderUntilTheFirstLetsGo()
     {
         using (var first = DataFolderLock.TryTake(data, out var none))
         {
@@ -41,7 +41,7 @@ public class DataFolderLockTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_folder_that_cannot_be_written_is_said_so_and_named(bool earlierRun)
+    public void AFolderThatCannotBeWrittenIsSaidSoAndNamed(bool earlierRun)
     {
         Directory.CreateDirectory(App);
         if (earlierRun) File.WriteAllText(Path.Combine(App, "lock"), "");
@@ -88,7 +88,7 @@ public class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void Taking_the_lock_removes_the_leftover_temporaries_beside_the_settings_and_nothing_else()
+    public void TakingTheLockRemovesTheLeftoverTemporariesBesideTheSettingsAndNothingElse()
     {
         Directory.CreateDirectory(Path.Combine(App, ".sub.tmp-5"));
         Directory.CreateDirectory(Path.Combine(App, "Worlds"));
@@ -115,7 +115,7 @@ public class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_taker_touches_no_file_of_the_folder()
+    public void ARefusedTakerTouchesNoFileOfTheFolder()
     {
         using var first = DataFolderLock.TryTake(data, out _);
         string temp = Path.Combine(App, ".settings.json.tmp-77");

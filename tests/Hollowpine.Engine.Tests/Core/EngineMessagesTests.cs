@@ -23,7 +23,7 @@ public class EngineMessagesTests
     }
 
     [Fact]
-    public void A_message_from_any_thread_reaches_its_object_on_the_main_thread_in_a_later_frame_and_never_in_its_own()
+    public void AMessageFromAnyThreadReachesItsObjectOnTheMainThreadInALaterFrameAndNeverInItsOwn()
     {
         Listener ear = null!;
         Sender sender = null!;
@@ -53,7 +53,7 @@ public class EngineMessagesTests
     [InlineData("Nobody", "Hear", "no such object")]
     [InlineData("Ear", "Shout", "no component takes it")]
     [InlineData("Ear", "Count", "no component takes it")]
-    public void A_message_nobody_takes_is_dropped_with_a_warning(string target, string operation, string why)
+    public void AMessageNobodyTakesIsDroppedWithAWarning(string target, string operation, string why)
     {
         Listener ear = null!;
         using var t = new TestHost(_ => ear = new SceneObject("Ear").AddComponent<Listener>());
@@ -65,7 +65,7 @@ public class EngineMessagesTests
     }
 
     [Fact]
-    public void An_operation_that_throws_is_logged_and_the_frame_goes_on()
+    public void AnOperationThatThrowsIsLoggedAndTheFrameGoesOn()
     {
         Listener ear = null!;
         using var t = new TestHost(_ => ear = new SceneObject("Ear").AddComponent<Listener>());

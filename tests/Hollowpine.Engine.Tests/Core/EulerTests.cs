@@ -22,7 +22,7 @@ public class EulerTests
     [InlineData(90, 90, 0, 0, 0, 1, 0, -1, 0)]
     // pitch 45 then yaw 90: forward ends between +x and down
     [InlineData(45, 90, 0, 0, 0, 1, 0.70710677f, -0.70710677f, 0)]
-    public void Rotations_move_axes_as_the_world_convention_says(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
+    public void RotationsMoveAxesAsTheWorldConventionSays(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
     {
         var q = Euler.ToQuaternion(x, y, z);
         Near(new Vector3(ex, ey, ez), Vector3.Transform(new Vector3(vx, vy, vz), q));
@@ -35,7 +35,7 @@ public class EulerTests
     [InlineData(30, 170, 0)]    // the sun at morning
     [InlineData(10, 200, 35)]
     [InlineData(300, 45, 320)]
-    public void Angles_come_back_from_the_rotation(float x, float y, float z)
+    public void AnglesComeBackFromTheRotation(float x, float y, float z)
     {
         var back = Euler.FromQuaternion(Euler.ToQuaternion(x, y, z));
         Near(new Vector3(x, y, z), back, 0.01f);
@@ -48,7 +48,7 @@ public class EulerTests
     [InlineData(200, 340)]
     [InlineData(250, 290)]
     [InlineData(300, 300)]
-    public void Pitch_beyond_vertical_is_reported_mirrored(float theta, float reported)
+    public void PitchBeyondVerticalIsReportedMirrored(float theta, float reported)
     {
         var e = Euler.FromQuaternion(Euler.ToQuaternion(theta, 0, 0));
         Assert.Equal(reported, e.X, 2);
@@ -57,7 +57,7 @@ public class EulerTests
     }
 
     [Fact]
-    public void Look_rotation_faces_the_direction_with_up_kept_up()
+    public void LookRotationFacesTheDirectionWithUpKeptUp()
     {
         var q = Euler.LookRotation(new Vector3(1, 0, 1));
         Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));

@@ -15,7 +15,7 @@ public class GraphicsCheckTests
     [InlineData("Mesa 2.1", -1, -1)]
     [InlineData("3", -1, -1)]
     [InlineData("3.", -1, -1)]
-    public void The_version_is_read_from_the_start_of_the_drivers_text(string? text, int major, int minor)
+    public void TheVersionIsReadFromTheStartOfTheDriversText(string? text, int major, int minor)
     {
         var v = GraphicsCheck.ParseVersionText(text);
         if (major < 0) Assert.Null(v);
@@ -29,7 +29,7 @@ public class GraphicsCheckTests
     [InlineData(3, 2, null, "the graphics offer OpenGL 3.2 and the game needs 3.3; install")]
     [InlineData(2, 1, "2.1", "the graphics offer OpenGL 2.1 and the game needs 3.3 (MESA_GL_VERSION_OVERRIDE=2.1 is set: unset it); install")]
     [InlineData(-1, -1, null, "no OpenGL 3.3 context could be made; install")]
-    public void A_context_below_3_3_gets_one_line_saying_what_is_missing_and_what_to_install(int major, int minor, string? overrideText, string? start)
+    public void AContextBelow33GetsOneLineSayingWhatIsMissingAndWhatToInstall(int major, int minor, string? overrideText, string? start)
     {
         var problem = GraphicsCheck.Problem(major < 0 ? null : new Version(major, minor), overrideText);
         if (start == null) { Assert.Null(problem); return; }

@@ -6,7 +6,7 @@ namespace Hollowpine.Engine.Tests.Core;
 public class InputAndRandomTests
 {
     [Fact]
-    public void Keys_and_the_mouse_finger_report_edges_and_phases()
+    public void KeysAndTheMouseFingerReportEdgesAndPhases()
     {
         using var t = new TestHost();
         var input = t.Backend.Input;
@@ -47,10 +47,10 @@ public class InputAndRandomTests
     [InlineData("up", Key.Up)]
     [InlineData("LeftArrow", Key.Left)]
     [InlineData("nonsense", Key.None)]
-    public void Keys_are_found_by_name(string name, Key key) => Assert.Equal(key, KeyNames.Parse(name));
+    public void KeysAreFoundByName(string name, Key key) => Assert.Equal(key, KeyNames.Parse(name));
 
     [Fact]
-    public void Integer_draws_exclude_the_upper_end_and_float_draws_stay_within_both_ends()
+    public void IntegerDrawsExcludeTheUpperEndAndFloatDrawsStayWithinBothEnds()
     {
         Rand.Seed(7);
         var seen = new HashSet<int>();
@@ -68,7 +68,7 @@ public class InputAndRandomTests
     }
 
     [Fact]
-    public void Perlin_noise_is_smooth_within_zero_to_one_and_half_on_the_lattice()
+    public void PerlinNoiseIsSmoothWithinZeroToOneAndHalfOnTheLattice()
     {
         float min = 1, max = 0;
         for (int i = 0; i < 200; i++)
@@ -87,7 +87,7 @@ public class InputAndRandomTests
 
     /// <summary>The batch form gives each point's single sample to the bit: every gradient, lattice points, negatives, values too large for a lattice index.</summary>
     [Fact]
-    public void Perlin_noise_sampled_in_a_batch_equals_each_sample()
+    public void PerlinNoiseSampledInABatchEqualsEachSample()
     {
         var xs = new List<float>();
         var ys = new List<float>();

@@ -8,7 +8,7 @@ namespace Hollowpine.Engine.Tests.Core;
 public class InputScriptTests
 {
     [Fact]
-    public void Each_verb_parses_and_comments_blank_lines_and_order_are_handled()
+    public void EachVerbParsesAndCommentsBlankLinesAndOrderAreHandled()
     {
         var script = InputScript.Parse(
             "# a comment\n" +
@@ -65,7 +65,7 @@ public class InputScriptTests
     [InlineData("3 action forward held", "action needs a name and down or up")]
     [InlineData("3 action down", "action needs a name and down or up")]
     [InlineData("3 action sprint down", "unknown action 'sprint'")]
-    public void A_bad_line_names_the_file_the_line_and_the_reason(string line, string reason)
+    public void ABadLineNamesTheFileTheLineAndTheReason(string line, string reason)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("# first\n1 key w\n" + line + "\n4 key w\n", "dir/s.txt", a => a is "forward" or "jump"));
         Assert.Equal(3, ex.Line);
@@ -73,7 +73,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Pad_buttons_and_actions_go_down_and_up_in_their_frames()
+    public void PadButtonsAndActionsGoDownAndUpInTheirFrames()
     {
         using var t = Scripted("2 down pad_a\n2 action forward down\n3 key PAD_RT\n4 up pad_a\n5 action forward up\n");
         var seen = new List<string>();
@@ -91,7 +91,7 @@ public class InputScriptTests
     [Theory]
     [InlineData(false, ": no such file")]
     [InlineData(true, ": is a folder, not a script file")]
-    public void A_missing_file_or_a_folder_is_named(bool folder, string reason)
+    public void AMissingFileOrAFolderIsNamed(bool folder, string reason)
     {
         using var temp = new TempFolder("hollowpine-no-such-").Make();
         string path = temp.In("script.txt");
@@ -108,7 +108,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Keys_and_buttons_go_down_and_up_in_their_frames_beside_real_input()
+    public void KeysAndButtonsGoDownAndUpInTheirFramesBesideRealInput()
     {
         using var t = Scripted("2 key tab\n3 down w\n3 down mouse1\n5 up w\n5 up mouse1\n");
         var seen = new List<string>();
@@ -131,7 +131,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Move_point_type_and_wheel_act_in_their_frame_only_and_the_pointer_stays_put()
+    public void MovePointTypeAndWheelActInTheirFrameOnlyAndThePointerStaysPut()
     {
         using var t = Scripted("2 point 100 20\n3 move 30 -10\n3 type añ😀\n4 wheel -2\n");
         int h = t.Backend.Input.ScreenHeight;
@@ -158,7 +158,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void A_click_reaches_a_button_through_the_event_system_and_an_inactive_target_is_skipped_with_a_warning()
+    public void AClickReachesAButtonThroughTheEventSystemAndAnInactiveTargetIsSkippedWithAWarning()
     {
         var log = new List<string>();
         Button? go = null;
@@ -197,7 +197,7 @@ public class InputScriptTests
     /// view to bring it in is skipped with a warning that names it.
     /// </summary>
     [Fact]
-    public void A_click_on_an_item_scrolled_out_of_its_list_scrolls_it_into_view_or_says_why_it_is_skipped()
+    public void AClickOnAnItemScrolledOutOfItsListScrollsItIntoViewOrSaysWhyItIsSkipped()
     {
         var log = new List<string>();
         ScrollRect? view = null;

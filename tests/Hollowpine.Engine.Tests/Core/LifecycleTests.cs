@@ -22,7 +22,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Steps_run_in_order_and_start_runs_once_before_the_first_update()
+    public void StepsRunInOrderAndStartRunsOnceBeforeTheFirstUpdate()
     {
         var log = new List<string>();
         using var t = new TestHost(_ =>
@@ -45,7 +45,7 @@ public class LifecycleTests
     private sealed class InheritingRecorder : Recorder { }
 
     [Fact]
-    public void Components_joining_later_take_their_place_by_execution_order_then_creation()
+    public void ComponentsJoiningLaterTakeTheirPlaceByExecutionOrderThenCreation()
     {
         var log = new List<string>();
         Recorder Add(string label, int order) =>
@@ -79,7 +79,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Disabled_or_inactive_components_skip_their_steps_and_awake_waits_for_activation()
+    public void DisabledOrInactiveComponentsSkipTheirStepsAndAwakeWaitsForActivation()
     {
         var log = new List<string>();
         Recorder? late = null;
@@ -110,7 +110,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Physics_steps_run_at_the_fixed_rate_and_are_capped_when_behind()
+    public void PhysicsStepsRunAtTheFixedRateAndAreCappedWhenBehind()
     {
         var log = new List<string>();
         using var t = new TestHost(_ => new SceneObject("o").AddComponent<Recorder>(r => { r.Log = log; r.Label = "o"; }), frameTime: 1f / 60f);
@@ -124,7 +124,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destruction_takes_effect_at_the_end_of_the_frame()
+    public void DestructionTakesEffectAtTheEndOfTheFrame()
     {
         var log = new List<string>();
         SceneObject? parent = null;
@@ -150,7 +150,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Pause_reaches_every_component_and_shutdown_pauses_first()
+    public void PauseReachesEveryComponentAndShutdownPausesFirst()
     {
         var log = new List<string>();
         var t = new TestHost(_ => new SceneObject("o").AddComponent<Recorder>(r => { r.Log = log; r.Label = "o"; }));

@@ -16,7 +16,7 @@ public class PadInputTests
     // Past the rim (a worn stick reports more than 1) it stays at full speed, in its own direction.
     [InlineData(1.2f, 1.6f, 0.6f, 0.8f)]
     [InlineData(float.NaN, 0.5f, 0f, 0f)]
-    public void A_dead_zone_keeps_the_rest_and_stretches_the_travel_beyond_it(float x, float y, float ex, float ey)
+    public void ADeadZoneKeepsTheRestAndStretchesTheTravelBeyondIt(float x, float y, float ex, float ey)
     {
         var v = PadState.WithDeadZone(new Vector2(x, y), 0.2f);
         Assert.Equal(ex, v.X, 4);
@@ -24,7 +24,7 @@ public class PadInputTests
     }
 
     [Fact]
-    public void Triggers_count_as_buttons_past_the_threshold_and_an_unplugged_pad_holds_nothing()
+    public void TriggersCountAsButtonsPastTheThresholdAndAnUnpluggedPadHoldsNothing()
     {
         using var t = new TestHost();
         var pad = t.Backend.Input.Pad;
@@ -51,7 +51,7 @@ public class PadInputTests
     }
 
     [Fact]
-    public void Unless_play_claims_the_pad_its_stick_moves_the_pointer_within_the_screen_and_A_is_the_left_button()
+    public void UnlessPlayClaimsThePadItsStickMovesThePointerWithinTheScreenAndAIsTheLeftButton()
     {
         using var t = new TestHost();
         var pad = t.Backend.Input.Pad;

@@ -6,7 +6,7 @@ namespace Hollowpine.Engine.Tests.Core;
 public class PointerCaptureTests
 {
     [Fact]
-    public void A_captured_mouse_is_no_finger_but_its_buttons_and_motion_still_read()
+    public void ACapturedMouseIsNoFingerButItsButtonsAndMotionStillRead()
     {
         using var t = new TestHost();
         var input = t.Backend.Input;

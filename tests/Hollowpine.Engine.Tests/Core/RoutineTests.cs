@@ -19,7 +19,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_runs_at_once_up_to_its_first_wait_and_a_frame_wait_resumes_next_frame_before_late_steps()
+    public void ARoutineRunsAtOnceUpToItsFirstWaitAndAFrameWaitResumesNextFrameBeforeLateSteps()
     {
         Host? h = null;
         using var t = new TestHost(_ => h = new SceneObject("h").AddComponent<Host>());
@@ -31,7 +31,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void End_of_frame_waits_resume_after_drawing()
+    public void EndOfFrameWaitsResumeAfterDrawing()
     {
         Host? h = null;
         using var t = new TestHost(_ => h = new SceneObject("h").AddComponent<Host>());
@@ -43,7 +43,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Game_time_waits_stand_still_at_time_scale_zero_and_real_time_waits_do_not()
+    public void GameTimeWaitsStandStillAtTimeScaleZeroAndRealTimeWaitsDoNot()
     {
         Host? h = null;
         using var t = new TestHost(_ => h = new SceneObject("h").AddComponent<Host>(), frameTime: 0.1f);
@@ -62,7 +62,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Physics_step_waits_resume_once_per_fixed_step()
+    public void PhysicsStepWaitsResumeOncePerFixedStep()
     {
         Host? h = null;
         int steps = 0;
@@ -78,7 +78,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Routines_stop_singly_all_together_and_with_their_component()
+    public void RoutinesStopSinglyAllTogetherAndWithTheirComponent()
     {
         Host? h = null;
         using var t = new TestHost(_ => h = new SceneObject("h").AddComponent<Host>());
@@ -102,7 +102,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Nested_routines_run_inside_their_caller()
+    public void NestedRoutinesRunInsideTheirCaller()
     {
         Host? h = null;
         var log = new List<string>();
@@ -116,7 +116,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Delayed_calls_by_name_wait_in_game_time_and_can_be_cancelled()
+    public void DelayedCallsByNameWaitInGameTimeAndCanBeCancelled()
     {
         Host? h = null;
         using var t = new TestHost(_ => h = new SceneObject("h").AddComponent<Host>(), frameTime: 0.1f);

@@ -11,7 +11,7 @@ public class SettingsStoreTests : IDisposable
     public void Dispose() => dir.Dispose();
 
     [Fact]
-    public void Values_survive_a_restart_with_their_kinds()
+    public void ValuesSurviveARestartWithTheirKinds()
     {
         var s = new SettingsStore(File0);
         s.SetInt("Coins", 250);
@@ -35,7 +35,7 @@ public class SettingsStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("{\"Coins\": {\"int\": 5}")]
-    public void A_file_that_does_not_read_is_moved_aside_with_a_log_line(string content)
+    public void AFileThatDoesNotReadIsMovedAsideWithALogLine(string content)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(File0, content);
@@ -60,7 +60,7 @@ public class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_file_that_can_neither_be_read_nor_moved_aside_is_left_as_it_is(bool damaged)
+    public void AFileThatCanNeitherBeReadNorMovedAsideIsLeftAsItIs(bool damaged)
     {
         Directory.CreateDirectory(dir);
         string content = damaged ? "{ damaged" : "{\"Coins\": {\"int\": 900}}";
@@ -107,7 +107,7 @@ public class SettingsStoreTests : IDisposable
     [InlineData("Sensitivity", "{\"float\": \"1,5\"}")]
     [InlineData("Sensitivity", "{\"float\": 1.5}")]
     [InlineData("WorldName", "{\"text\": 7}")]
-    public void One_bad_value_is_refused_alone(string key, string entry)
+    public void OneBadValueIsRefusedAlone(string key, string entry)
     {
         Directory.CreateDirectory(dir);
         var good = new Dictionary<string, string>
@@ -139,7 +139,7 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_file_beyond_the_cap_is_set_aside_unread()
+    public void AFileBeyondTheCapIsSetAsideUnread()
     {
         Directory.CreateDirectory(dir);
         // Valid JSON all through: only its size refuses it.
@@ -157,7 +157,7 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Text_beyond_ascii_is_written_as_it_is_and_escaped_text_still_reads()
+    public void TextBeyondAsciiIsWrittenAsItIsAndEscapedTextStillReads()
     {
         var s = new SettingsStore(File0);
         s.SetString("WorldName", "新世界 \"Fir\" <b>");
@@ -173,7 +173,7 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_settings_link_leaving_the_folder_is_never_read_nor_written_through()
+    public void ASettingsLinkLeavingTheFolderIsNeverReadNorWrittenThrough()
     {
         string outside = Path.Combine(dir, "outside");
         string data = Path.Combine(dir, "data");
@@ -203,7 +203,7 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_interrupted_write_leaves_the_previous_file_whole()
+    public void AnInterruptedWriteLeavesThePreviousFileWhole()
     {
         var s = new SettingsStore(File0);
         s.SetInt("Coins", 1);
@@ -225,7 +225,7 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_host_flushes_the_store_when_the_app_pauses()
+    public void TheHostFlushesTheStoreWhenTheAppPauses()
     {
         using (var t = new TestHost(dataPath: dir))
         {

@@ -56,7 +56,7 @@ public class StoredInputPropertyTests : IDisposable
     }
 
     [Fact]
-    public void A_valid_settings_file_read_and_written_again_is_unchanged()
+    public void AValidSettingsFileReadAndWrittenAgainIsUnchanged()
     {
         var outside = PropertyRun.Snapshot(Outside);
         PropertyRun.Check(Entry.Array[1, 8], entries =>
@@ -92,7 +92,7 @@ public class StoredInputPropertyTests : IDisposable
     }
 
     [Fact]
-    public void A_settings_file_of_any_bytes_reads_without_throwing_and_what_it_held_is_kept_byte_for_byte()
+    public void ASettingsFileOfAnyBytesReadsWithoutThrowingAndWhatItHeldIsKeptByteForByte()
     {
         var valid = Encoding.UTF8.GetBytes("{\n  \"Coins\": {\n    \"int\": 250\n  },\n  \"Sensitivity\": {\n    \"float\": \"0.5\"\n  },\n  \"WorldName\": {\n    \"text\": \"新世界\"\n  }\n}");
         var bytes = Gen.Frequency(
@@ -138,7 +138,7 @@ public class StoredInputPropertyTests : IDisposable
             Gen.String);
 
     [Fact]
-    public void An_input_script_of_any_text_parses_or_names_its_bad_line()
+    public void AnInputScriptOfAnyTextParsesOrNamesItsBadLine()
     {
         PropertyRun.Check(ScriptText, text =>
         {

@@ -9,7 +9,7 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void World_and_local_values_follow_the_parent()
+    public void WorldAndLocalValuesFollowTheParent()
     {
         var parent = SceneObject.CreateTemplate("parent");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -33,7 +33,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Reparenting_keeps_the_world_pose_when_asked()
+    public void ReparentingKeepsTheWorldPoseWhenAsked()
     {
         var a = SceneObject.CreateTemplate("a");
         a.Transform.Position = new Vector3(1, 2, 3);
@@ -51,7 +51,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Rotate_around_moves_and_turns()
+    public void RotateAroundMovesAndTurns()
     {
         var o = SceneObject.CreateTemplate("o");
         o.Transform.Position = new Vector3(1, 0, 0);
@@ -61,7 +61,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Find_walks_a_name_path_through_inactive_children()
+    public void FindWalksANamePathThroughInactiveChildren()
     {
         var canvas = SceneObject.CreateTemplate("CustomCanvas");
         var panel = new SceneObject("Panel", canvas);

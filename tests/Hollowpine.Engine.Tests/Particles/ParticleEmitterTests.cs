@@ -9,7 +9,7 @@ public class ParticleEmitterTests
         new SceneObject("fx").AddComponent(configure);
 
     [Fact]
-    public void A_burst_flies_falls_and_ends_and_the_mesh_follows()
+    public void ABurstFliesFallsAndEndsAndTheMeshFollows()
     {
         ParticleEmitter? e = null;
         using var t = new TestHost(_ => e = Make(p =>
@@ -43,7 +43,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void Rate_emission_stops_on_time_or_on_stop_and_never_exceeds_the_cap()
+    public void RateEmissionStopsOnTimeOrOnStopAndNeverExceedsTheCap()
     {
         ParticleEmitter? e = null;
         using var t = new TestHost(_ => e = Make(p =>
@@ -71,7 +71,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void The_shape_mesh_is_settable_and_its_texture_coordinates_carry_over()
+    public void TheShapeMeshIsSettableAndItsTextureCoordinatesCarryOver()
     {
         ParticleEmitter? e = null;
         var quad = ParticleShapes.Quad();
@@ -92,7 +92,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void Copies_of_an_effect_template_each_draw_their_own_particles()
+    public void CopiesOfAnEffectTemplateEachDrawTheirOwnParticles()
     {
         var template = SceneObject.CreateTemplate("Break");
         template.AddComponent<ParticleEmitter>(p => p.BurstCount = 4);

@@ -5,7 +5,7 @@ using Hollowpine.Engine.Tests.Core;
 namespace Hollowpine.Engine.Tests.Physics;
 
 using static PhysicsKit;
-using Physics = Hollowpine.Engine.Physics;
+using Physics = Hollowpine.Engine.Collision.Physics;
 
 /// <summary>
 /// Rays on triangles that lie in planes of constant x, y or z (voxel faces, merged or not), which take
@@ -42,7 +42,7 @@ public sealed class AxisPlaneRaycastTests : IDisposable
     [InlineData(0f, 0f, 1f, 0f, 0f, -1f, 9999f)]        // starting on the face, into the cube
     [InlineData(3f, 2.5f, 4f, -1f, -0.8f, -1.1f, 9999f)] // oblique
     [InlineData(-4f, -3f, 2f, 1f, 0.7f, -0.4f, 9999f)]  // oblique, from below
-    public void A_plane_triangle_answers_as_the_general_triangle_test(float ox, float oy, float oz, float dx, float dy, float dz, float tMax)
+    public void APlaneTriangleAnswersAsTheGeneralTriangleTest(float ox, float oy, float oz, float dx, float dy, float dz, float tMax)
     {
         var o = new Vector3(ox, oy, oz);
         var d = Vector3.Normalize(new Vector3(dx, dy, dz));
@@ -63,7 +63,7 @@ public sealed class AxisPlaneRaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_tilted_or_a_degenerate_triangle_is_left_to_the_general_test()
+    public void ATiltedOrADegenerateTriangleIsLeftToTheGeneralTest()
     {
         Assert.Equal(GridTriangle.General, new GridTriangle(new(0, 0, 0), new(1, 0.001f, 0), new(0, 0, 1)).Axis);
         Assert.Equal(GridTriangle.General, new GridTriangle(new(0, 1, 0), new(1, 1, 0), new(2, 1, 0)).Axis);
@@ -95,7 +95,7 @@ public sealed class AxisPlaneRaycastTests : IDisposable
     }
 
     [Fact]
-    public void Rays_over_merged_faces_find_what_testing_every_triangle_finds()
+    public void RaysOverMergedFacesFindWhatTestingEveryTriangleFinds()
     {
         using var t = new TestHost();
         var (v, i) = MergedFixture();
@@ -135,7 +135,7 @@ public sealed class AxisPlaneRaycastTests : IDisposable
     [InlineData(0f, 0f, 9f, 0f, 0f, 7f)]        // half of a merged face: the diagonal runs through the cells
     [InlineData(0f, 0f, 11f, 1.3f, 0.2f, 9f)]   // a long sliver across many cells
     [InlineData(0f, 0f, 8f, 0f, 13f, 4.1f)]     // obtuse, every edge oblique
-    public void A_large_face_is_hit_wherever_it_reaches_across_the_grid_cells(float ax, float az, float bx, float bz, float cx, float cz)
+    public void ALargeFaceIsHitWhereverItReachesAcrossTheGridCells(float ax, float az, float bx, float bz, float cx, float cz)
     {
         using var t = new TestHost();
         // One face in the plane y 0.25, wound to face up, with a small block beside it so the grid has cells of its own size.
@@ -165,7 +165,7 @@ public sealed class AxisPlaneRaycastTests : IDisposable
     [Theory]
     [InlineData(2.5f, true)]
     [InlineData(2.4999f, false)]
-    public void A_ray_reaches_a_merged_face_exactly_at_its_range(float range, bool hits)
+    public void ARayReachesAMergedFaceExactlyAtItsRange(float range, bool hits)
     {
         using var t = new TestHost();
         var (v, i) = MergedFixture();
@@ -179,7 +179,7 @@ public sealed class AxisPlaneRaycastTests : IDisposable
     }
 
     [Fact]
-    public void Colliders_that_end_on_a_broad_phase_cell_boundary_are_found_from_the_cell_beyond()
+    public void CollidersThatEndOnABroadPhaseCellBoundaryAreFoundFromTheCellBeyond()
     {
         using var t = new TestHost();
         // A chunk-sized box whose faces lie on the broad phase's cell boundaries (x from −0.5 to 15.5).

@@ -14,7 +14,7 @@ public sealed class CharacterControllerTests : IDisposable
     private static void Floor() => Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "floor");
 
     [Fact]
-    public void Walking_into_a_wall_of_unit_cubes_stops_at_it_and_slides_along_it_without_snagging_on_the_seams()
+    public void WalkingIntoAWallOfUnitCubesStopsAtItAndSlidesAlongItWithoutSnaggingOnTheSeams()
     {
         using var t = new TestHost();
         Floor();
@@ -51,7 +51,7 @@ public sealed class CharacterControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Floors))]
-    public void A_falling_capsule_lands_on_the_floor_and_is_grounded(string kind)
+    public void AFallingCapsuleLandsOnTheFloorAndIsGrounded(string kind)
     {
         using var t = new TestHost();
         float top = BuildFloor(kind);
@@ -69,7 +69,7 @@ public sealed class CharacterControllerTests : IDisposable
     [InlineData("box", 1f / 3f)]
     [InlineData("triangle", 1f / 60f)]
     [InlineData("triangle", 1f / 3f)]
-    public void Falling_at_eleven_units_a_second_never_passes_through_a_thin_floor(string kind, float frameTime)
+    public void FallingAtElevenUnitsASecondNeverPassesThroughAThinFloor(string kind, float frameTime)
     {
         using var t = new TestHost(frameTime: frameTime);
         if (kind == "box") Box(new Vector3(0, -0.01f, 0), new Vector3(10, 0.02f, 10), "thin");
@@ -87,7 +87,7 @@ public sealed class CharacterControllerTests : IDisposable
     [InlineData(0.3f, true)]   // exactly the default step offset
     [InlineData(0.45f, false)]
     [InlineData(1.0f, false)]  // a full block needs a jump
-    public void Walking_onto_a_ledge_steps_up_only_within_the_step_offset(float ledge, bool climbs)
+    public void WalkingOntoALedgeStepsUpOnlyWithinTheStepOffset(float ledge, bool climbs)
     {
         using var t = new TestHost();
         Floor();
@@ -121,7 +121,7 @@ public sealed class CharacterControllerTests : IDisposable
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]
-    public void Slopes_within_the_limit_are_walked_up_and_held_on_steeper_ones_are_neither(float degrees, bool walkable)
+    public void SlopesWithinTheLimitAreWalkedUpAndHeldOnSteeperOnesAreNeither(float degrees, bool walkable)
     {
         using var t = new TestHost();
         Floor();
@@ -147,7 +147,7 @@ public sealed class CharacterControllerTests : IDisposable
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.45f, false)]
-    public void On_the_edge_of_a_block_the_capsule_stands_while_mostly_over_it_and_slides_off_otherwise(float beyond, bool stays)
+    public void OnTheEdgeOfABlockTheCapsuleStandsWhileMostlyOverItAndSlidesOffOtherwise(float beyond, bool stays)
     {
         using var t = new TestHost();
         Floor();
@@ -163,7 +163,7 @@ public sealed class CharacterControllerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Standing_on_voxel_ground_does_not_creep_and_a_blocked_walk_leaves_the_position_unchanged(bool cullShared)
+    public void StandingOnVoxelGroundDoesNotCreepAndABlockedWalkLeavesThePositionUnchanged(bool cullShared)
     {
         using var t = new TestHost();
         var (v, i) = Voxels(8, 3, 8, (x, y, z) => y == 0 || (x == 6 && y == 1));
@@ -186,7 +186,7 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
-    public void Velocity_is_the_last_move_over_the_frame_time_and_a_teleport_is_followed()
+    public void VelocityIsTheLastMoveOverTheFrameTimeAndATeleportIsFollowed()
     {
         using var t = new TestHost(frameTime: 0.05f);
         Floor();
@@ -206,7 +206,7 @@ public sealed class CharacterControllerTests : IDisposable
     [Theory]
     [InlineData("disabled")]
     [InlineData("inactive")]
-    public void A_disabled_controller_neither_moves_nor_blocks_others(string how)
+    public void ADisabledControllerNeitherMovesNorBlocksOthers(string how)
     {
         using var t = new TestHost();
         Floor();
@@ -225,7 +225,7 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
-    public void An_enabled_controller_blocks_another()
+    public void AnEnabledControllerBlocksAnother()
     {
         using var t = new TestHost();
         Floor();
@@ -237,7 +237,7 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
-    public void Layer_26_blocks_nothing_once_switched_off_and_triggers_never_block()
+    public void Layer26BlocksNothingOnceSwitchedOffAndTriggersNeverBlock()
     {
         using var t = new TestHost();
         Floor();
@@ -253,7 +253,7 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_move_by_a_non_finite_vector_is_refused_with_a_warning()
+    public void AMoveByANonFiniteVectorIsRefusedWithAWarning()
     {
         using var t = new TestHost();
         Floor();
@@ -268,7 +268,7 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
-    public void Moving_up_into_a_ceiling_stops_and_reports_above()
+    public void MovingUpIntoACeilingStopsAndReportsAbove()
     {
         using var t = new TestHost();
         Floor();

@@ -5,12 +5,12 @@ using Hollowpine.Engine.Tests.Core;
 namespace Hollowpine.Engine.Tests.Physics;
 
 using static PhysicsKit;
-using Physics = Hollowpine.Engine.Physics;
+using Physics = Hollowpine.Engine.Collision.Physics;
 
 public sealed class MeshColliderTests
 {
     [Fact]
-    public void Triangles_with_bad_indices_or_corners_are_dropped_with_a_warning_and_the_rest_kept()
+    public void TrianglesWithBadIndicesOrCornersAreDroppedWithAWarningAndTheRestKept()
     {
         using var t = new TestHost();
         var v = new[] { new Vector3(-1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1), new Vector3(float.NaN, 0, 0) };
@@ -23,7 +23,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void Rebuilding_reuses_the_buffers_so_memory_does_not_grow()
+    public void RebuildingReusesTheBuffersSoMemoryDoesNotGrow()
     {
         using var t = new TestHost();
         var (v, i) = Voxels(16, 16, 16, (x, y, z) => y < 5 + (x * 7 + z * 3) % 4);
@@ -40,7 +40,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void Culling_shared_faces_keeps_everything_a_ray_from_outside_can_reach()
+    public void CullingSharedFacesKeepsEverythingARayFromOutsideCanReach()
     {
         using var t = new TestHost();
         var rnd = new Random(3);
@@ -71,7 +71,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void A_shared_mesh_is_copied_with_all_its_submeshes_and_may_be_cleared_afterwards()
+    public void ASharedMeshIsCopiedWithAllItsSubmeshesAndMayBeClearedAfterwards()
     {
         using var t = new TestHost();
         var m = new Mesh();
@@ -92,7 +92,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void A_copy_of_an_object_gets_its_own_shape()
+    public void ACopyOfAnObjectGetsItsOwnShape()
     {
         using var t = new TestHost();
         var (v, i) = Quad(0f, 1f);
@@ -108,7 +108,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void Overlap_queries_find_solid_shapes_and_controllers_that_meet_the_sphere_or_box()
+    public void OverlapQueriesFindSolidShapesAndControllersThatMeetTheSphereOrBox()
     {
         using var t = new TestHost();
         var (v, i) = Quad(0f, 4f);

@@ -3,7 +3,7 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Engine.Tests.Physics;
 
-using Physics = Hollowpine.Engine.Physics;
+using Physics = Hollowpine.Engine.Collision.Physics;
 
 /// <summary>Small worlds for physics tests: boxes, single triangles and voxel-like cube fields.</summary>
 internal static class PhysicsKit

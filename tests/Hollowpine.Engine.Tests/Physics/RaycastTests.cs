@@ -5,7 +5,7 @@ using Hollowpine.Engine.Tests.Core;
 namespace Hollowpine.Engine.Tests.Physics;
 
 using static PhysicsKit;
-using Physics = Hollowpine.Engine.Physics;
+using Physics = Hollowpine.Engine.Collision.Physics;
 
 public sealed class RaycastTests : IDisposable
 {
@@ -15,7 +15,7 @@ public sealed class RaycastTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_nearest_of_two_colliders_is_hit_whatever_their_order(bool meshFirst)
+    public void TheNearestOfTwoCollidersIsHitWhateverTheirOrder(bool meshFirst)
     {
         using var t = new TestHost();
         MeshCollider? mesh = null;
@@ -43,7 +43,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(0, -1, 0)]
     [InlineData(0, 0, 1)]
     [InlineData(0, 0, -1)]
-    public void The_normal_is_that_of_the_face_hit_on_a_turned_box_and_on_a_cube_mesh(float x, float y, float z)
+    public void TheNormalIsThatOfTheFaceHitOnATurnedBoxAndOnACubeMesh(float x, float y, float z)
     {
         using var t = new TestHost();
         var turn = Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.2f);
@@ -66,7 +66,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Triggers_are_looked_through_and_rays_end_at_their_range()
+    public void TriggersAreLookedThroughAndRaysEndAtTheirRange()
     {
         using var t = new TestHost();
         Box(new Vector3(0, 0, 2), Vector3.One, "volume", trigger: true);
@@ -80,7 +80,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_volume_made_solid_is_hit_and_made_a_trigger_again_is_looked_through()
+    public void AVolumeMadeSolidIsHitAndMadeATriggerAgainIsLookedThrough()
     {
         using var t = new TestHost();
         var volume = Box(new Vector3(0, 0, 2), Vector3.One, "volume", trigger: true);
@@ -101,7 +101,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(2, Physics.DefaultRaycastLayers, false)]  // "Ignore Raycast"
     [InlineData(2, Physics.AllLayers, true)]
     [InlineData(0, 1 << 26, false)]
-    public void Layer_masks_choose_what_a_ray_can_hit(int layer, int mask, bool hits)
+    public void LayerMasksChooseWhatARayCanHit(int layer, int mask, bool hits)
     {
         using var t = new TestHost();
         for (int l = 0; l < 31; l++) CollisionLayers.IgnoreLayerCollision(l, 26); // collisions off; rays unaffected
@@ -111,7 +111,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_ray_through_a_screen_point_hits_what_the_camera_shows_there()
+    public void ARayThroughAScreenPointHitsWhatTheCameraShowsThere()
     {
         using var t = new TestHost();
         var cam = new SceneObject("camera").AddComponent<Camera>();
@@ -132,7 +132,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Colliders_follow_moves_and_replaced_shapes()
+    public void CollidersFollowMovesAndReplacedShapes()
     {
         using var t = new TestHost();
         var (v, i) = Quad(0f, 1f);
@@ -164,7 +164,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Colliders_listed_far_apart_are_hit_and_one_moved_back_is_found_in_its_new_cell()
+    public void CollidersListedFarApartAreHitAndOneMovedBackIsFoundInItsNewCell()
     {
         using var t = new TestHost();
         var down = -Vector3.UnitY;
@@ -190,7 +190,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_ray_cast_again_from_a_hit_point_goes_on_to_the_next_surface()
+    public void ARayCastAgainFromAHitPointGoesOnToTheNextSurface()
     {
         using var t = new TestHost();
         var (v, i) = Voxels(1, 3, 1, (_, y, _) => y != 1); // two blocks with a gap between them
@@ -204,7 +204,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_capsule_collider_is_hit_on_its_side_and_its_caps()
+    public void ACapsuleColliderIsHitOnItsSideAndItsCaps()
     {
         using var t = new TestHost();
         var o = new SceneObject("capsule");
@@ -221,7 +221,7 @@ public sealed class RaycastTests : IDisposable
     [Theory]
     [InlineData("voxels")]
     [InlineData("soup")]
-    public void The_grid_finds_exactly_what_testing_every_triangle_finds(string kind)
+    public void TheGridFindsExactlyWhatTestingEveryTriangleFinds(string kind)
     {
         using var t = new TestHost();
         var rnd = new Random(7);
@@ -262,7 +262,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Physics_belongs_to_the_running_host()
+    public void PhysicsBelongsToTheRunningHost()
     {
         using (var t = new TestHost())
         {
@@ -288,7 +288,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Physics_can_join_the_host_while_another_system_steps()
+    public void PhysicsCanJoinTheHostWhileAnotherSystemSteps()
     {
         using var t = new TestHost();
         t.Host.AddSystem(new Spawner());
@@ -298,7 +298,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Bad_rays_find_nothing_and_say_so_once()
+    public void BadRaysFindNothingAndSaySoOnce()
     {
         using var t = new TestHost();
         Box(Vector3.Zero, Vector3.One);

@@ -20,7 +20,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void Walking_through_a_volume_and_back_gives_one_enter_and_one_exit_per_crossing_on_both_sides()
+    public void WalkingThroughAVolumeAndBackGivesOneEnterAndOneExitPerCrossingOnBothSides()
     {
         using var t = new TestHost();
         Floor();
@@ -36,7 +36,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void Two_overlapping_volumes_are_counted_one_by_one_on_the_player()
+    public void TwoOverlappingVolumesAreCountedOneByOneOnThePlayer()
     {
         using var t = new TestHost();
         Floor();
@@ -62,7 +62,7 @@ public sealed class TriggerTests : IDisposable
     [InlineData("disable controller")]
     [InlineData("destroy player")]
     [InlineData("volume no longer a trigger")]
-    public void Ending_either_side_gives_the_exit_once(string how)
+    public void EndingEitherSideGivesTheExitOnce(string how)
     {
         using var t = new TestHost();
         Floor();
@@ -87,7 +87,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void A_volume_carried_over_chunk_colliders_hears_them_come_and_go()
+    public void AVolumeCarriedOverChunkCollidersHearsThemComeAndGo()
     {
         using var t = new TestHost();
         var (v, i) = Voxels(16, 4, 16, (x, y, z) => y < 2);
@@ -109,7 +109,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void A_teleport_into_a_volume_is_noticed_at_the_next_physics_step()
+    public void ATeleportIntoAVolumeIsNoticedAtTheNextPhysicsStep()
     {
         using var t = new TestHost();
         var volume = Volume(new Vector3(50, 1, 50), new Vector3(2, 2, 2), "volume");
@@ -122,7 +122,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void Layers_that_do_not_collide_do_not_meet_in_volumes()
+    public void LayersThatDoNotCollideDoNotMeetInVolumes()
     {
         using var t = new TestHost();
         for (int l = 0; l < 31; l++) CollisionLayers.IgnoreLayerCollision(l, 26);

@@ -13,7 +13,7 @@ public class LayoutTests
     [InlineData(1920, 720, 1f, 1710, 610, 200, 100)]
     // Matched on width, a narrow window shrinks the layout.
     [InlineData(640, 720, 0f, 535, 665, 100, 50)]
-    public void Anchored_elements_follow_the_window(int w, int h, float match, float x, float y, float rw, float rh)
+    public void AnchoredElementsFollowTheWindow(int w, int h, float match, float x, float y, float rw, float rh)
     {
         RectTransform? panel = null, inner = null;
         using var t = new TestHost(_ =>
@@ -38,11 +38,11 @@ public class LayoutTests
     [InlineData(2560, 1440, 0.5f, 2f)]
     [InlineData(1280, 2880, 0.5f, 2f)]
     [InlineData(0, 720, 0.5f, 1f)]
-    public void The_scaler_blends_width_and_height_geometrically(float w, float h, float match, float expected) =>
+    public void TheScalerBlendsWidthAndHeightGeometrically(float w, float h, float match, float expected) =>
         Assert.Equal(expected, Canvas.ScaleFor(w, h, new Vector2(1280, 720), match), 4);
 
     [Fact]
-    public void A_scaled_parent_scales_its_children_about_its_pivot()
+    public void AScaledParentScalesItsChildrenAboutItsPivot()
     {
         RectTransform? child = null;
         using var ui = new UiFixture(root =>
@@ -60,7 +60,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Canvases_draw_by_sort_order_and_each_in_hierarchy_order_skipping_inactive_objects()
+    public void CanvasesDrawBySortOrderAndEachInHierarchyOrderSkippingInactiveObjects()
     {
         using var ui = new UiFixture(root =>
         {

@@ -26,7 +26,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_press_on_a_button_is_delivered_once_with_its_release_and_click_and_belongs_to_the_ui()
+    public void APressOnAButtonIsDeliveredOnceWithItsReleaseAndClickAndBelongsToTheUi()
     {
         Probe? b = null;
         using var ui = new UiFixture(root => b = MakeButton(root, "Go", 100, 100));
@@ -54,7 +54,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Releasing_elsewhere_gives_the_up_without_a_click_and_a_disabled_button_stays_silent()
+    public void ReleasingElsewhereGivesTheUpWithoutAClickAndADisabledButtonStaysSilent()
     {
         Probe? b = null;
         using var ui = new UiFixture(root => b = MakeButton(root, "Go", 100, 100));
@@ -73,7 +73,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Several_fingers_press_different_widgets_and_drags_follow_the_pressed_one()
+    public void SeveralFingersPressDifferentWidgetsAndDragsFollowThePressedOne()
     {
         Probe? b = null;
         Stick? stick = null;
@@ -106,7 +106,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_button_hidden_while_held_reports_its_release_once()
+    public void AButtonHiddenWhileHeldReportsItsReleaseOnce()
     {
         Probe? b = null;
         using var ui = new UiFixture(root => b = MakeButton(root, "Add", 100, 100));
@@ -122,7 +122,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_finger_that_vanishes_without_lifting_releases_its_widget_without_a_click()
+    public void AFingerThatVanishesWithoutLiftingReleasesItsWidgetWithoutAClick()
     {
         Probe? b = null;
         using var ui = new UiFixture(root => b = MakeButton(root, "Go", 100, 100));
@@ -134,7 +134,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Dragging_a_scroll_view_from_a_button_inside_it_scrolls_and_cancels_the_click()
+    public void DraggingAScrollViewFromAButtonInsideItScrollsAndCancelsTheClick()
     {
         Probe? b = null;
         ScrollRect? view = null;

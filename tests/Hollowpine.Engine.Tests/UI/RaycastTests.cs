@@ -5,7 +5,7 @@ namespace Hollowpine.Engine.Tests.UI;
 public class RaycastTests
 {
     [Fact]
-    public void Hits_come_front_most_first_and_skip_what_cannot_be_hit()
+    public void HitsComeFrontMostFirstAndSkipWhatCannotBeHit()
     {
         Image? back = null, front = null, inactiveChild = null;
         Canvas? top = null, off = null;
@@ -44,7 +44,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_mask_clips_hits_on_its_children_and_the_mouse_reports_being_over_ui()
+    public void AMaskClipsHitsOnItsChildrenAndTheMouseReportsBeingOverUi()
     {
         using var ui = new UiFixture(root =>
         {

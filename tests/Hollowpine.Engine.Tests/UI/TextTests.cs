@@ -24,11 +24,11 @@ public class TextTests
     [InlineData("<b>粗</b><i>斜</i>", "粗斜@128,128,128")]
     [InlineData("1 < 2 </color> <color=nope>z", "1 < 2 </color> <color=nope>z@128,128,128")]
     [InlineData("<color=#FF000080>half", "half@255,0,0")]
-    public void Colour_markup_parses_into_runs(string text, string expected) =>
+    public void ColourMarkupParsesIntoRuns(string text, string expected) =>
         Assert.Equal(expected, Show(RichText.Parse(text, Base)));
 
     [Fact]
-    public void An_eight_digit_colour_carries_its_opacity() =>
+    public void AnEightDigitColourCarriesItsOpacity() =>
         Assert.Equal(128, RichText.Parse("<color=#FF000080>half", Base)[0].Color.ToColor32().A);
 
     [Theory]
@@ -44,7 +44,7 @@ public class TextTests
     [InlineData("新世界 world", 80f, "新世界|world")]
     [InlineData("第一行\n\n第三行", 1000f, "第一行||第三行")]
     [InlineData("no wrap at all", float.PositiveInfinity, "no wrap at all")]
-    public void Lines_break_where_a_reader_expects(string text, float width, string expected)
+    public void LinesBreakWhereAReaderExpects(string text, float width, string expected)
     {
         var lines = TextLayout.Layout(new[] { new TextRun(text, Base) }, 20f, width, new FixedMeasurer());
         Assert.Equal(expected, string.Join("|", lines.Select(l => l.Plain)));
@@ -52,7 +52,7 @@ public class TextTests
     }
 
     [Fact]
-    public void The_layout_is_redone_when_the_measurer_changes_its_mind()
+    public void TheLayoutIsRedoneWhenTheMeasurerChangesItsMind()
     {
         // A font atlas filled on demand measures unknown glyphs as placeholders for a frame.
         var m = new FixedMeasurer { Scale = 0.5f };
@@ -64,7 +64,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Coloured_runs_draw_as_pieces_placed_by_alignment_and_truncated_to_the_rectangle()
+    public void ColouredRunsDrawAsPiecesPlacedByAlignmentAndTruncatedToTheRectangle()
     {
         Text? t = null;
         using var ui = new UiFixture(root =>

@@ -15,7 +15,7 @@ public class WidgetTests
     [InlineData(0.2f, 0.8f, true, 0.4f, 0.2f)] // no whole number in range: the range wins
     [InlineData(5f, 1f, false, 7f, 5f)]        // a reversed range still clamps
     [InlineData(0f, 1f, false, float.NaN, 0.5f)]
-    public void Slider_values_are_clamped_and_rounded(float min, float max, bool whole, float input, float expected)
+    public void SliderValuesAreClampedAndRounded(float min, float max, bool whole, float input, float expected)
     {
         Slider? s = null;
         using var ui = new UiFixture(root => s = UiFactory.CreateSlider(root, "S", min, max, (min + max) / 2, whole));
@@ -25,7 +25,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Dragging_a_slider_moves_its_value_fill_and_handle_and_reports_each_change()
+    public void DraggingASliderMovesItsValueFillAndHandleAndReportsEachChange()
     {
         Slider? s = null;
         var seen = new List<float>();
@@ -55,7 +55,7 @@ public class WidgetTests
     [InlineData(1.7f, 1f)]
     [InlineData(-0.3f, 0f)]
     [InlineData(float.PositiveInfinity, 0.5f)]
-    public void A_scroll_bar_keeps_its_value_within_0_and_1(float input, float expected)
+    public void AScrollBarKeepsItsValueWithin0And1(float input, float expected)
     {
         Scrollbar? bar = null;
         using var ui = new UiFixture(root => bar = UiFactory.CreateScrollbar(root, "Bar"));
@@ -66,7 +66,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_scroll_view_and_its_bar_move_together_by_code_wheel_and_drag_and_stop_at_the_ends()
+    public void AScrollViewAndItsBarMoveTogetherByCodeWheelAndDragAndStopAtTheEnds()
     {
         ScrollRect? view = null;
         using var ui = new UiFixture(root =>
@@ -109,7 +109,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_toggle_flips_on_click_shows_its_check_mark_and_a_group_keeps_one_on()
+    public void AToggleFlipsOnClickShowsItsCheckMarkAndAGroupKeepsOneOn()
     {
         Toggle? a = null, b = null;
         ToggleGroup? group = null;
@@ -142,7 +142,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_dropdown_opens_a_list_on_click_and_picking_an_item_selects_it()
+    public void ADropdownOpensAListOnClickAndPickingAnItemSelectsIt()
     {
         Dropdown? d = null;
         var picked = new List<int>();
@@ -176,7 +176,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void An_input_field_takes_typed_text_when_focused_by_a_press()
+    public void AnInputFieldTakesTypedTextWhenFocusedByAPress()
     {
         InputField? f = null;
         var ends = new List<string>();
@@ -226,7 +226,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_press_elsewhere_ends_the_edit()
+    public void APressElsewhereEndsTheEdit()
     {
         InputField? f = null;
         var ends = new List<string>();
@@ -240,7 +240,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void Buttons_copied_from_a_template_fire_only_the_listeners_wired_to_each_copy()
+    public void ButtonsCopiedFromATemplateFireOnlyTheListenersWiredToEachCopy()
     {
         var log = new List<string>();
         Button? live = null;

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Adverts;
 
 /// <summary>The bridge's platform, its host calls, the stores' rules, the loop offer and the one bridge per run.</summary>
 public class AdvertBridgeTests
@@ -12,7 +12,7 @@ public class AdvertBridgeTests
     [InlineData("oppo", AdEmpty.platformName.VIVO)]
     [InlineData("HUAWEI", AdEmpty.platformName.VIVO)]
     [InlineData(null, AdEmpty.platformName.VIVO)]
-    public void The_platform_comes_from_the_host_and_anything_else_keeps_VIVO(string? hostText, AdEmpty.platformName expected)
+    public void ThePlatformComesFromTheHostAndAnythingElseKeepsVIVO(string? hostText, AdEmpty.platformName expected)
     {
         // A run with OPPO first, so a kept value would show.
         using (new BridgeRun(platform: "OPPO")) Assert.Equal(AdEmpty.platformName.OPPO, AdEmpty.Instance!.CurrentPlatform);
@@ -62,7 +62,7 @@ public class AdvertBridgeTests
 
     [Theory]
     [MemberData(nameof(HostCalls))]
-    public void Each_operation_logs_its_line_calls_its_host_method_and_is_recorded_and_without_a_host_it_fails_quietly(
+    public void EachOperationLogsItsLineCallsItsHostMethodAndIsRecordedAndWithoutAHostItFailsQuietly(
         string operation, string method, string? argument, string? logLine)
     {
         foreach (var mode in new[] { AdHostMode.Silent, AdHostMode.None })
@@ -79,7 +79,7 @@ public class AdvertBridgeTests
     }
 
     [Fact]
-    public void VIVO_shows_native_adverts_only_when_asked_and_keeps_interstitials()
+    public void VIVOShowsNativeAdvertsOnlyWhenAskedAndKeepsInterstitials()
     {
         using var run = new BridgeRun(AdHostMode.Silent, "VIVO");
         using var log = Log.Capture();
@@ -94,7 +94,7 @@ public class AdvertBridgeTests
     }
 
     [Fact]
-    public void MI_shows_native_adverts_and_OPPO_turns_every_interstitial_into_a_native_advert()
+    public void MIShowsNativeAdvertsAndOPPOTurnsEveryInterstitialIntoANativeAdvert()
     {
         using (var mi = new BridgeRun(AdHostMode.Silent, "MI"))
         {
@@ -112,7 +112,7 @@ public class AdvertBridgeTests
     }
 
     [Fact]
-    public void The_loop_offer_shows_outside_the_start_scene_on_F8_and_its_video_earns_nothing()
+    public void TheLoopOfferShowsOutsideTheStartSceneOnF8AndItsVideoEarnsNothing()
     {
         using (var start = new BridgeRun(AdHostMode.Reward, scene: BridgeRun.Start))
         {
@@ -144,7 +144,7 @@ public class AdvertBridgeTests
     }
 
     [Fact]
-    public void A_second_bridge_removes_itself_and_the_first_outlives_scene_loads()
+    public void ASecondBridgeRemovesItselfAndTheFirstOutlivesSceneLoads()
     {
         using var run = new BridgeRun(AdHostMode.Silent);
         var first = run.Bridge;
@@ -166,7 +166,7 @@ public class AdvertBridgeTests
     }
 
     [Fact]
-    public void The_loading_panel_shows_for_two_real_seconds_over_the_next_scene_while_the_game_stands_still()
+    public void TheLoadingPanelShowsForTwoRealSecondsOverTheNextSceneWhileTheGameStandsStill()
     {
         using var run = new BridgeRun(AdHostMode.Silent);
         var panel = run.Bridge.Loading2!;
@@ -184,7 +184,7 @@ public class AdvertBridgeTests
     [InlineData("OPPO", true)]
     [InlineData("VIVO", false)]
     [InlineData("MI", false)]
-    public void Plat_objects_show_only_in_the_OPPO_build(string platform, bool shown)
+    public void PlatObjectsShowOnlyInTheOPPOBuild(string platform, bool shown)
     {
         using var run = new BridgeRun(AdHostMode.Silent, platform);
         using var log = Log.Capture();

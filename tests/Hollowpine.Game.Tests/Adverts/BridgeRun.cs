@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Adverts;
 
 /// <summary>
 /// The advert bridge as the app starts it (stand-in host, bridge, ads.log), over two empty scenes: the

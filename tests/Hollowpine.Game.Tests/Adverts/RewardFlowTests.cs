@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Adverts;
 
 /// <summary>Offers, the paused game, the host's reports and every way a video request can end.</summary>
 public class RewardFlowTests
@@ -24,7 +24,7 @@ public class RewardFlowTests
     [InlineData(AdHostMode.Twice, 1)]
     [InlineData(AdHostMode.Fail, 0)]
     [InlineData(AdHostMode.Cancel, 0)]
-    public void An_accepted_offer_stands_the_game_still_until_the_report_and_pays_once_for_a_watched_video(AdHostMode mode, int pays)
+    public void AnAcceptedOfferStandsTheGameStillUntilTheReportAndPaysOnceForAWatchedVideo(AdHostMode mode, int pays)
     {
         var (run, paid) = Offer(mode);
         using (run)
@@ -54,7 +54,7 @@ public class RewardFlowTests
     [InlineData("reward")]
     [InlineData("Reward ")]
     [InlineData("")]
-    public void Any_report_but_Reward_pays_nothing_resumes_the_game_and_keeps_the_offer_set(string text)
+    public void AnyReportButRewardPaysNothingResumesTheGameAndKeepsTheOfferSet(string text)
     {
         var (run, paid) = Offer(AdHostMode.Silent);
         using (run)
@@ -72,7 +72,7 @@ public class RewardFlowTests
     }
 
     [Fact]
-    public void A_late_or_second_Reward_pays_no_offer_it_was_not_for()
+    public void ALateOrSecondRewardPaysNoOfferItWasNotFor()
     {
         var (run, paid) = Offer(AdHostMode.Silent, "first");
         using (run)
@@ -98,7 +98,7 @@ public class RewardFlowTests
     }
 
     [Fact]
-    public void Without_a_host_an_accepted_offer_fails_at_once_and_the_game_runs_on_in_the_same_frame()
+    public void WithoutAHostAnAcceptedOfferFailsAtOnceAndTheGameRunsOnInTheSameFrame()
     {
         var (run, paid) = Offer(AdHostMode.None);
         using (run)
@@ -113,7 +113,7 @@ public class RewardFlowTests
     }
 
     [Fact]
-    public void A_request_never_answered_counts_as_failed_after_120_real_seconds_and_its_late_Reward_pays_nothing()
+    public void ARequestNeverAnsweredCountsAsFailedAfter120RealSecondsAndItsLateRewardPaysNothing()
     {
         var (run, paid) = Offer(AdHostMode.Silent, frameTime: 0.25f);
         using (run)
@@ -131,7 +131,7 @@ public class RewardFlowTests
     }
 
     [Fact]
-    public void A_reward_that_throws_is_logged_and_never_leaves_the_game_standing_still()
+    public void ARewardThatThrowsIsLoggedAndNeverLeavesTheGameStandingStill()
     {
         using var run = new BridgeRun(AdHostMode.Reward);
         using var log = Log.Capture();
@@ -143,7 +143,7 @@ public class RewardFlowTests
     }
 
     [Fact]
-    public void Without_its_dialog_an_offer_warns_and_asks_for_nothing()
+    public void WithoutItsDialogAnOfferWarnsAndAsksForNothing()
     {
         using var run = new BridgeRun(AdHostMode.Reward);
         SceneObject.Destroy(run.Bridge.SceneObject.FindChild("CustomCanvas"));
@@ -158,7 +158,7 @@ public class RewardFlowTests
     }
 
     [Fact]
-    public void An_offer_without_text_asks_at_once_and_one_with_text_alone_asks_without_standing_the_game_still()
+    public void AnOfferWithoutTextAsksAtOnceAndOneWithTextAloneAsksWithoutStandingTheGameStill()
     {
         using var run = new BridgeRun(AdHostMode.Reward);
         int paid = 0;

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Adverts;
 
 /// <summary>The desktop stand-in host in the window mode: its placeholders, the modal video and the privacy consent.</summary>
 public class StandInHostTests
@@ -16,7 +16,7 @@ public class StandInHostTests
     [InlineData("YinSiZhengCe", "Privacy")]
     [InlineData("ADShowQuit", null)]
     [InlineData("ADShowMobileType", null)]
-    public void Each_host_method_shows_its_placeholder_above_everything_and_is_recorded(string method, string? placeholder)
+    public void EachHostMethodShowsItsPlaceholderAboveEverythingAndIsRecorded(string method, string? placeholder)
     {
         using var run = new BridgeRun(AdHostMode.Window);
         var shows = run.AdHost!.Placeholders!;
@@ -33,7 +33,7 @@ public class StandInHostTests
     }
 
     [Fact]
-    public void The_banner_follows_enable_and_disable_and_the_native_card_closes_through_the_bridge()
+    public void TheBannerFollowsEnableAndDisableAndTheNativeCardClosesThroughTheBridge()
     {
         using var run = new BridgeRun(AdHostMode.Window);
         var shows = run.AdHost!.Placeholders!;
@@ -52,7 +52,7 @@ public class StandInHostTests
     }
 
     [Fact]
-    public void The_privacy_policy_s_agree_button_keeps_the_consent()
+    public void ThePrivacyPolicySAgreeButtonKeepsTheConsent()
     {
         using var run = new BridgeRun(AdHostMode.Window);
         run.Bridge.YinSiZhengCe();
@@ -67,7 +67,7 @@ public class StandInHostTests
     }
 
     [Fact]
-    public void The_video_is_a_modal_five_second_countdown_in_real_time_that_pays_at_its_end()
+    public void TheVideoIsAModalFiveSecondCountdownInRealTimeThatPaysAtItsEnd()
     {
         using var run = new BridgeRun(AdHostMode.Window);
         int paid = 0;
@@ -91,7 +91,7 @@ public class StandInHostTests
     }
 
     [Fact]
-    public void A_video_closed_early_reports_fail_cancel_and_pays_nothing()
+    public void AVideoClosedEarlyReportsFailCancelAndPaysNothing()
     {
         using var run = new BridgeRun(AdHostMode.Window);
         int paid = 0;

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Adverts;
 
 /// <summary>The small panel over the frozen world while a video is waited for, and its close button.</summary>
 public class WaitingPanelTests
@@ -23,7 +23,7 @@ public class WaitingPanelTests
     /// panel gone). Its late "Reward" pays nothing, and the watchdog's end of it at 120 s changes nothing.
     /// </summary>
     [Fact]
-    public void Closing_the_waiting_panel_settles_the_request_as_failed()
+    public void ClosingTheWaitingPanelSettlesTheRequestAsFailed()
     {
         var (run, paid) = Accepted(AdHostMode.Silent);
         using (run)
@@ -60,7 +60,7 @@ public class WaitingPanelTests
 
     /// <summary>Given up but never answered, the request still ends at 120 s; a later request is paid by its own report, not spent on the old one.</summary>
     [Fact]
-    public void A_request_given_up_on_keeps_its_place_so_a_later_video_is_paid_by_its_own_report()
+    public void ARequestGivenUpOnKeepsItsPlaceSoALaterVideoIsPaidByItsOwnReport()
     {
         var (run, paid) = Accepted(AdHostMode.Silent);
         using (run)
@@ -88,7 +88,7 @@ public class WaitingPanelTests
     [Theory]
     [InlineData(AdHostMode.Reward, 1)]
     [InlineData(AdHostMode.Fail, 0)]
-    public void An_answer_in_time_takes_the_panel_away_before_its_close_button(AdHostMode mode, int pays)
+    public void AnAnswerInTimeTakesThePanelAwayBeforeItsCloseButton(AdHostMode mode, int pays)
     {
         var (run, paid) = Accepted(mode);
         using (run)

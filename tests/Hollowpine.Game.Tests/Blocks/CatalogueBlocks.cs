@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Blocks;
 
 /// <summary>The game's own block templates at their catalogue ids, for a <see cref="PlayWorld"/>.</summary>
 internal static class CatalogueBlocks

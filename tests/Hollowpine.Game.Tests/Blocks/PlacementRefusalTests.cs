@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Blocks;
 
 /// <summary>
 /// A placement the rules refuse says so: the menu's short refusal sound and, for a second, the hint

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Blocks;
 
 using static PlayWorld;
 using static CatalogueBlocks;

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Chunks;
 
 /// <summary>Cell reads and writes across chunk borders, in worlds of side 4.</summary>
 public class ChunkStorageTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Chunks;
 
 using static MeshKit;
 
@@ -16,7 +16,7 @@ public class GroundUnderThePlayerTests : IDisposable
     public void Dispose() => ChunkMeshCreator.BuildStarter = null;
 
     [Fact]
-    public void A_chunk_flagged_for_removal_stays_when_the_player_returns_while_a_save_holds_the_removal_back()
+    public void AChunkFlaggedForRemovalStaysWhenThePlayerReturnsWhileASaveHoldsTheRemovalBack()
     {
         using var w = new WorldHost(new WorldHost.Options
         {
@@ -54,7 +54,7 @@ public class GroundUnderThePlayerTests : IDisposable
     }
 
     [Fact]
-    public void A_chunk_empty_when_queued_is_built_once_a_block_arrives_and_it_is_queued_again()
+    public void AChunkEmptyWhenQueuedIsBuiltOnceABlockArrivesAndItIsQueuedAgain()
     {
         using var w = World();
         var c = w.Spawn(0, 0, 0);
@@ -76,7 +76,7 @@ public class GroundUnderThePlayerTests : IDisposable
     [InlineData(LoadType.None, Stone)]
     [InlineData(LoadType.Existed, Stone)]
     [InlineData(LoadType.New, Air)]
-    public void A_chunk_made_while_a_world_is_created_new_never_reads_stored_data(LoadType load, ushort expected)
+    public void AChunkMadeWhileAWorldIsCreatedNewNeverReadsStoredData(LoadType load, ushort expected)
     {
         using var w = World();
         var stored = new CustomVoxelData[S * S * S];
@@ -94,7 +94,7 @@ public class GroundUnderThePlayerTests : IDisposable
     }
 
     [Fact]
-    public void Between_a_rebuild_and_its_result_the_chunk_keeps_its_previous_mesh_and_collider()
+    public void BetweenARebuildAndItsResultTheChunkKeepsItsPreviousMeshAndCollider()
     {
         using var w = World();
         var c = w.Spawn(0, 0, 0);

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Chunks;
 
 /// <summary>The order in which a spawn sequence works the cells of a shell: as laid down for a player standing still, ahead first for one on the move.</summary>
 public class ShellOrderTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Chunks;
 
 /// <summary>The spawn sequence run by a chunk loader through the frame loop, in worlds of side 2.</summary>
 public class SpawnSequenceTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Chunks;
 
 /// <summary>Chunks whose cells all hold one value keep that value alone, and read, write, save and load as any other.</summary>
 public class UniformChunkTests

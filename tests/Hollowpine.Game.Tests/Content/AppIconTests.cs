@@ -16,7 +16,7 @@ public class AppIconTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_icon_is_clear_at_its_corners_opaque_inside_with_a_green_top_and_darker_sides(int size)
+    public void TheIconIsClearAtItsCornersOpaqueInsideWithAGreenTopAndDarkerSides(int size)
     {
         var icon = AppIcon.Paint(size);
         Assert.Equal((size, size), (icon.Width, icon.Height));
@@ -42,7 +42,7 @@ public class AppIconTests
     }
 
     [Fact]
-    public void Painting_is_the_same_each_time()
+    public void PaintingIsTheSameEachTime()
     {
         Assert.Equal(AppIcon.Paint(64).Pixels, AppIcon.Paint(64).Pixels);
     }

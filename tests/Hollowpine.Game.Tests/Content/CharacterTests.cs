@@ -9,7 +9,7 @@ public class CharacterTests
 
     [Theory]
     [MemberData(nameof(Characters))]
-    public void A_character_stands_on_its_origin_at_player_height_with_its_hand_and_a_face_to_the_front(int n)
+    public void ACharacterStandsOnItsOriginAtPlayerHeightWithItsHandAndAFaceToTheFront(int n)
     {
         var c = PlayerContent.BuildCharacter(n);
         Assert.Equal("Character_" + n, c.Name);
@@ -50,7 +50,7 @@ public class CharacterTests
     }
 
     [Fact]
-    public void Walking_swings_the_legs_and_idling_brings_them_to_rest_each_copy_on_its_own()
+    public void WalkingSwingsTheLegsAndIdlingBringsThemToRestEachCopyOnItsOwn()
     {
         using var t = new ContentHost();
         var template = PlayerContent.BuildCharacter(0);
@@ -81,7 +81,7 @@ public class CharacterTests
     }
 
     [Fact]
-    public void The_holder_of_characters_has_every_character_hidden()
+    public void TheHolderOfCharactersHasEveryCharacterHidden()
     {
         var inv = PlayerContent.BuildCharacterInventory();
         for (int n = 0; n < PlayerContent.CharacterCount; n++)

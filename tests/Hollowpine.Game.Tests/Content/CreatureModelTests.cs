@@ -9,7 +9,7 @@ public class CreatureModelTests
 
     [Theory]
     [MemberData(nameof(Species))]
-    public void A_creature_rests_on_the_ground_and_faces_minus_z(CreatureBreed species)
+    public void ACreatureRestsOnTheGroundAndFacesMinusZ(CreatureBreed species)
     {
         var model = CreatureModels.Build(species);
         var b = ModelBounds.Measure(model);
@@ -27,7 +27,7 @@ public class CreatureModelTests
     }
 
     [Fact]
-    public void Every_species_wears_its_own_skin()
+    public void EverySpeciesWearsItsOwnSkin()
     {
         var means = Enum.GetValues<CreatureBreed>().ToDictionary(s => s, s =>
         {
@@ -46,7 +46,7 @@ public class CreatureModelTests
     [InlineData(CreatureBreed.Seagull, "Fly")]
     [InlineData(CreatureBreed.Clownfish, "Swim")]
     [InlineData(CreatureBreed.Tuna, "Swim")]
-    public void The_state_moves_the_parts_it_is_about(CreatureBreed species, string state)
+    public void TheStateMovesThePartsItIsAbout(CreatureBreed species, string state)
     {
         using var t = new ContentHost();
         var c = SceneObject.Instantiate(CreatureModels.Build(species));
@@ -62,7 +62,7 @@ public class CreatureModelTests
     }
 
     [Fact]
-    public void A_bird_told_to_fly_keeps_flying_and_a_walker_follows_its_walk_flag()
+    public void ABirdToldToFlyKeepsFlyingAndAWalkerFollowsItsWalkFlag()
     {
         using var t = new ContentHost();
         var bird = SceneObject.Instantiate(CreatureModels.Build(CreatureBreed.Seagull)).GetComponent<Animator>()!;

@@ -27,7 +27,7 @@ public class EffectTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void An_effect_plays_out_its_sound_goes_when_over_and_the_effect_at_its_lifetime(string name)
+    public void AnEffectPlaysOutItsSoundGoesWhenOverAndTheEffectAtItsLifetime(string name)
     {
         using var t = new ContentHost();
         Global.bAudioOn = true;
@@ -55,7 +55,7 @@ public class EffectTests
     }
 
     [Fact]
-    public void A_break_effect_shows_the_block_it_came_from()
+    public void ABreakEffectShowsTheBlockItCameFrom()
     {
         using var t = new ContentHost();
         var shown = SceneObject.Instantiate(EffectTemplates.BuildBreakEffect());
@@ -68,7 +68,7 @@ public class EffectTests
     }
 
     [Fact]
-    public void With_sound_off_sounds_go_at_once_and_effects_play_on()
+    public void WithSoundOffSoundsGoAtOnceAndEffectsPlayOn()
     {
         using var t = new ContentHost();
         Global.bAudioOn = false;

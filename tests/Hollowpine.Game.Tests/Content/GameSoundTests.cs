@@ -23,7 +23,7 @@ public class GameSoundTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void A_sound_is_short_audible_within_range_and_starts_and_ends_without_a_click(string name)
+    public void ASoundIsShortAudibleWithinRangeAndStartsAndEndsWithoutAClick(string name)
     {
         var clip = Get(name);
         Assert.Same(clip, Get(name));

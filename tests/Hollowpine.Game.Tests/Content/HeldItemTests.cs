@@ -6,7 +6,7 @@ namespace Hollowpine.Game.Tests.Content;
 public class HeldItemTests
 {
     [Fact]
-    public void The_holder_has_the_block_water_fire_and_one_model_per_creature_block_each_within_a_block()
+    public void TheHolderHasTheBlockWaterFireAndOneModelPerCreatureBlockEachWithinABlock()
     {
         var holder = HeldItemContent.BuildHolder();
         var block = holder.FindChild("Block");
@@ -28,7 +28,7 @@ public class HeldItemTests
     }
 
     [Fact]
-    public void Every_creature_block_of_the_catalogue_gets_its_own_species()
+    public void EveryCreatureBlockOfTheCatalogueGetsItsOwnSpecies()
     {
         var catalogue = BlockCatalogue.Blocks.Where(b => b.Behaviour == BlockBehaviour.Character).ToDictionary(b => (int)b.Id, b => b.Name);
         Assert.Equal(catalogue.Keys.Order(), CreatureModels.BlockSpecies.Select(x => x.BlockId).Order());
@@ -36,7 +36,7 @@ public class HeldItemTests
     }
 
     [Fact]
-    public void The_first_person_hand_shows_at_the_lower_right_of_the_view_with_the_character_arm()
+    public void TheFirstPersonHandShowsAtTheLowerRightOfTheViewWithTheCharacterArm()
     {
         using var t = new ContentHost();
         var cam = new SceneObject("Camera");

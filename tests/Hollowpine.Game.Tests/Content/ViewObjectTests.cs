@@ -6,7 +6,7 @@ namespace Hollowpine.Game.Tests.Content;
 public class ViewObjectTests
 {
     [Fact]
-    public void The_selection_box_is_a_thin_hidden_unlit_outline_a_hair_larger_than_a_block()
+    public void TheSelectionBoxIsAThinHiddenUnlitOutlineAHairLargerThanABlock()
     {
         using var t = new ContentHost();
         var box = SceneObject.Instantiate(SelectionBox.Build());
@@ -32,7 +32,7 @@ public class ViewObjectTests
     [Theory]
     [InlineData(60f, 0.1f, 16f / 9f)]
     [InlineData(75f, 0.05f, 2.4f)]
-    public void The_water_view_effect_covers_the_whole_view_just_past_the_near_plane(float fov, float near, float aspect)
+    public void TheWaterViewEffectCoversTheWholeViewJustPastTheNearPlane(float fov, float near, float aspect)
     {
         using var t = new ContentHost();
         var cam = new SceneObject("Camera");

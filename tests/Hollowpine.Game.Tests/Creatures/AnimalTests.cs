@@ -11,7 +11,7 @@ public class AnimalTests
     [InlineData(90f, 0f, 2)]
     [InlineData(270f, 0f, 3)]
     [InlineData(0f, 90f, -1)]
-    public void A_released_animal_heads_away_from_the_player_for_its_first_walk(float yaw, float pitch, int dir)
+    public void AReleasedAnimalHeadsAwayFromThePlayerForItsFirstWalk(float yaw, float pitch, int dir)
     {
         using var w = CreaturePlay.World();
         w.Ground(6);
@@ -37,7 +37,7 @@ public class AnimalTests
     }
 
     [Fact]
-    public void An_animal_that_walks_into_a_wall_turns_in_the_frame_it_stops()
+    public void AnAnimalThatWalksIntoAWallTurnsInTheFrameItStops()
     {
         using var w = CreaturePlay.World();
         w.Ground(6);
@@ -71,7 +71,7 @@ public class AnimalTests
     [InlineData(1, 1f, true)]
     [InlineData(2, 1.5f, false)]
     [InlineData(2, 2.5f, true)]
-    public void Entering_water_turns_an_animal_about_once_it_is_further_from_the_last_turn_than_its_turns(int turns, float away, bool turnsAbout)
+    public void EnteringWaterTurnsAnAnimalAboutOnceItIsFurtherFromTheLastTurnThanItsTurns(int turns, float away, bool turnsAbout)
     {
         using var w = CreaturePlay.World();
         var cow = CreaturePlay.Place<Animal_AI>(w, 0, 0, 0);
@@ -86,7 +86,7 @@ public class AnimalTests
     }
 
     [Fact]
-    public void Two_and_a_half_seconds_without_water_start_the_count_again()
+    public void TwoAndAHalfSecondsWithoutWaterStartTheCountAgain()
     {
         using var w = CreaturePlay.World();
         w.Ground(6);
@@ -106,7 +106,7 @@ public class AnimalTests
     }
 
     [Fact]
-    public void An_animal_walking_into_water_is_told_and_turns_about()
+    public void AnAnimalWalkingIntoWaterIsToldAndTurnsAbout()
     {
         using var w = CreaturePlay.World();
         w.Ground(6);
@@ -123,7 +123,7 @@ public class AnimalTests
     }
 
     [Fact]
-    public void With_the_player_30_away_animals_wake_and_fish_sleep()
+    public void WithThePlayer30AwayAnimalsWakeAndFishSleep()
     {
         using var w = CreaturePlay.World();
         w.Ground(6);
@@ -143,7 +143,7 @@ public class AnimalTests
     }
 
     [Fact]
-    public void An_animal_over_ground_not_yet_meshed_holds_still_and_walks_once_it_is()
+    public void AnAnimalOverGroundNotYetMeshedHoldsStillAndWalksOnceItIs()
     {
         using var w = CreaturePlay.World();
         w.Body.Transform.Position = new Vector3(36f, 0f, 0f);
@@ -160,7 +160,7 @@ public class AnimalTests
     }
 
     [Fact]
-    public void An_awake_animal_below_minus_150_is_destroyed_and_not_saved()
+    public void AnAwakeAnimalBelowMinus150IsDestroyedAndNotSaved()
     {
         using var w = CreaturePlay.World();
         w.Ground(6);
@@ -177,7 +177,7 @@ public class AnimalTests
     }
 
     [Fact]
-    public void An_animal_inside_a_block_hops_over_it()
+    public void AnAnimalInsideABlockHopsOverIt()
     {
         using var w = CreaturePlay.World();
         w.Ground(6);

@@ -6,7 +6,7 @@ namespace Hollowpine.Game.Tests.Creatures;
 public class BirdAndFishTests
 {
     [Fact]
-    public void A_bird_climbs_ever_faster_up_to_its_flying_speed_then_flies_freely_from_the_height_it_reached()
+    public void ABirdClimbsEverFasterUpToItsFlyingSpeedThenFliesFreelyFromTheHeightItReached()
     {
         using var w = CreaturePlay.World(CreatureBreed.Parrot, CreatureKind.Bird);
         w.Ground(6);
@@ -33,7 +33,7 @@ public class BirdAndFishTests
     }
 
     [Fact]
-    public void A_birds_turn_is_armed_at_start_and_again_by_every_turn()
+    public void ABirdsTurnIsArmedAtStartAndAgainByEveryTurn()
     {
         using var w = CreaturePlay.World(CreatureBreed.Seagull, CreatureKind.Bird);
         w.Ground(6);
@@ -62,7 +62,7 @@ public class BirdAndFishTests
     [InlineData(1, 150, 220)]
     [InlineData(2, 240, 310)]
     [InlineData(3, 45, 135)]
-    public void A_bird_released_with_a_direction_heads_within_its_range(int dir, int from, int to)
+    public void ABirdReleasedWithADirectionHeadsWithinItsRange(int dir, int from, int to)
     {
         using var w = CreaturePlay.World(CreatureBreed.Parrot, CreatureKind.Bird);
         for (int seed = 0; seed < 20; seed++)
@@ -77,7 +77,7 @@ public class BirdAndFishTests
     }
 
     [Fact]
-    public void A_fish_stuck_deep_below_the_sea_level_rises_above_it_and_then_sinks_again()
+    public void AFishStuckDeepBelowTheSeaLevelRisesAboveItAndThenSinksAgain()
     {
         using var w = CreaturePlay.World(CreatureBreed.Salmon, CreatureKind.Fish);
         w.Ground(6);
@@ -105,7 +105,7 @@ public class BirdAndFishTests
     }
 
     [Fact]
-    public void A_fish_swings_its_course_along_its_curve_at_the_physics_step()
+    public void AFishSwingsItsCourseAlongItsCurveAtThePhysicsStep()
     {
         using var w = CreaturePlay.World(CreatureBreed.Tuna, CreatureKind.Fish);
         w.Ground(6);

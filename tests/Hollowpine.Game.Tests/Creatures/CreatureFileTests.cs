@@ -13,7 +13,7 @@ public class CreatureFileTests
     private const string Header = "00 01000000 FFFFFFFF 01000000 00000000";
 
     [Fact]
-    public void Two_creatures_give_the_51_bytes_and_no_creatures_the_single_code_unit()
+    public void TwoCreaturesGiveThe51BytesAndNoCreaturesTheSingleCodeUnit()
     {
         using var world = new CreatureWorld(creatureIds: new[] { 10, 200 });
         world.Release(10, new Vector3(10.5f, 4f, -7.25f));
@@ -31,7 +31,7 @@ public class CreatureFileTests
     [Theory]
     [InlineData(0x80, "C280")]
     [InlineData(0x800, "E0A080")]
-    public void Ids_past_one_byte_of_utf8_are_written_as_their_utf8_and_read_back(int id, string utf8)
+    public void IdsPastOneByteOfUtf8AreWrittenAsTheirUtf8AndReadBack(int id, string utf8)
     {
         string text = "\u0001" + (char)id + "1,2,3\n";
         var bytes = CreatureFile.Encode(text);
@@ -42,7 +42,7 @@ public class CreatureFileTests
     }
 
     [Fact]
-    public void A_text_of_200_bytes_takes_a_two_byte_length()
+    public void ATextOf200BytesTakesATwoByteLength()
     {
         string text = "\u0001" + (char)190 + new string('1', 197);
         var bytes = CreatureFile.Encode(text);
@@ -56,7 +56,7 @@ public class CreatureFileTests
     [InlineData(10, 1e-6f, 0f, -0.5f)]
     // Within the million a saved position may lie at.
     [InlineData(13, 987654.321f, -150.25f, 3f)]
-    public void Creatures_come_back_where_they_were_saved_whatever_the_culture(int id, float x, float y, float z)
+    public void CreaturesComeBackWhereTheyWereSavedWhateverTheCulture(int id, float x, float y, float z)
     {
         var before = CultureInfo.CurrentCulture;
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
@@ -92,11 +92,11 @@ public class CreatureFileTests
     [InlineData("NaN,Infinity,-Infinity", 0f, 0f, 0f)]
     [InlineData("1e39,2,3", 0f, 2f, 3f)]
     [InlineData("", 0f, 0f, 0f)]
-    public void A_position_line_reads_as_three_numbers_or_zero(string line, float x, float y, float z) =>
+    public void APositionLineReadsAsThreeNumbersOrZero(string line, float x, float y, float z) =>
         Assert.Equal(new Vector3(x, y, z), CharacterData.ToVector3(line));
 
     [Fact]
-    public void Records_are_read_by_position_and_a_count_beyond_them_stops_at_the_end()
+    public void RecordsAreReadByPositionAndACountBeyondThemStopsAtTheEnd()
     {
         using var world = new CreatureWorld(creatureIds: new[] { 10, 13 });
         // Ids 10 and 13 are a line feed and a carriage return; the text has two records but claims five.
@@ -109,7 +109,7 @@ public class CreatureFileTests
     }
 
     [Fact]
-    public void A_record_whose_id_is_no_creature_block_is_skipped()
+    public void ARecordWhoseIdIsNoCreatureBlockIsSkipped()
     {
         using var world = new CreatureWorld();
         using var log = Log.Capture();
@@ -140,7 +140,7 @@ public class CreatureFileTests
 
     [Theory]
     [MemberData(nameof(HostileFiles))]
-    public void A_file_that_does_not_read_is_kept_aside_with_one_warning_and_the_next_save_writes_a_new_one(string what, byte[] bytes)
+    public void AFileThatDoesNotReadIsKeptAsideWithOneWarningAndTheNextSaveWritesANewOne(string what, byte[] bytes)
     {
         using var world = new CreatureWorld();
         Directory.CreateDirectory(Engine.WorldPath);
@@ -159,7 +159,7 @@ public class CreatureFileTests
     }
 
     [Fact]
-    public void A_save_before_the_load_writes_nothing_and_a_new_world_counts_as_loaded()
+    public void ASaveBeforeTheLoadWritesNothingAndANewWorldCountsAsLoaded()
     {
         using var world = new CreatureWorld();
         Directory.CreateDirectory(Engine.WorldPath);
@@ -179,7 +179,7 @@ public class CreatureFileTests
     }
 
     [Fact]
-    public void A_save_replaces_the_file_through_a_temporary_file()
+    public void ASaveReplacesTheFileThroughATemporaryFile()
     {
         using var world = new CreatureWorld();
         world.Store.LoadData();

@@ -7,7 +7,7 @@ namespace Hollowpine.Game.Tests.Creatures;
 public class CreatureRestartTests
 {
     [Fact]
-    public void Saved_creatures_survive_a_close_behind_the_loading_screen_come_back_and_are_written_again()
+    public void SavedCreaturesSurviveACloseBehindTheLoadingScreenComeBackAndAreWrittenAgain()
     {
         using var data = new TempFolder();
         string file = Path.Combine(data, "Hollowpine", "Worlds", Engine.DefaultWorldName, CharacterData.FileName);

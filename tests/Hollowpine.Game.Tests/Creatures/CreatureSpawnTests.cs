@@ -6,7 +6,7 @@ namespace Hollowpine.Game.Tests.Creatures;
 public class CreatureSpawnTests
 {
     [Fact]
-    public void A_creature_block_aimed_at_a_face_in_front_of_water_releases_its_creature_and_leaves_the_water()
+    public void ACreatureBlockAimedAtAFaceInFrontOfWaterReleasesItsCreatureAndLeavesTheWater()
     {
         using var w = CreaturePlay.World();
         w.Ground(6);
@@ -24,7 +24,7 @@ public class CreatureSpawnTests
     }
 
     [Fact]
-    public void A_world_holds_at_most_100_creatures_a_block_beyond_releases_none_and_extra_records_are_skipped()
+    public void AWorldHoldsAtMost100CreaturesABlockBeyondReleasesNoneAndExtraRecordsAreSkipped()
     {
         using var w = CreaturePlay.World();
         var events = CreatureWorld.Events(PlayWorld.Creature);
@@ -50,7 +50,7 @@ public class CreatureSpawnTests
     }
 
     [Fact]
-    public void Without_a_player_a_released_creature_chooses_its_own_direction()
+    public void WithoutAPlayerAReleasedCreatureChoosesItsOwnDirection()
     {
         using var w = CreaturePlay.World(adjust: o => o.Player = false);
         var cow = CreaturePlay.Place<Animal_AI>(w, 0, 0, 0);
@@ -61,7 +61,7 @@ public class CreatureSpawnTests
     [Theory]
     [InlineData(PlayWorld.Stone)]
     [InlineData(PlayWorld.Water)]
-    public void Animals_hop_over_blocks_they_stay_in_birds_barely_and_fish_never(ushort block)
+    public void AnimalsHopOverBlocksTheyStayInBirdsBarelyAndFishNever(ushort block)
     {
         using var w = CreaturePlay.World();
         var cow = new SceneObject("cow").AddComponent<Animal_AI>();

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Interaction;
 
 /// <summary>
 /// A headless game scene in miniature: the world engine with a dozen block kinds in chunks of side 4

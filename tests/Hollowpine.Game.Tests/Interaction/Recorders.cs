@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Interaction;
 
 /// <summary>
 /// A default block that writes down its button presses (with the frame number) and the objects that

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>
 /// Every screen of both scenes opened in turn, in both languages, at the largest and the smallest
@@ -104,7 +104,7 @@ public class DrawnTextTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_text_of_the_game_scene_is_from_the_table_and_fits(Language language, int width, int height)
+    public void EveryTextOfTheGameSceneIsFromTheTableAndFits(Language language, int width, int height)
     {
         using var speaking = Speaking(language);
         using var m = new MenuRun(worlds: new[] { OtherWorld }, ads: AdHostMode.Window);
@@ -166,7 +166,7 @@ public class DrawnTextTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_text_of_the_widget_demo_is_from_the_table_and_fits(Language language, int width, int height)
+    public void EveryTextOfTheWidgetDemoIsFromTheTableAndFits(Language language, int width, int height)
     {
         using var speaking = Speaking(language);
         using var run = new GameSceneRun(scene: WidgetDemoScene.SceneName);
@@ -181,7 +181,7 @@ public class DrawnTextTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_text_of_the_start_screen_is_from_the_table_and_fits(Language language, int width, int height)
+    public void EveryTextOfTheStartScreenIsFromTheTableAndFits(Language language, int width, int height)
     {
         using var speaking = Speaking(language);
         using var run = new GameSceneRun(scene: GameApp.StartScene, ads: AdHostMode.Reward, platform: "OPPO");

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>
 /// Coins and options reach the settings file the moment they are earned or saved; the balance never
@@ -18,7 +18,7 @@ public class EarningsTests
 
     [Theory]
     [MemberData(nameof(Earnings))]
-    public void What_is_earned_or_saved_is_in_the_file_at_once_with_autosave_off(string way)
+    public void WhatIsEarnedOrSavedIsInTheFileAtOnceWithAutosaveOff(string way)
     {
         using var clock = GiftClock.Use(() => Now);
         using var m = new MenuRun(settings: s =>
@@ -73,7 +73,7 @@ public class EarningsTests
 
     [Theory]
     [MemberData(nameof(Balances))]
-    public void The_balance_never_wraps_and_a_negative_stored_balance_reads_as_0(int stored, int reward, int after, int warnings)
+    public void TheBalanceNeverWrapsAndANegativeStoredBalanceReadsAs0(int stored, int reward, int after, int warnings)
     {
         using var log = Log.Capture();
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, stored));
@@ -87,7 +87,7 @@ public class EarningsTests
     }
 
     [Fact]
-    public void A_price_below_0_is_refused_at_start_and_never_credits()
+    public void APriceBelow0IsRefusedAtStartAndNeverCredits()
     {
         using var log = Log.Capture();
         var wallet = new Wallet(null, StoredKeys.PremiumBlocks, StoredKeys.Characters, new (ushort, int)[] { (34, -30), (33, 40) }, new[] { (1, -1), (2, 0) });
@@ -109,7 +109,7 @@ public class EarningsTests
 
     [Theory]
     [MemberData(nameof(Closings))]
-    public void Closing_an_opened_gift_any_way_collects_it_once(string closing)
+    public void ClosingAnOpenedGiftAnyWayCollectsItOnce(string closing)
     {
         using var clock = GiftClock.Use(() => Now);
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 5));
@@ -153,7 +153,7 @@ public class EarningsTests
     [InlineData("2024-10-27T00:56:00Z", "2024-10-27T02:04:00.0000000+01:00")]
     // Spring: 01:56 winter time, and the clock goes forward an hour at 01:00 UTC.
     [InlineData("2024-03-31T00:56:00Z", "2024-03-31T03:04:00.0000000+02:00")]
-    public void The_gift_wait_is_the_same_across_a_clock_change(string utcNow, string storedForm)
+    public void TheGiftWaitIsTheSameAcrossAClockChange(string utcNow, string storedForm)
     {
         DateTime now = DateTime.Parse(utcNow, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
         using var clock = GiftClock.Use(() => now, SummerTimeZone());

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The gift timer, its stored time across cultures and bad texts, opening, collecting, doubling, and the video offers.</summary>
 public class GiftTests
@@ -37,7 +37,7 @@ public class GiftTests
 
     [Theory]
     [MemberData(nameof(StoredTimes))]
-    public void The_stored_time_is_read_in_any_form_rewritten_round_trip_and_leaves_coins_and_purchases_alone(string? stored, string expected, bool warns)
+    public void TheStoredTimeIsReadInAnyFormRewrittenRoundTripAndLeavesCoinsAndPurchasesAlone(string? stored, string expected, bool warns)
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = DayFirst();
@@ -62,7 +62,7 @@ public class GiftTests
     }
 
     [Fact]
-    public void The_gift_button_counts_whole_minutes_up_and_turns_ready_when_the_time_comes()
+    public void TheGiftButtonCountsWholeMinutesUpAndTurnsReadyWhenTheTimeComes()
     {
         DateTime now = Now;
         using var clock = GiftClock.Use(() => now);
@@ -85,7 +85,7 @@ public class GiftTests
     }
 
     [Fact]
-    public void Each_collected_gift_makes_the_next_wait_longer_and_pays_its_coins_once()
+    public void EachCollectedGiftMakesTheNextWaitLongerAndPaysItsCoinsOnce()
     {
         using var clock = GiftClock.Use(() => Now);
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 5));
@@ -126,7 +126,7 @@ public class GiftTests
     }
 
     [Fact]
-    public void A_gift_of_13_doubled_by_the_video_pays_26_once_and_shows_26()
+    public void AGiftOf13DoubledByTheVideoPays26OnceAndShows26()
     {
         using var clock = GiftClock.Use(() => Now);
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 0), ads: AdHostMode.Reward);
@@ -154,7 +154,7 @@ public class GiftTests
     }
 
     [Fact]
-    public void Pausing_and_resuming_leaves_one_countdown_and_so_does_restarting_it()
+    public void PausingAndResumingLeavesOneCountdownAndSoDoesRestartingIt()
     {
         using var clock = GiftClock.Use(() => Now);
         using var m = new MenuRun(settings: s => s.SetString(StoredKeys.GiftTakeTime, GiftTime.Write(Now.AddMinutes(8))));
@@ -180,7 +180,7 @@ public class GiftTests
     [InlineData(AdHostMode.Fail, 0)]
     [InlineData(AdHostMode.Cancel, 0)]
     [InlineData(AdHostMode.None, 0)]
-    public void The_100_coin_video_pays_100_once_for_a_watched_video_and_nothing_otherwise(AdHostMode mode, int gained)
+    public void The100CoinVideoPays100OnceForAWatchedVideoAndNothingOtherwise(AdHostMode mode, int gained)
     {
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 20), ads: mode);
         m.Click("Btn_Menu");

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The language of a run: the system's, the stored choice, the command line's; switching it in the options; what never changes with it.</summary>
 public class LanguageTests
@@ -18,7 +18,7 @@ public class LanguageTests
     [InlineData("zh_HK.UTF-8", null, "en_US.UTF-8", Language.Zh)]
     [InlineData("", "", "zh_CN.UTF-8", Language.Zh)]
     [InlineData("", null, "", Language.En)]
-    public void The_system_language_follows_LC_ALL_then_LC_MESSAGES_then_LANG(string? all, string? messages, string? lang, Language expected)
+    public void TheSystemLanguageFollowsLCALLThenLCMESSAGESThenLANG(string? all, string? messages, string? lang, Language expected)
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
         Assert.Equal(expected, LanguageChoice.FromLocale(n => env.GetValueOrDefault(n)));
@@ -32,7 +32,7 @@ public class LanguageTests
     [InlineData(Language.Zh, "en", "en_US.UTF-8", Language.Zh, false)]
     [InlineData(null, "fr", "zh_CN.UTF-8", Language.Zh, true)]
     [InlineData(null, "EN", "en_US.UTF-8", Language.En, true)]
-    public void A_run_speaks_the_command_line_language_else_the_stored_one_else_the_system_one(Language? asked, string? stored, string lang, Language expected, bool warned)
+    public void ARunSpeaksTheCommandLineLanguageElseTheStoredOneElseTheSystemOne(Language? asked, string? stored, string lang, Language expected, bool warned)
     {
         var s = new SettingsStore(TempFolder.NewPath("hollowpine-lang-") + ".json");
         if (stored != null) s.SetString(StoredKeys.Language, stored);
@@ -44,7 +44,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void Choosing_english_in_the_options_stores_en_and_the_shown_texts_switch_at_once_and_back()
+    public void ChoosingEnglishInTheOptionsStoresEnAndTheShownTextsSwitchAtOnceAndBack()
     {
         using var speaking = DrawnTextTests.Speaking(Language.Zh);
         using var m = new MenuRun();
@@ -82,7 +82,7 @@ public class LanguageTests
     [Theory]
     [InlineData(null)]
     [InlineData("zh")]
-    public void A_save_that_leaves_the_language_alone_does_not_store_the_language_of_this_run(string? stored)
+    public void ASaveThatLeavesTheLanguageAloneDoesNotStoreTheLanguageOfThisRun(string? stored)
     {
         // The run speaks English (from the command line or the system) over what is stored.
         using var speaking = DrawnTextTests.Speaking(Language.En);
@@ -99,7 +99,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void In_english_the_default_world_name_the_log_lines_and_the_stored_keys_stay_as_they_are()
+    public void InEnglishTheDefaultWorldNameTheLogLinesAndTheStoredKeysStayAsTheyAre()
     {
         using var speaking = DrawnTextTests.Speaking(Language.En);
         using var m = new MenuRun();

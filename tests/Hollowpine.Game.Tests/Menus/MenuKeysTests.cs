@@ -1,13 +1,13 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The menu on the desktop: Escape and the menu button, the levels back, and the world resting behind the menu.</summary>
 public class MenuKeysTests
 {
     [Fact]
-    public void Escape_opens_the_menu_only_while_the_pointer_is_free_and_goes_back_one_level_at_a_time()
+    public void EscapeOpensTheMenuOnlyWhileThePointerIsFreeAndGoesBackOneLevelAtATime()
     {
         using var m = new MenuRun(playing: "Alpha", worlds: new[] { "Alpha" });
         var run = m.Run;
@@ -48,7 +48,7 @@ public class MenuKeysTests
     }
 
     [Fact]
-    public void The_open_menu_takes_every_press_and_the_keys_while_the_world_runs_on()
+    public void TheOpenMenuTakesEveryPressAndTheKeysWhileTheWorldRunsOn()
     {
         using var m = new MenuRun(playing: "Alpha", worlds: new[] { "Alpha" });
         var run = m.Run;
@@ -81,7 +81,7 @@ public class MenuKeysTests
     }
 
     [Fact]
-    public void The_wheel_scrolls_the_list_under_the_pointer_and_leaves_the_held_block()
+    public void TheWheelScrollsTheListUnderThePointerAndLeavesTheHeldBlock()
     {
         using var m = new MenuRun();
         m.Click("Btn_Menu");
@@ -97,7 +97,7 @@ public class MenuKeysTests
     }
 
     [Fact]
-    public void A_new_world_becomes_an_existing_one_after_its_first_save_so_edits_come_back_after_walking_away()
+    public void ANewWorldBecomesAnExistingOneAfterItsFirstSaveSoEditsComeBackAfterWalkingAway()
     {
         using var run = new GameSceneRun(scene: LoadingSceneBuilder.SceneName);
         Global.loadType = LoadType.New;

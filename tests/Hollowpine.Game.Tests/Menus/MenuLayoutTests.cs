@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The game menu at the window sizes a player may choose: every control whole on the screen and clear of every other.</summary>
 public class MenuLayoutTests

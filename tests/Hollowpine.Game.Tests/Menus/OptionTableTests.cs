@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The option table drives the store, the screen and the controller: a row added here is everywhere.</summary>
 public class OptionTableTests
@@ -68,7 +68,7 @@ public class OptionTableTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_row_added_to_the_table_gets_its_control_is_applied_at_start_and_is_stored_and_applied_after_saving(string kind)
+    public void ARowAddedToTheTableGetsItsControlIsAppliedAtStartAndIsStoredAndAppliedAfterSaving(string kind)
     {
         var (row, applied) = NewRow(kind, atSave: false);
         using var rows = OptionRows.With(row);
@@ -104,7 +104,7 @@ public class OptionTableTests
     }
 
     [Fact]
-    public void A_row_applied_at_save_acts_at_once_and_a_stored_value_outside_its_range_is_brought_in_with_one_warning()
+    public void ARowAppliedAtSaveActsAtOnceAndAStoredValueOutsideItsRangeIsBroughtInWithOneWarning()
     {
         var (row, applied) = NewRow("slider", atSave: true);
         using var rows = OptionRows.With(row);
@@ -125,7 +125,7 @@ public class OptionTableTests
     }
 
     [Fact]
-    public void A_page_row_opens_its_filled_page_in_place_of_the_list_and_back_or_escape_returns()
+    public void APageRowOpensItsFilledPageInPlaceOfTheListAndBackOrEscapeReturns()
     {
         SceneObject? filled = null;
         var row = new OptionRow
@@ -160,7 +160,7 @@ public class OptionTableTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(160, 120)]
-    public void Twenty_rows_show_at_once_without_overlapping_inside_the_window(int width, int height)
+    public void TwentyRowsShowAtOnceWithoutOverlappingInsideTheWindow(int width, int height)
     {
         var extra = Enumerable.Range(0, 20 - OptionRows.Declared.Count).Select(i => new OptionRow
         {
@@ -195,7 +195,7 @@ public class OptionTableTests
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     [Fact]
-    public void The_rows_keys_and_control_names_are_each_unique_and_every_stored_key_is_a_settings_key()
+    public void TheRowsKeysAndControlNamesAreEachUniqueAndEveryStoredKeyIsASettingsKey()
     {
         var rows = OptionRows.Declared;
         Assert.Equal(rows.Count, rows.Select(r => r.Key).Distinct().Count());

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The options screen: start-up over stored values, saving, the delayed check, greying and the time slider.</summary>
 public class OptionsTests
@@ -17,7 +17,7 @@ public class OptionsTests
     [InlineData(0, 6, 2, 6)]
     [InlineData(-3, 6, 2, 6)]
     [InlineData(5, 6, 5, 6)]
-    public void World_size_is_limited_to_the_slider_and_written_back(int? stored, int sceneValue, int expected, int sceneAfter)
+    public void WorldSizeIsLimitedToTheSliderAndWrittenBack(int? stored, int sceneValue, int expected, int sceneAfter)
     {
         var s = Store();
         if (stored is int v) s.SetInt(StoredKeys.WorldSize, v);
@@ -38,7 +38,7 @@ public class OptionsTests
     [InlineData(9.5f, 1.75f)]
     [InlineData(0.1f, 0.25f)]
     [InlineData(0.8f, 0.8f)]
-    public void Sensitivity_is_a_number_inside_the_slider_and_written_back(float? stored, float expected)
+    public void SensitivityIsANumberInsideTheSliderAndWrittenBack(float? stored, float expected)
     {
         var s = Store();
         if (stored is float v) s.SetFloat(StoredKeys.Sensitivity, v);
@@ -50,7 +50,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void A_key_stored_with_another_kind_counts_as_missing()
+    public void AKeyStoredWithAnotherKindCountsAsMissing()
     {
         var s = Store();
         s.SetString(StoredKeys.WorldSize, "8");
@@ -96,7 +96,7 @@ public class OptionsTests
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(-1)]
-    public void Each_toggle_starts_from_its_stored_value_or_its_default_and_steers_its_part(int? stored)
+    public void EachToggleStartsFromItsStoredValueOrItsDefaultAndSteersItsPart(int? stored)
     {
         using var m = new MenuRun(settings: s =>
         {
@@ -120,7 +120,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Saving_stores_six_toggles_and_a_whole_world_size_never_privacy_and_the_rest_follows_a_second_later()
+    public void SavingStoresSixTogglesAndAWholeWorldSizeNeverPrivacyAndTheRestFollowsASecondLater()
     {
         using var m = new MenuRun();
         var ui = m.Ui;
@@ -164,7 +164,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Third_person_off_greys_natural_rotation_and_keeps_its_value()
+    public void ThirdPersonOffGreysNaturalRotationAndKeepsItsValue()
     {
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.NaturalRotation, 1));
         var natural = m.Ui.toggleNaturalRotation!;
@@ -189,7 +189,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void A_restart_with_a_stored_sensitivity_scales_every_rotator_from_its_base()
+    public void ARestartWithAStoredSensitivityScalesEveryRotatorFromItsBase()
     {
         using var m = new MenuRun(settings: s => s.SetFloat(StoredKeys.Sensitivity, 1.5f));
         var p = m.Run.Player;
@@ -200,7 +200,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_time_slider_moves_the_day_at_once_and_opening_shows_the_current_time()
+    public void TheTimeSliderMovesTheDayAtOnceAndOpeningShowsTheCurrentTime()
     {
         using var m = new MenuRun();
         var day = m.Ui.m_DayNightController!;
@@ -215,7 +215,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void A_larger_world_size_moves_the_fog_and_the_far_clip_out_with_the_reach()
+    public void ALargerWorldSizeMovesTheFogAndTheFarClipOutWithTheReach()
     {
         using var m = new MenuRun();
         var fog = m.Run.Host.Rendering.Settings!;
@@ -240,7 +240,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Sound_off_in_the_options_silences_the_ambience_and_on_brings_it_back()
+    public void SoundOffInTheOptionsSilencesTheAmbienceAndOnBringsItBack()
     {
         using var m = new MenuRun();
         var ambience = SceneObject.Find(Ambience.ObjectName)!.GetComponent<SoundController>()!;
@@ -260,7 +260,7 @@ public class OptionsTests
     [Theory]
     [InlineData(2)]
     [InlineData(8)]
-    public void The_stored_world_size_is_the_reach_of_the_first_spawn(int size)
+    public void TheStoredWorldSizeIsTheReachOfTheFirstSpawn(int size)
     {
         using var run = new GameSceneRun(settings: s => s.SetInt(StoredKeys.WorldSize, size));
         run.StepUntilPlaying();

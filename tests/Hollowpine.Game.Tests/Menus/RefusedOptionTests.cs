@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>An option whose stored value the settings file refused takes its default, which is written back; the other keys stay.</summary>
 public class RefusedOptionTests
@@ -9,7 +9,7 @@ public class RefusedOptionTests
     [InlineData("AutoSave", "{\"int\": \"on\"}", 1)]
     [InlineData("Flying", "{\"int\": 1e20}", 0)]
     [InlineData("NaturalRotation", "{\"text\": 1}", 0)]
-    public void A_refused_toggle_takes_its_default_and_it_is_stored(string key, string entry, int stored)
+    public void ARefusedToggleTakesItsDefaultAndItIsStored(string key, string entry, int stored)
     {
         using var data = new TempFolder();
         Directory.CreateDirectory(Path.Combine(data, "Hollowpine"));

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The shop's tabs, bought lists, purchases and the characters, through the game scene's menu.</summary>
 public class ShopTests
@@ -8,7 +8,7 @@ public class ShopTests
     private static SceneObject Lock(string button) => MenuRun.Find(button).FindChild(UI_Controller.LockName)!;
 
     [Fact]
-    public void Stored_bought_blocks_skip_what_is_no_number_and_unlock_their_buttons_and_a_missing_characters_list_is_written_empty()
+    public void StoredBoughtBlocksSkipWhatIsNoNumberAndUnlockTheirButtonsAndAMissingCharactersListIsWrittenEmpty()
     {
         var premium = ShopContent.PremiumBlocks.Select(p => p.Id).ToArray();
         string stored = premium[2] + ",," + "x," + premium[5] + ",0,-4,";
@@ -28,7 +28,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_spec_list_text_with_numbers_that_have_no_button_stays_as_stored()
+    public void TheSpecListTextWithNumbersThatHaveNoButtonStaysAsStored()
     {
         using var m = new MenuRun(settings: s => s.SetString(StoredKeys.PremiumBlocks, "3,,x,7,"));
         Assert.Equal(new[] { 3, 7 }, m.Ui.m_BoughtBlocks);
@@ -39,7 +39,7 @@ public class ShopTests
     [InlineData(120, 1, 50, 70)]
     [InlineData(50, 1, 50, 0)]
     [InlineData(200, 3, 200, 0)]
-    public void Buying_a_character_pays_unlocks_selects_and_stores_it_and_closes_the_dialog(int coins, int character, int price, int left)
+    public void BuyingACharacterPaysUnlocksSelectsAndStoresItAndClosesTheDialog(int coins, int character, int price, int left)
     {
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, coins));
         Global.bAudioOn = true;
@@ -71,7 +71,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void A_double_press_on_the_buy_button_buys_once()
+    public void ADoublePressOnTheBuyButtonBuysOnce()
     {
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 500));
         var (id, price) = ShopContent.PremiumBlocks[0];
@@ -97,7 +97,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void Too_few_coins_refuse_with_the_refusal_clip_and_change_nothing_and_the_tab_stays_while_a_dialog_is_open()
+    public void TooFewCoinsRefuseWithTheRefusalClipAndChangeNothingAndTheTabStaysWhileADialogIsOpen()
     {
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 49));
         Global.bAudioOn = true;
@@ -128,7 +128,7 @@ public class ShopTests
     /// over a character, off the grid, or over a button scrolled out of the list's view nothing shows.
     /// </summary>
     [Fact]
-    public void The_block_under_the_pointer_is_named_beside_the_grid()
+    public void TheBlockUnderThePointerIsNamedBesideTheGrid()
     {
         using var m = new MenuRun();
         m.Click("Btn_Menu");
@@ -164,7 +164,7 @@ public class ShopTests
 
     /// <summary>A list scrolled down shows its first items again the next time the menu opens, on every tab.</summary>
     [Fact]
-    public void Each_list_starts_at_the_top_each_time_the_menu_opens()
+    public void EachListStartsAtTheTopEachTimeTheMenuOpens()
     {
         using var m = new MenuRun();
         m.Click("Btn_Menu");
@@ -179,7 +179,7 @@ public class ShopTests
 
     /// <summary>Its own button closes the refusal and the purchase dialog with it; the cancel button closes only the purchase dialog.</summary>
     [Fact]
-    public void Closing_the_refusal_by_its_button_closes_the_purchase_dialog_too()
+    public void ClosingTheRefusalByItsButtonClosesThePurchaseDialogToo()
     {
         using var m = new MenuRun(settings: s => s.SetInt(StoredKeys.Coins, 0));
         m.Click("Btn_Menu");
@@ -200,7 +200,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void Choosing_a_free_or_owned_block_holds_it_and_moves_the_highlight()
+    public void ChoosingAFreeOrOwnedBlockHoldsItAndMovesTheHighlight()
     {
         var (id, _) = ShopContent.PremiumBlocks[3];
         using var m = new MenuRun(settings: s => s.SetString(StoredKeys.PremiumBlocks, id + ","));
@@ -229,7 +229,7 @@ public class ShopTests
     [InlineData(2, 2)]
     [InlineData(99, 0)]
     [InlineData(-1, 0)]
-    public void The_stored_character_is_shown_at_start_and_one_without_a_button_falls_back_to_the_default_which_is_stored(int? stored, int shown)
+    public void TheStoredCharacterIsShownAtStartAndOneWithoutAButtonFallsBackToTheDefaultWhichIsStored(int? stored, int shown)
     {
         using var m = new MenuRun(settings: s =>
         {
@@ -241,7 +241,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_scroll_buttons_move_the_block_lists_and_leave_the_characters_alone()
+    public void TheScrollButtonsMoveTheBlockListsAndLeaveTheCharactersAlone()
     {
         using var m = new MenuRun();
         m.Ui.EnableMenu(true);
@@ -270,7 +270,7 @@ public class ShopTests
     [InlineData("49,51,", 49, -1, 51)]
     [InlineData("49,51,", 54, 1, 51)]
     [InlineData("", 32, -1, 35)]       // obsidian and the lantern block too
-    public void The_wheel_steps_only_through_the_free_and_the_bought_blocks(string bought, ushort from, float wheel, ushort to)
+    public void TheWheelStepsOnlyThroughTheFreeAndTheBoughtBlocks(string bought, ushort from, float wheel, ushort to)
     {
         using var m = new MenuRun(settings: s => s.SetString(StoredKeys.PremiumBlocks, bought));
         Inventory.SetHeldBlock(from);
@@ -283,7 +283,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void Tab_0_lists_every_holdable_block_that_is_not_for_sale()
+    public void Tab0ListsEveryHoldableBlockThatIsNotForSale()
     {
         var premium = ShopContent.PremiumBlocks.Select(p => (int)p.Id).ToArray();
         using var m = new MenuRun();

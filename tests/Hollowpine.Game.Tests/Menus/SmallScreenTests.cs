@@ -1,12 +1,12 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The frame-rate readout, the game-over screen, the quit control and the rating prompt.</summary>
 public class SmallScreenTests
 {
     [Fact]
-    public void The_readout_shows_500_on_the_first_20_ms_frame_and_settles_at_50()
+    public void TheReadoutShows500OnTheFirst20MsFrameAndSettlesAt50()
     {
         var d = new FrameRateDisplay();
         d.Step(0.02f);
@@ -20,7 +20,7 @@ public class SmallScreenTests
     }
 
     [Fact]
-    public void The_readout_in_play_shows_with_F3_and_reads_on_at_time_scale_0()
+    public void TheReadoutInPlayShowsWithF3AndReadsOnAtTimeScale0()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -43,7 +43,7 @@ public class SmallScreenTests
     }
 
     [Fact]
-    public void The_quit_button_shows_the_game_over_screen_each_time_and_back_returns_to_the_menu()
+    public void TheQuitButtonShowsTheGameOverScreenEachTimeAndBackReturnsToTheMenu()
     {
         using var m = new MenuRun();
         using var log = Log.Capture();
@@ -65,7 +65,7 @@ public class SmallScreenTests
     }
 
     [Fact]
-    public void Quit_on_the_game_over_screen_ends_the_run_as_a_closing_window_does()
+    public void QuitOnTheGameOverScreenEndsTheRunAsAClosingWindowDoes()
     {
         using var m = new MenuRun();
         m.Click("Btn_Menu");
@@ -87,7 +87,7 @@ public class SmallScreenTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void The_rating_prompt_shows_only_when_due_and_is_scheduled_8_to_14_seconds_in(bool due, int shown)
+    public void TheRatingPromptShowsOnlyWhenDueAndIsScheduled8To14SecondsIn(bool due, int shown)
     {
         using var m = new MenuRun();
         Assert.True(m.Ui.IsInvoking(UI_Controller.RateUsCall));
@@ -101,7 +101,7 @@ public class SmallScreenTests
     [Theory]
     [InlineData("VIVO", "ADShowChaPing")]
     [InlineData("OPPO", "ADShowNative")]
-    public void Each_showing_of_the_game_over_screen_asks_for_one_interstitial(string platform, string call)
+    public void EachShowingOfTheGameOverScreenAsksForOneInterstitial(string platform, string call)
     {
         using var run = new GameSceneRun(ads: AdHostMode.Reward, platform: platform);
         run.StepUntil(() => !run.Ui.loadingScreen!.ActiveSelf, 420);
@@ -120,7 +120,7 @@ public class SmallScreenTests
     [Theory]
     [InlineData("VIVO")]
     [InlineData("OPPO")]
-    public void The_start_screen_offers_more_games_only_for_OPPO_and_privacy_and_quit_for_all(string platform)
+    public void TheStartScreenOffersMoreGamesOnlyForOPPOAndPrivacyAndQuitForAll(string platform)
     {
         using var run = new GameSceneRun(scene: GameApp.StartScene, ads: AdHostMode.Reward, platform: platform);
         run.Step(2);
@@ -148,7 +148,7 @@ public class SmallScreenTests
     }
 
     [Fact]
-    public void The_hit_test_counts_the_bridge_dialogs_and_the_stand_in_adverts_but_no_label()
+    public void TheHitTestCountsTheBridgeDialogsAndTheStandInAdvertsButNoLabel()
     {
         using var run = new GameSceneRun(ads: AdHostMode.Window);
         run.StepUntilPlaying();

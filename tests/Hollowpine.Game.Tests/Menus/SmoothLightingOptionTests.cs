@@ -1,4 +1,4 @@
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 public class SmoothLightingOptionTests
 {

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>
 /// The string table: both languages complete, the fixed Chinese texts byte for byte, every drawn text
@@ -19,7 +19,7 @@ public class StringTableTests
     private static IEnumerable<TextKey> Entries() => Texts.All.Concat(Texts.BlockNames.Values);
 
     [Fact]
-    public void Every_entry_has_both_languages_with_the_same_placeholders_and_unique_ids()
+    public void EveryEntryHasBothLanguagesWithTheSamePlaceholdersAndUniqueIds()
     {
         var entries = Entries().ToList();
         Assert.True(entries.Count > 200, "only " + entries.Count + " entries");
@@ -53,7 +53,7 @@ public class StringTableTests
 
     [Theory]
     [MemberData(nameof(FixedChinese))]
-    public void The_fixed_chinese_texts_are_byte_for_byte_as_given(string id, string arg, string expected)
+    public void TheFixedChineseTextsAreByteForByteAsGiven(string id, string arg, string expected)
     {
         var entry = Texts.All.Single(e => e.Id == id);
         string zh = arg.Length > 0 ? entry.FormatIn(Language.Zh, arg) : entry.Zh;

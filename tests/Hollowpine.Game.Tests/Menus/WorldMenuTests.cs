@@ -1,12 +1,12 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>The world list, creating, loading and deleting worlds, on real folders in a temporary data folder.</summary>
 public class WorldMenuTests
 {
     [Fact]
-    public void The_slots_show_the_folder_names_around_the_played_world_and_the_selection_stops_at_both_ends()
+    public void TheSlotsShowTheFolderNamesAroundThePlayedWorldAndTheSelectionStopsAtBothEnds()
     {
         using var m = new MenuRun(playing: "B", worlds: new[] { "C", "A", "B" });
         m.Click("Btn_Menu");
@@ -24,7 +24,7 @@ public class WorldMenuTests
     }
 
     [Fact]
-    public void Without_worlds_the_slots_are_empty_and_load_and_delete_do_nothing()
+    public void WithoutWorldsTheSlotsAreEmptyAndLoadAndDeleteDoNothing()
     {
         using var m = new MenuRun();
         Directory.Delete(m.Worlds, true);
@@ -60,7 +60,7 @@ public class WorldMenuTests
     [InlineData("abcdefghijklmnopqrstuvwxyz012345", new[] { "abcdefghijklmnopqrstuvwxyz012345" }, "abcdefghijklmnopqrstuvwxyz0123 2")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123456", new string[0], null)]
     [InlineData("世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界", new[] { "世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界" }, "世界世界世界世界世界世界世界世界世界世界世界世界世界世界世界 2")]
-    public void A_new_world_takes_the_typed_name_or_the_first_free_numbered_one_and_path_names_are_refused(string typed, string[] existing, string? expected)
+    public void ANewWorldTakesTheTypedNameOrTheFirstFreeNumberedOneAndPathNamesAreRefused(string typed, string[] existing, string? expected)
     {
         using var data = new TempFolder();
         foreach (var w in existing) Directory.CreateDirectory(Path.Combine(data, w));
@@ -68,7 +68,7 @@ public class WorldMenuTests
     }
 
     [Fact]
-    public void Creating_stores_the_new_name_and_terrain_writes_the_terrain_file_and_returns_to_the_start_scene()
+    public void CreatingStoresTheNewNameAndTerrainWritesTheTerrainFileAndReturnsToTheStartScene()
     {
         using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta", "Gamma" });
         m.Settings.SetString("Gamma 2", "{\"stale\":1}");
@@ -94,7 +94,7 @@ public class WorldMenuTests
     [InlineData("../evil")]
     [InlineData("a/b")]
     [InlineData("..")]
-    public void A_name_that_cannot_be_a_world_folder_shows_the_hint_and_creates_nothing(string typed)
+    public void ANameThatCannotBeAWorldFolderShowsTheHintAndCreatesNothing(string typed)
     {
         using var log = Log.Capture();
         using var m = new MenuRun(playing: "Beta", worlds: new[] { "Beta" });
@@ -114,7 +114,7 @@ public class WorldMenuTests
     }
 
     [Fact]
-    public void Loading_stores_the_selected_name_and_its_terrain_file_and_returns_to_the_start_scene()
+    public void LoadingStoresTheSelectedNameAndItsTerrainFileAndReturnsToTheStartScene()
     {
         using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta", "Gamma" }, settings: s => s.SetInt(StoredKeys.TerrainType, 1));
         File.WriteAllText(Path.Combine(m.Worlds, "Gamma", WorldFolders.TerrainFileName), "0");
@@ -129,7 +129,7 @@ public class WorldMenuTests
     }
 
     [Fact]
-    public void Leaving_a_world_without_a_terrain_file_for_another_writes_the_type_it_was_played_with()
+    public void LeavingAWorldWithoutATerrainFileForAnotherWritesTheTypeItWasPlayedWith()
     {
         using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta" }, settings: s => s.SetInt(StoredKeys.TerrainType, 1));
         File.WriteAllText(Path.Combine(m.Worlds, "Alpha", WorldFolders.TerrainFileName), "0");
@@ -146,7 +146,7 @@ public class WorldMenuTests
     [InlineData("x", 1)]
     [InlineData("7", 1)]
     [InlineData("0", 0)]
-    public void A_world_without_a_readable_terrain_file_keeps_the_current_terrain_type(string? file, int expected)
+    public void AWorldWithoutAReadableTerrainFileKeepsTheCurrentTerrainType(string? file, int expected)
     {
         using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta" }, settings: s => s.SetInt(StoredKeys.TerrainType, 1));
         if (file != null) File.WriteAllText(Path.Combine(m.Worlds, "Alpha", WorldFolders.TerrainFileName), file);
@@ -160,7 +160,7 @@ public class WorldMenuTests
     }
 
     [Fact]
-    public void Deleting_the_played_world_only_shows_the_hint_and_another_world_goes_after_the_confirmation_with_its_place()
+    public void DeletingThePlayedWorldOnlyShowsTheHintAndAnotherWorldGoesAfterTheConfirmationWithItsPlace()
     {
         using var m = new MenuRun(playing: "Beta", worlds: new[] { "Alpha", "Beta", "Gamma" }, settings: s => s.SetString("Alpha", "{}"));
         File.WriteAllText(Path.Combine(m.Worlds, "Alpha", "seed"), "5");
@@ -186,7 +186,7 @@ public class WorldMenuTests
     }
 
     [Fact]
-    public void Deleting_a_linked_world_removes_the_link_and_never_enters_its_target()
+    public void DeletingALinkedWorldRemovesTheLinkAndNeverEntersItsTarget()
     {
         using var outside = new TempFolder();
         Directory.CreateDirectory(outside);
@@ -204,7 +204,7 @@ public class WorldMenuTests
     [InlineData("..")]
     [InlineData("../Worlds")]
     [InlineData("Missing")]
-    public void Deleting_anything_but_an_existing_world_folder_logs_and_deletes_nothing(string name)
+    public void DeletingAnythingButAnExistingWorldFolderLogsAndDeletesNothing(string name)
     {
         using var data = new TempFolder();
         Directory.CreateDirectory(Path.Combine(data, "Worlds", "Alpha"));
@@ -215,7 +215,7 @@ public class WorldMenuTests
     }
 
     [Fact]
-    public void Leaving_saves_the_world_first_then_opens_the_start_scene()
+    public void LeavingSavesTheWorldFirstThenOpensTheStartScene()
     {
         using var m = new MenuRun(playing: "Beta", worlds: new[] { "Beta" });
         m.Run.StepUntilPlaying();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Meshing;
 
 /// <summary>Coplanar faces of one tile merging into quads that repeat the tile, on tiny floors of the game's blocks.</summary>
 public class FaceMergeTests

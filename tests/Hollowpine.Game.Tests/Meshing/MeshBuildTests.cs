@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Meshing;
 
 using static MeshKit;
 
@@ -227,7 +227,7 @@ public class MeshBuildTests
     }
 
     [Fact]
-    public void A_failing_completion_handler_is_logged_as_an_error_with_the_chunk_and_the_whole_exception()
+    public void AFailingCompletionHandlerIsLoggedAsAnErrorWithTheChunkAndTheWholeException()
     {
         using var w = World();
         var c = w.Spawn(1, 0, 0);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Meshing;
 
 /// <summary>Tiny worlds for mesher tests: a handful of block kinds, chunks of side 2 or 4, no terrain.</summary>
 internal static class MeshKit

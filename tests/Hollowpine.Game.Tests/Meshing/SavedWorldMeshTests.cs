@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Meshing;
 
 /// <summary>Cells placed, saved to region files, and shown again by the meshes of the next run.</summary>
 public class SavedWorldMeshTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Meshing;
 
 /// <summary>
 /// The upright faces of a shore: a wall of stone two cells high along x = 0 on a chunk of side 4, its

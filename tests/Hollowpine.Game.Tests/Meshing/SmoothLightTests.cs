@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Meshing;
 
 /// <summary>Corner occlusion and sky light baked into the vertex colours of chunk meshes, on small chunks of the game's blocks.</summary>
 public class SmoothLightTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Meshing;
 
 /// <summary>
 /// A water wall toward the water beside it: only what stands above that water's surface is drawn, on

@@ -32,7 +32,7 @@ public class CellPathFinderTests
     [InlineData(CellKind.Unloaded, 0, false)]
     [InlineData(CellKind.Solid, 1, false)]
     [InlineData(CellKind.Solid, 2, false)]
-    public void A_cell_is_walkable_on_solid_ground_with_room_for_two(CellKind below, int blockedAbove, bool walkable)
+    public void ACellIsWalkableOnSolidGroundWithRoomForTwo(CellKind below, int blockedAbove, bool walkable)
     {
         var cells = new FakeCells(-4, 4, -4, 4);
         var c = new Index(0, 1, 0);
@@ -44,7 +44,7 @@ public class CellPathFinderTests
     }
 
     [Fact]
-    public void A_path_goes_round_a_wall_through_its_gap()
+    public void APathGoesRoundAWallThroughItsGap()
     {
         var cells = new FakeCells(-10, 10, -10, 10);
         // A wall along x = 0, two high, with a gap at z = 6.
@@ -56,7 +56,7 @@ public class CellPathFinderTests
     }
 
     [Fact]
-    public void A_path_climbs_a_step_of_one_but_not_of_two()
+    public void APathClimbsAStepOfOneButNotOfTwo()
     {
         var cells = new FakeCells(-6, 6, -1, 1);
         // x ≥ 1 is one block higher; x ≥ 4 two blocks higher again.
@@ -73,7 +73,7 @@ public class CellPathFinderTests
     }
 
     [Fact]
-    public void A_goal_out_of_reach_gives_the_path_to_the_nearest_cell_reached()
+    public void AGoalOutOfReachGivesThePathToTheNearestCellReached()
     {
         var cells = new FakeCells(-5, 5, -5, 5);
         // The goal stands in a ring of walls: nothing gets in.
@@ -89,7 +89,7 @@ public class CellPathFinderTests
     }
 
     [Fact]
-    public void A_search_expands_at_most_4096_cells()
+    public void ASearchExpandsAtMost4096Cells()
     {
         var cells = new FakeCells(-200, 200, -200, 200);
         var path = Path(cells, new Index(0, 1, 0), new Index(150, 1, 150), out var finder);
@@ -104,7 +104,7 @@ public class CellPathFinderTests
     }
 
     [Fact]
-    public void A_start_that_is_not_walkable_gives_no_path()
+    public void AStartThatIsNotWalkableGivesNoPath()
     {
         var cells = new FakeCells(-3, 3, -3, 3);
         var path = new List<Index> { new(9, 9, 9) };

@@ -15,7 +15,7 @@ public class WandererTests
     }
 
     [Fact]
-    public void The_nearest_walkable_point_is_found_with_the_walkable_areas_bit_and_never_with_its_number()
+    public void TheNearestWalkablePointIsFoundWithTheWalkableAreasBitAndNeverWithItsNumber()
     {
         var (world, _) = NavWorld();
         using var _w = world;
@@ -32,7 +32,7 @@ public class WandererTests
     }
 
     [Fact]
-    public void An_agent_gets_its_path_at_once_and_walks_it_at_its_speed()
+    public void AnAgentGetsItsPathAtOnceAndWalksItAtItsSpeed()
     {
         var (world, cells) = NavWorld();
         using var _w = world;
@@ -57,7 +57,7 @@ public class WandererTests
     }
 
     [Fact]
-    public void A_navmesh_wanderer_starts_on_the_mesh_and_walks_to_point_after_point()
+    public void ANavmeshWandererStartsOnTheMeshAndWalksToPointAfterPoint()
     {
         var (world, _) = NavWorld(40);
         using var _w = world;
@@ -76,7 +76,7 @@ public class WandererTests
     }
 
     [Fact]
-    public void A_capsule_wanderer_starts_near_the_player_turns_at_one_interval_and_falling_for_6_s_comes_back_near_it()
+    public void ACapsuleWandererStartsNearThePlayerTurnsAtOneIntervalAndFallingFor6SComesBackNearIt()
     {
         using var world = new WorldHost();
         var player = new SceneObject("Player") { Tag = "Player" };
@@ -122,7 +122,7 @@ public class WandererTests
     }
 
     [Fact]
-    public void Without_a_player_object_a_capsule_wanderer_is_neither_placed_nor_put_back()
+    public void WithoutAPlayerObjectACapsuleWandererIsNeitherPlacedNorPutBack()
     {
         using var world = new WorldHost();
         var obj = new SceneObject("wanderer");
@@ -136,7 +136,7 @@ public class WandererTests
     }
 
     [Fact]
-    public void The_wanderers_scene_shows_both_movers_walking_about_the_camera_tagged_player()
+    public void TheWanderersSceneShowsBothMoversWalkingAboutTheCameraTaggedPlayer()
     {
         using var run = new GameSceneRun(WanderersSceneBuilder.SceneName);
         var camera = SceneObject.FindWithTag("Player")!;

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Persistence;
 
 /// <summary>The run-length chunk strings: the current format written, both formats read, damaged strings reported.</summary>
 public class ChunkStringTests

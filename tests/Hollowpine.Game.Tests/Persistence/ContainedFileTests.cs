@@ -3,7 +3,7 @@ using System.Text;
 using Hollowpine.Engine;
 using Hollowpine.Game.Tests.Creatures;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Persistence;
 
 /// <summary>
 /// The world's files stay inside the data folder: a link leading out is never read nor written through,
@@ -32,7 +32,7 @@ public class ContainedFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WorldFiles))]
-    public void A_world_file_that_links_out_of_the_data_folder_is_set_aside_unread(string which)
+    public void AWorldFileThatLinksOutOfTheDataFolderIsSetAsideUnread(string which)
     {
         using var world = new CreatureWorld(terrain: 1);
         Directory.CreateDirectory(Engine.WorldPath);
@@ -76,7 +76,7 @@ public class ContainedFileTests : IDisposable
     }
 
     [Fact]
-    public void A_link_that_stays_inside_the_data_folder_is_read_as_the_file()
+    public void ALinkThatStaysInsideTheDataFolderIsReadAsTheFile()
     {
         using var world = new CreatureWorld();
         Directory.CreateDirectory(Engine.WorldPath);
@@ -88,7 +88,7 @@ public class ContainedFileTests : IDisposable
     }
 
     [Fact]
-    public void A_world_folder_that_is_a_link_is_refused_with_one_line()
+    public void AWorldFolderThatIsALinkIsRefusedWithOneLine()
     {
         using var data = new TempFolder();
         string worlds = Path.Combine(data, "Hollowpine", "Worlds");
@@ -113,7 +113,7 @@ public class ContainedFileTests : IDisposable
     }
 
     [Fact]
-    public void A_creature_file_beyond_the_cap_is_set_aside_unread_byte_for_byte()
+    public void ACreatureFileBeyondTheCapIsSetAsideUnreadByteForByte()
     {
         using var world = new CreatureWorld();
         Directory.CreateDirectory(Engine.WorldPath);
@@ -147,7 +147,7 @@ public class ContainedFileTests : IDisposable
     [InlineData("1,-Infinity,1", false)]
     [InlineData("1000000,-1000000,0.5", true)]
     [InlineData("x,2,3", true)]
-    public void A_saved_position_that_is_not_finite_or_lies_beyond_a_million_is_dropped_with_a_warning(string line, bool kept)
+    public void ASavedPositionThatIsNotFiniteOrLiesBeyondAMillionIsDroppedWithAWarning(string line, bool kept)
     {
         using var world = new CreatureWorld();
         using var log = Log.Capture();
@@ -158,7 +158,7 @@ public class ContainedFileTests : IDisposable
     }
 
     [Fact]
-    public void A_creature_file_that_cannot_be_written_fails_the_save()
+    public void ACreatureFileThatCannotBeWrittenFailsTheSave()
     {
         using var world = new CreatureWorld();
         world.Store.LoadData();
@@ -179,7 +179,7 @@ public class ContainedFileTests : IDisposable
     }
 
     [Fact]
-    public void A_creature_file_that_can_neither_be_read_nor_set_aside_is_said_on_screen()
+    public void ACreatureFileThatCanNeitherBeReadNorSetAsideIsSaidOnScreen()
     {
         using var data = new TempFolder();
         string folder = Path.Combine(data, "Hollowpine", "Worlds", "Blank World");

@@ -1,7 +1,7 @@
 using System.Text;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Persistence;
 
 /// <summary>Region arithmetic and region files: names, slots, exact bytes, damaged files.</summary>
 public class RegionFileTests

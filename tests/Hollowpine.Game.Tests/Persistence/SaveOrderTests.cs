@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Persistence;
 
 /// <summary>What a world save writes, in which order, and what a failure in it leaves.</summary>
 public class SaveOrderTests

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Persistence;
 
 /// <summary>The world seed file, read or made when the first chunk of a world is generated.</summary>
 public class SeedFileTests

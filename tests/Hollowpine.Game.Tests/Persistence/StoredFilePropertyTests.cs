@@ -6,7 +6,7 @@ using Hollowpine.Engine;
 using Hollowpine.Game.Tests.Creatures;
 using Hollowpine.Testing;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Persistence;
 
 /// <summary>
 /// Random and damaged world files, chunk strings, creature files and gift times: the readers never
@@ -73,7 +73,7 @@ public class StoredFilePropertyTests : IDisposable
         .Select(t => new string(t.Where(c => !char.IsSurrogate(c) && c != ChunkDataFiles.SlotSeparator).ToArray()));
 
     [Fact]
-    public void Any_chunk_string_loads_without_throwing_and_what_a_chunk_holds_comes_back_from_its_string()
+    public void AnyChunkStringLoadsWithoutThrowingAndWhatAChunkHoldsComesBackFromItsString()
     {
         // A small chunk of the test blocks: no behaviour spawns anything for the cells a string sets.
         using var world = World();
@@ -118,7 +118,7 @@ public class StoredFilePropertyTests : IDisposable
         });
 
     [Fact]
-    public void A_region_file_of_any_bytes_reads_without_throwing_keeps_a_damaged_one_aside_and_writes_a_valid_one_back_unchanged()
+    public void ARegionFileOfAnyBytesReadsWithoutThrowingKeepsADamagedOneAsideAndWritesAValidOneBackUnchanged()
     {
         var regionFile = Gen.Frequency(
             (3, ValidSlots.Select(s => (Region(s), true))),
@@ -163,7 +163,7 @@ public class StoredFilePropertyTests : IDisposable
         Gen.String[Gen.Char, 0, 10]);
 
     [Fact]
-    public void A_seed_file_of_any_text_gives_a_seed_and_a_file_without_one_is_kept_aside_byte_for_byte()
+    public void ASeedFileOfAnyTextGivesASeedAndAFileWithoutOneIsKeptAsideByteForByte()
     {
         using var world = World();
         using var log = Log.Capture();
@@ -183,7 +183,7 @@ public class StoredFilePropertyTests : IDisposable
     }
 
     [Fact]
-    public void A_terrain_file_of_any_text_gives_a_known_type_or_none_and_an_unknown_one_is_kept_aside_byte_for_byte()
+    public void ATerrainFileOfAnyTextGivesAKnownTypeOrNoneAndAnUnknownOneIsKeptAsideByteForByte()
     {
         using var world = World();
         using var log = Log.Capture();
@@ -223,7 +223,7 @@ public class StoredFilePropertyTests : IDisposable
         Gen.String[Gen.Char, 0, 40].Select(s => new string(s.Where(c => !char.IsSurrogate(c)).ToArray())));
 
     [Fact]
-    public void A_creature_file_of_any_bytes_loads_without_throwing_and_one_that_does_not_read_is_kept_aside_byte_for_byte()
+    public void ACreatureFileOfAnyBytesLoadsWithoutThrowingAndOneThatDoesNotReadIsKeptAsideByteForByte()
     {
         var files = Gen.Frequency(
             (3, CreatureText.Select(t => (CreatureFile.Encode(t), true))),
@@ -252,7 +252,7 @@ public class StoredFilePropertyTests : IDisposable
     }
 
     [Fact]
-    public void A_creature_text_written_and_read_again_is_unchanged()
+    public void ACreatureTextWrittenAndReadAgainIsUnchanged()
     {
         PropertyRun.Check(CreatureText, text => Assert.Equal(text, CreatureFile.Decode(CreatureFile.Encode(text))), 3000);
     }
@@ -274,7 +274,7 @@ public class StoredFilePropertyTests : IDisposable
     private static readonly DateTime Base = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     [Fact]
-    public void Any_gift_time_text_reads_without_throwing_and_a_written_time_reads_back_as_the_same_instant()
+    public void AnyGiftTimeTextReadsWithoutThrowingAndAWrittenTimeReadsBackAsTheSameInstant()
     {
         var instants = Gen.Select(Gen.Long[-20L * 365 * 24 * 3600, 20L * 365 * 24 * 3600], Gen.Int[0, Zones.Length - 1],
             (seconds, zone) => (Base.AddSeconds(seconds).AddTicks(seconds % 10_000_000), Zones[zone]));

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Persistence;
 
 /// <summary>World saves through the frame loop: staging, time slicing, failures, and a world that comes back after a restart.</summary>
 public class WorldSaveTests

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Player;
 
 /// <summary>Flying: Space rises and Shift descends at half the jump speed, neither holds the height; without flying Shift does nothing.</summary>
 public class FlyingTests
@@ -13,7 +13,7 @@ public class FlyingTests
     [InlineData(true, Keys.Neither, 0)]
     [InlineData(true, Keys.Both, 1)]
     [InlineData(false, Keys.Shift, 0)]
-    public void Flying_rises_with_space_and_descends_with_shift(bool flying, Keys keys, int direction)
+    public void FlyingRisesWithSpaceAndDescendsWithShift(bool flying, Keys keys, int direction)
     {
         using var run = new GameSceneRun(settings: s => s.SetInt(StoredKeys.Flying, flying ? 1 : 0));
         run.StepUntilPlaying();

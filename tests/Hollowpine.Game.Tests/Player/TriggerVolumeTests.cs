@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Player;
 
 /// <summary>A volume with an object enabler draws only the chunk objects inside it.</summary>
 public class TriggerVolumeTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>The views as a player meets them: the pitch kept across switches, a third-person camera that stays out of walls, a first-person view that never looks into one.</summary>
 public class CameraTests
@@ -15,7 +15,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void V_twice_keeps_the_pitch_of_the_first_person_view()
+    public void VTwiceKeepsThePitchOfTheFirstPersonView()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -40,7 +40,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_third_person_camera_stands_just_in_front_of_a_wall_behind_the_player_and_eases_back_out()
+    public void TheThirdPersonCameraStandsJustInFrontOfAWallBehindThePlayerAndEasesBackOut()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -79,7 +79,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Pressed_against_a_wall_in_first_person_the_near_plane_stays_inside_the_body_at_every_pitch()
+    public void PressedAgainstAWallInFirstPersonTheNearPlaneStaysInsideTheBodyAtEveryPitch()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>Mouse and keyboard in the game scene: capturing the pointer, mouse look, held actions, the view key.</summary>
 public class DesktopControlsTests
@@ -19,7 +19,7 @@ public class DesktopControlsTests
     [InlineData(Way.DragOnWorld, false)]
     [InlineData(Way.ClickOnButton, false)]
     [InlineData(Way.ClickOnLoadingScreen, false)]
-    public void The_pointer_is_captured_by_Tab_or_a_still_click_on_the_world_and_Escape_lets_it_go(Way way, bool captures)
+    public void ThePointerIsCapturedByTabOrAStillClickOnTheWorldAndEscapeLetsItGo(Way way, bool captures)
     {
         using var run = new GameSceneRun();
         if (way == Way.ClickOnLoadingScreen) run.Step(5);
@@ -53,7 +53,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Captured_mouse_motion_turns_body_and_eye_in_first_person_and_the_orbit_in_third()
+    public void CapturedMouseMotionTurnsBodyAndEyeInFirstPersonAndTheOrbitInThird()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -85,7 +85,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Captured_buttons_hold_delete_and_add_and_F_holds_toggle_each_released_with_none()
+    public void CapturedButtonsHoldDeleteAndAddAndFHoldsToggleEachReleasedWithNone()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -125,7 +125,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void A_captured_press_reaches_no_widget_under_the_hidden_cursor()
+    public void ACapturedPressReachesNoWidgetUnderTheHiddenCursor()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -139,7 +139,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Losing_focus_lets_the_pointer_go_and_ends_a_held_action()
+    public void LosingFocusLetsThePointerGoAndEndsAHeldAction()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -155,7 +155,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Holding_the_right_button_builds_a_row_and_holding_the_left_digs_it_away()
+    public void HoldingTheRightButtonBuildsARowAndHoldingTheLeftDigsItAway()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>The game standing still while the window has lost focus (the null backend reports the focus).</summary>
 public class FocusPauseTests
@@ -18,7 +18,7 @@ public class FocusPauseTests
     [InlineData(null, true)]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void Losing_focus_stops_time_frees_the_pointer_and_opens_the_menu_which_stays_until_closed(bool? option, bool pauses)
+    public void LosingFocusStopsTimeFreesThePointerAndOpensTheMenuWhichStaysUntilClosed(bool? option, bool pauses)
     {
         using var run = Playing(option);
         run.Input.Focused = false;
@@ -48,7 +48,7 @@ public class FocusPauseTests
     }
 
     [Fact]
-    public void A_report_that_sets_the_time_scale_back_while_away_waits_for_the_menu_to_close()
+    public void AReportThatSetsTheTimeScaleBackWhileAwayWaitsForTheMenuToClose()
     {
         using var run = Playing(true);
         run.Input.Focused = false;
@@ -65,7 +65,7 @@ public class FocusPauseTests
     }
 
     [Fact]
-    public void A_game_held_still_by_a_video_before_the_focus_went_is_still_held_when_the_menu_closes()
+    public void AGameHeldStillByAVideoBeforeTheFocusWentIsStillHeldWhenTheMenuCloses()
     {
         using var run = Playing(true);
         Time.TimeScale = 0f;
@@ -79,7 +79,7 @@ public class FocusPauseTests
     }
 
     [Fact]
-    public void Losing_focus_with_the_menu_already_open_keeps_the_screen_the_player_was_on()
+    public void LosingFocusWithTheMenuAlreadyOpenKeepsTheScreenThePlayerWasOn()
     {
         using var run = Playing(true);
         run.Tap(Key.Escape);

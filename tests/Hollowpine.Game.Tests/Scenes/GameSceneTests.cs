@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>"Scene_01" as built for play: its wiring, the start-up behind the loading screen, and the on-screen controls.</summary>
 public class GameSceneTests
@@ -16,7 +16,7 @@ public class GameSceneTests
     private static void SetCell(int x, int y, int z, ushort id) => GameSceneRun.SetCell(new Vector3(x, y, z), id);
 
     [Fact]
-    public void The_player_views_and_menus_are_wired_by_the_names_the_player_looks_up()
+    public void ThePlayerViewsAndMenusAreWiredByTheNamesThePlayerLooksUp()
     {
         using var run = new GameSceneRun();
         run.Step();
@@ -69,7 +69,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void A_new_player_lands_on_the_land_behind_the_loading_screen_which_then_goes()
+    public void ANewPlayerLandsOnTheLandBehindTheLoadingScreenWhichThenGoes()
     {
         using var run = new GameSceneRun();
         run.Step();
@@ -87,7 +87,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void A_player_with_a_saved_place_is_not_moved_to_a_landing_spot()
+    public void APlayerWithASavedPlaceIsNotMovedToALandingSpot()
     {
         var saved = new Vector3(20.5f, 30f, -3.25f);
         using var run = new GameSceneRun(settings: s =>
@@ -104,7 +104,7 @@ public class GameSceneTests
     [Theory]
     [InlineData("{\"pos\":[1E+09,30,0],\"rot\":[0,0,0,1]}")]
     [InlineData("{\"pos\":[20,30,-3],\"rot\":[1E+30,0,0,1E+30]}")]
-    public void A_saved_place_no_world_can_hold_counts_as_none_and_the_player_lands_near_the_start(string stored)
+    public void ASavedPlaceNoWorldCanHoldCountsAsNoneAndThePlayerLandsNearTheStart(string stored)
     {
         using var log = Log.Capture();
         using var run = new GameSceneRun(settings: s =>
@@ -121,7 +121,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void Landing_avoids_water_and_takes_the_nearest_dry_column()
+    public void LandingAvoidsWaterAndTakesTheNearestDryColumn()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -141,7 +141,7 @@ public class GameSceneTests
     [Theory]
     [InlineData("Btn_Add", ButtonTypes.add)]
     [InlineData("Btn_Delete", ButtonTypes.delete)]
-    public void An_action_button_holds_its_action_while_pressed(string name, ButtonTypes action)
+    public void AnActionButtonHoldsItsActionWhilePressed(string name, ButtonTypes action)
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -157,7 +157,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void The_player_jumps_onto_a_block_one_unit_high()
+    public void ThePlayerJumpsOntoABlockOneUnitHigh()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -187,7 +187,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void Dragging_the_stick_up_walks_the_player_forward_and_letting_go_stops_it()
+    public void DraggingTheStickUpWalksThePlayerForwardAndLettingGoStopsIt()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -218,7 +218,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void A_drag_that_begins_on_a_button_never_turns_the_view_but_one_on_the_world_does()
+    public void ADragThatBeginsOnAButtonNeverTurnsTheViewButOneOnTheWorldDoes()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>Choosing the held block with the wheel and the pick button, and the panel that shows it.</summary>
 public class HeldBlockTests
@@ -16,7 +16,7 @@ public class HeldBlockTests
     }
 
     [Fact]
-    public void The_wheel_steps_through_the_holdable_catalogue_ids_both_ways_and_wraps()
+    public void TheWheelStepsThroughTheHoldableCatalogueIdsBothWaysAndWraps()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -47,7 +47,7 @@ public class HeldBlockTests
     }
 
     [Fact]
-    public void The_holdable_ids_are_every_block_with_a_mesh_from_1_up_but_deep_and_flowing_water_and_open_doors()
+    public void TheHoldableIdsAreEveryBlockWithAMeshFrom1UpButDeepAndFlowingWaterAndOpenDoors()
     {
         using var run = new GameSceneRun();
         run.Step();
@@ -57,7 +57,7 @@ public class HeldBlockTests
     }
 
     [Fact]
-    public void Over_a_control_the_free_pointer_leaves_the_wheel_to_the_control()
+    public void OverAControlTheFreePointerLeavesTheWheelToTheControl()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -72,7 +72,7 @@ public class HeldBlockTests
     [Theory]
     [InlineData(45, 45)]  // bricks
     [InlineData(97, 96)]  // an open oak door gives the door a player can place
-    public void The_middle_button_picks_the_aimed_block_while_the_pointer_is_captured(ushort aimed, ushort picked)
+    public void TheMiddleButtonPicksTheAimedBlockWhileThePointerIsCaptured(ushort aimed, ushort picked)
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -105,7 +105,7 @@ public class HeldBlockTests
     }
 
     [Fact]
-    public void The_panel_shows_the_icon_and_name_of_the_held_block_however_it_changes()
+    public void ThePanelShowsTheIconAndNameOfTheHeldBlockHoweverItChanges()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>The stick and buttons only while they can be pressed; the crosshair only while it marks the aim.</summary>
 public class OnScreenControlsTests
@@ -23,7 +23,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void Controls_hide_while_the_pointer_is_captured_and_show_when_it_is_free_or_a_touch_arrives()
+    public void ControlsHideWhileThePointerIsCapturedAndShowWhenItIsFreeOrATouchArrives()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -54,7 +54,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void The_crosshair_shows_while_a_finger_steers_the_view()
+    public void TheCrosshairShowsWhileAFingerSteersTheView()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -71,7 +71,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void In_third_person_the_crosshair_marks_the_aimed_block_and_hides_without_one()
+    public void InThirdPersonTheCrosshairMarksTheAimedBlockAndHidesWithoutOne()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();

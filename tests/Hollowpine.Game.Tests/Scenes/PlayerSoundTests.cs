@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>The sounds a player expects: footsteps on the ground, paced by speed, and a click on every button.</summary>
 public class PlayerSoundTests
@@ -14,7 +14,7 @@ public class PlayerSoundTests
     [InlineData(Way.WalkBack)]
     [InlineData(Way.Swim)]
     [InlineData(Way.Fly)]
-    public void Footsteps_sound_only_while_walking_on_the_ground_one_each_stride(Way way)
+    public void FootstepsSoundOnlyWhileWalkingOnTheGroundOneEachStride(Way way)
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();
@@ -48,7 +48,7 @@ public class PlayerSoundTests
     }
 
     [Fact]
-    public void Every_button_press_clicks_in_both_scenes()
+    public void EveryButtonPressClicksInBothScenes()
     {
         using var run = new GameSceneRun(scene: GameApp.StartScene);
         run.Step(2);

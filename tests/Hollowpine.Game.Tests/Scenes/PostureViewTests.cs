@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>How lying and sitting look in the game scene: the eye, the character model and the orbiting camera.</summary>
 public class PostureViewTests

@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>The one reset of process state: nothing a game scene leaves behind reaches the next one.</summary>
 public class ProcessStateTests
@@ -39,7 +39,7 @@ public class ProcessStateTests
     private static Dictionary<FieldInfo, object?> Snapshot(IEnumerable<FieldInfo> fields) => fields.ToDictionary(f => f, f => Gist(f.GetValue(null)));
 
     [Fact]
-    public void The_reset_returns_every_value_a_previous_game_scene_changed()
+    public void TheResetReturnsEveryValueAPreviousGameSceneChanged()
     {
         var fields = ProcessStatics();
         ProcessState.ResetForGameScene();
@@ -106,7 +106,7 @@ public class ProcessStateTests
                 && !typeof(Delegate).IsAssignableFrom(t) && type.IsAssignableFrom(t));
 
     [Fact]
-    public void Every_assignable_static_not_kept_across_scenes_is_set_again_by_the_reset()
+    public void EveryAssignableStaticNotKeptAcrossScenesIsSetAgainByTheReset()
     {
         // Whether a scene happens to change a value or not, the reset must be what brings it back.
         var fields = ProcessStatics().Where(f => !f.IsInitOnly).ToList();
@@ -138,7 +138,7 @@ public class ProcessStateTests
     }
 
     [Fact]
-    public void Loading_the_game_scene_again_starts_from_nothing_of_the_previous_one()
+    public void LoadingTheGameSceneAgainStartsFromNothingOfThePreviousOne()
     {
         using var run = new GameSceneRun();
         run.StepUntilPlaying();

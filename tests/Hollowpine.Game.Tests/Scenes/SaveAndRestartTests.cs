@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>Closing the game and starting it again on the same data folder.</summary>
 public class SaveAndRestartTests
@@ -16,7 +16,7 @@ public class SaveAndRestartTests
     }
 
     [Fact]
-    public void Closing_saves_the_edits_and_the_place_and_the_next_start_puts_both_back()
+    public void ClosingSavesTheEditsAndThePlaceAndTheNextStartPutsBothBack()
     {
         using var data = new TempFolder();
         Vector3 place;

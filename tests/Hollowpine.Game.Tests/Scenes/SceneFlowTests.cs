@@ -1,12 +1,12 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>The start scene, the way into the game scene, and the switches the process starts with.</summary>
 public class SceneFlowTests
 {
     [Fact]
-    public void The_start_scene_is_build_index_0_and_its_play_button_opens_the_game_scene()
+    public void TheStartSceneIsBuildIndex0AndItsPlayButtonOpensTheGameScene()
     {
         using var log = Log.Capture();
         using var run = new GameSceneRun(scene: LoadingSceneBuilder.SceneName);
@@ -30,7 +30,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void The_widget_demo_has_its_own_scene()
+    public void TheWidgetDemoHasItsOwnScene()
     {
         using var log = Log.Capture();
         using var run = new GameSceneRun(scene: WidgetDemoScene.SceneName);
@@ -44,7 +44,7 @@ public class SceneFlowTests
     [InlineData(0, null, false, true)]
     [InlineData(null, 0, true, false)]
     [InlineData(2, 1, true, true)]
-    public void Sound_and_autosave_follow_the_store_at_process_start_and_are_on_when_never_stored(int? audio, int? autoSave, bool soundOn, bool saveOn)
+    public void SoundAndAutosaveFollowTheStoreAtProcessStartAndAreOnWhenNeverStored(int? audio, int? autoSave, bool soundOn, bool saveOn)
     {
         var store = new SettingsStore(TempFolder.NewPath("hollowpine-options-") + ".json");
         if (audio is int a) store.SetInt(StoredOptions.AudioOnKey, a);

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 public class ScreenshotNamesTests
 {
@@ -11,7 +11,7 @@ public class ScreenshotNamesTests
     // A gap is filled: the first free name wins.
     [InlineData("2027-01-03 14:05:09", "2027-01-03_14-05-09.png 2027-01-03_14-05-09_3.png", "2027-01-03_14-05-09_2.png")]
     [InlineData("2027-01-03 14:05:09", "2027-01-03_14-05-09_2.png", "2027-01-03_14-05-09.png")]
-    public void A_shot_is_named_by_its_local_second_with_a_suffix_when_the_second_is_taken(string time, string existing, string expected)
+    public void AShotIsNamedByItsLocalSecondWithASuffixWhenTheSecondIsTaken(string time, string existing, string expected)
     {
         var taken = existing.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var at = DateTime.Parse(time, System.Globalization.CultureInfo.InvariantCulture);
@@ -19,7 +19,7 @@ public class ScreenshotNamesTests
     }
 
     [Fact]
-    public void New_paths_in_one_folder_never_repeat_within_a_second()
+    public void NewPathsInOneFolderNeverRepeatWithinASecond()
     {
         using var folder = new TempFolder("hollowpine-shots-").Make();
         var at = new DateTime(2027, 1, 3, 14, 5, 9);

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>The game scene driven by an input script alone, its result read back from the saved region files.</summary>
 public class ScriptedRunTests
@@ -29,7 +29,7 @@ public class ScriptedRunTests
         voxel.x + voxel.y * chunk.SideLength + voxel.z * chunk.SquaredSideLength);
 
     [Fact]
-    public void A_script_captures_the_pointer_looks_down_digs_under_the_feet_and_places_a_block_and_the_region_file_keeps_both()
+    public void AScriptCapturesThePointerLooksDownDigsUnderTheFeetAndPlacesABlockAndTheRegionFileKeepsBoth()
     {
         using var data = new TempFolder();
         Cell dug, placed;

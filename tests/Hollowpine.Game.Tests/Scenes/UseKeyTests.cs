@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>F, the use key, in the game scene: without capturing the pointer, tapped and held, on a door and on a bed.</summary>
 public class UseKeyTests

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Scenes;
 
 /// <summary>The window's keys: the screenshot key and the fullscreen keys, in play and under the menu.</summary>
 public class WindowControlsTests
@@ -12,7 +12,7 @@ public class WindowControlsTests
     [InlineData(new[] { Key.Enter }, false)]
     [InlineData(new[] { Key.LeftControl, Key.Enter }, false)]
     [InlineData(new[] { Key.F10 }, false)]
-    public void F11_and_Alt_Enter_switch_fullscreen_at_the_display_size_and_back_and_store_the_choice(Key[] keys, bool toggles)
+    public void F11AndAltEnterSwitchFullscreenAtTheDisplaySizeAndBackAndStoreTheChoice(Key[] keys, bool toggles)
     {
         using var run = new GameSceneRun();
         WindowControls.Build();
@@ -63,7 +63,7 @@ public class WindowControlsTests
     [InlineData(0, true, true)]
     [InlineData(-1, false, false)]
     [InlineData(-1, true, true)]
-    public void A_stored_fullscreen_or_the_one_run_switch_starts_fullscreen_and_only_a_toggle_stores_it(int stored, bool thisRun, bool fullscreen)
+    public void AStoredFullscreenOrTheOneRunSwitchStartsFullscreenAndOnlyAToggleStoresIt(int stored, bool thisRun, bool fullscreen)
     {
         using var data = new TempFolder();
         using (var first = new GameSceneRun(dataPath: data, settings: s => { if (stored >= 0) s.SetInt(StoredKeys.Fullscreen, stored); }))
@@ -84,7 +84,7 @@ public class WindowControlsTests
     }
 
     [Fact]
-    public void F2_writes_the_next_frame_without_the_key_hint_line_and_says_so_for_two_seconds()
+    public void F2WritesTheNextFrameWithoutTheKeyHintLineAndSaysSoForTwoSeconds()
     {
         using var run = new GameSceneRun();
         var window = WindowControls.Build();
@@ -122,7 +122,7 @@ public class WindowControlsTests
     }
 
     [Fact]
-    public void A_shot_the_backend_could_not_write_says_so()
+    public void AShotTheBackendCouldNotWriteSaysSo()
     {
         using var run = new GameSceneRun();
         var window = WindowControls.Build();

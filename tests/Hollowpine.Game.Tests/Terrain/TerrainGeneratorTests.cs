@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Terrain;
 
 /// <summary>Generated land: flat rows, noise land with its sea, vegetation that stays inside its chunk, seeds.</summary>
 public class TerrainGeneratorTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Water;
 
 /// <summary>Whether the view is under water: decided by the active camera against the water surface of its own cell.</summary>
 public class UnderWaterTests

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Water;
 
 using static WaterWorld;
 

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.Water;
 
 /// <summary>
 /// A small headless world for the water rule: chunks of side 4 from −1 to 1 on every axis (no

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.World;
 
 /// <summary>
 /// Makes frames independent of how fast pool threads run. A mesh build starts at the end of a frame and

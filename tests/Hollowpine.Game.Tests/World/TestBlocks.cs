@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.World;
 
 /// <summary>A behaviour that writes down the events it receives, with the id in the cell at that moment.</summary>
 public class RecordingEvents : VoxelEvents

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game.Tests;
+namespace Hollowpine.Game.Tests.World;
 
 /// <summary>
 /// A headless host running a game-scene stub: the real Engine and ChunkManager on one object, built

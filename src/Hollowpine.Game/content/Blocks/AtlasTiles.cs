@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>The painters of the atlas tiles: 16 × 16 pixel art drawn in code, deterministic for each tile.</summary>
 internal static partial class AtlasTiles

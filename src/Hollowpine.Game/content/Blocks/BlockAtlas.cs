@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>
 /// The one texture every block is drawn from: 16 × 16 tiles of 16 × 16 pixels, painted in code once per

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>
 /// What a block does: the behaviour component its template carries, made and set up from the block's

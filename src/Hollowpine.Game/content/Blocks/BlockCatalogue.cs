@@ -1,6 +1,6 @@
-using static Hollowpine.Game.Tile;
+using static Hollowpine.Game.Content.Blocks.Tile;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>
 /// The block registry's content: every block id with its name, mesh kind, tiles, look and behaviour.

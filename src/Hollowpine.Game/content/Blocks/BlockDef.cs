@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>One row of the block catalogue.</summary>
 public sealed record BlockDef(ushort Id, string Name, BlockShape Shape, FaceTiles Tiles, BlockLook Look, BlockBehaviour Behaviour)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>The objects some block types bring with them: the lit dynamite and the ladder's climbing volume.</summary>
 public static class BlockItems

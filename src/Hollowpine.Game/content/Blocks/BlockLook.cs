@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>How a block hides its neighbours, collides, which chunk material draws it and whether it is a plant.</summary>
 /// <remarks><paramref name="JoinsSame"/>: faces toward a cell of the same block are not drawn (a wall of glass shows no inner faces).</remarks>

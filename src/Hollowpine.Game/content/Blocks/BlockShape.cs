@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>The mesh kinds of the block catalogue.</summary>
 public enum BlockShape

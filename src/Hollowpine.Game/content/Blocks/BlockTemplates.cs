@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>Turns the catalogue into block template objects: a <see cref="Voxel"/> and the row's behaviour (made by its definition) on each.</summary>
 public static class BlockTemplates

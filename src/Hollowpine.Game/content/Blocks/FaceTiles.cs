@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>The tile of each face of a block, in the direction order up, down, right, left, forward, back.</summary>
 public readonly record struct FaceTiles(Tile Up, Tile Down, Tile Right, Tile Left, Tile Forward, Tile Back)

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>The tiles of the block atlas; a tile's value is its place, 16 to a row from the top-left.</summary>
 public enum Tile

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>
 /// One 16 × 16 tile of the atlas being painted, with deterministic noise. Coordinates are tile pixels,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>The values the game scene sets on the world engine and the chunk manager.</summary>
 public static class WorldSceneValues

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Blocks;
 
 /// <summary>Puts the world engine into a scene being built: one object carrying the Engine and the ChunkManager.</summary>
 public static class WorldSetup

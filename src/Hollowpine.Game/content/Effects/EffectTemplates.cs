@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Effects;
 
 /// <summary>
 /// One-off effect templates. Each plays on creation; <see cref="Particle_Controller"/> removes an effect

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Effects;
 
 /// <summary>
 /// On the lit dynamite: draws the block with its chunk material and flashes a white sheet over it,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Meshes;
 
 /// <summary>
 /// The unit cube of block colliders: 8 corners around the origin, 12 triangles wound clockwise seen

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Meshes;
 
 /// <summary>A unit cube centred on the origin, one texture tile per face, wound clockwise seen from outside.</summary>
 public static class CubeMeshBuilder

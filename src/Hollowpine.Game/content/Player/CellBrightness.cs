@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 /// <summary>
 /// Gives the renderers of its object and its children the sky light of the cell it stands in, the

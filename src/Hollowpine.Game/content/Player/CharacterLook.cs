@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 public enum Headwear { ShortHair, LongHair, MinerHelmet, StrawHat }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 /// <summary>
 /// Poses a third-person character for its <see cref="Animator"/>: in "Walk" the legs and arms swing

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 /// <summary>The skin boxes of a character and the painting of its face, hair, clothes and shoes.</summary>
 internal sealed class CharacterSkin

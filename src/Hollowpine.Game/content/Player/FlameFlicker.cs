@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 /// <summary>Makes a flame breathe: its height and lean waver on two unrelated rhythms.</summary>
 public sealed class FlameFlicker : Component

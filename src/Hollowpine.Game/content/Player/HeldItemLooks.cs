@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 /// <summary>The small models shown in the hand for blocks that are not drawn with their block mesh: water and fire.</summary>
 public static class HeldItemLooks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 /// <summary>
 /// Templates of the player's models: the third-person characters and the holder of those characters.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 /// <summary>
 /// "selected block graphics": a thin dark outline round one block, drawn unlit. Its renderer starts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player;
 
 /// <summary>
 /// "WaterCameraEffect": a blue, see-through sheet just beyond a camera's near plane that covers the

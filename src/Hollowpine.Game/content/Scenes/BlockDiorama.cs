@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 /// <summary>
 /// A small hand-placed set of catalogue blocks drawn as one mesh with the chunk materials: for scenes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 /// <summary>A panel of sample widgets on the start screen: a button, a toggle, a slider, a dropdown, a text field and coloured text.</summary>
 public static class DemoPanel

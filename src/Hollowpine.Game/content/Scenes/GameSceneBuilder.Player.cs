@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hollowpine.Engine;
-using V = Hollowpine.Game.PlayerSceneValues;
+using V = Hollowpine.Game.Content.Scenes.PlayerSceneValues;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 public static partial class GameSceneBuilder
 {

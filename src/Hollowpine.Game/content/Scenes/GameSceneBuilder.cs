@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 /// <summary>
 /// "Scene_01", the game scene: the world engine under a sky whose fog hides the edge of the spawned

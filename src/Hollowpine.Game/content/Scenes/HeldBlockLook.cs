@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 /// <summary>
 /// On the "Block" in the player's hand: draws whatever block mesh the player puts there with the chunk

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 /// <summary>Circles its object slowly around a point, looking at it: a turning view for title screens.</summary>
 public sealed class OrbitCamera : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 /// <summary>
 /// The values the game scene sets on the player's body and views (movement and look tuning is

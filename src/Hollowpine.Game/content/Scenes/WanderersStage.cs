@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 /// <summary>
 /// On the "Wanderers" scene's camera: once the camera has settled over ground that the navigation mesh

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Scenes;
 
 /// <summary>"WidgetDemo": a lit, textured cube turning under the title, and a panel of sample widgets.</summary>
 public static class WidgetDemoScene

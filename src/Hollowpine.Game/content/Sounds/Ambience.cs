@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Sounds;
 
 /// <summary>
 /// The quiet loop under both scenes: a soft wind that swells and settles, eight seconds whose end runs

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sound effects, synthesized in code (22.05 kHz mono) the first time each is asked for.

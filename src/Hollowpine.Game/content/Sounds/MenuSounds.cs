@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Sounds;
 
 /// <summary>The shop's two sounds, synthesized the first time each is asked for. Main thread only.</summary>
 public static class MenuSounds

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Sounds;
 
 /// <summary>Small edits on synthesized clips: shifting a layer later, and finishing a mix at a set loudness.</summary>
 public static class SoundShaping

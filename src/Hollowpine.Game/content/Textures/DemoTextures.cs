@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Textures;
 
 /// <summary>A small grass-block texture: top, dirt and side tiles in a 2 × 2 sheet.</summary>
 public static class DemoTextures

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// What the desktop stand-in host shows in the window, on its own canvas above every other: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// The game's own icon, for the window, the desktop entry and the task bar: a grass block seen from
@@ -60,7 +60,7 @@ public static class AppIcon
             var c = tile[ty * TileCanvas.Size + tx].ToColor();
             // Light from above and the left: the top brightest, the right face darkest.
             float light = face switch { 0 => 1.08f, 1 => 0.84f, _ => 0.64f };
-            return Game.Paint.Shade(c, light).WithAlpha(1f);
+            return Game.Content.Blocks.Paint.Shade(c, light).WithAlpha(1f);
         }
         if (Backdrop(p) > 0f) return Color.Clear;
         return Color.Lerp(SkyTop, SkyLow, (p.Y - 0.04f) / 0.92f);

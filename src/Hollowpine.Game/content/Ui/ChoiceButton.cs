@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// A button stepping through a few values: each click shows the next one (after the last, the first)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>The frame-rate readout under the key hints at the upper left of the in-play panel, hidden until F3.</summary>
 public static class FrameRateReadout

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// The game menu: it covers the screen (the world runs on, dimmed, behind it) and takes every press.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>The game-over screen: its title over the world, with quit and back. Shown by the game menu's quit button.</summary>
 public static class GameOverPanel

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hollowpine.Engine;
-using static Hollowpine.Game.IconPainter;
+using static Hollowpine.Game.Content.Ui.IconPainter;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// The gift in the game menu: below the world buttons the gift button (child 0 the gift icon, whose

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// Paints white-on-clear masks from signed distance functions, anti-aliased over one pixel, for UI
@@ -28,7 +28,7 @@ internal static class IconPainter
         return t;
     }
 
-    public static Sprite Sprite(string name, int size, Shape shape) => Hollowpine.Engine.Sprite.Whole(Paint(name, size, shape));
+    public static Sprite Sprite(string name, int size, Shape shape) => Hollowpine.Engine.UI.Sprite.Whole(Paint(name, size, shape));
 
     // ---- Shapes ----
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// The controls shown while playing: the movement stick at the lower left, the jump, dig, place and use

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// A blocky landscape in big pixels for full-screen backdrops: a sky fading to the horizon, two rows of

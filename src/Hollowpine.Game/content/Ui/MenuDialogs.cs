@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// The menu's dialogs, each a dimming blocker over the whole screen (so no press reaches anything behind

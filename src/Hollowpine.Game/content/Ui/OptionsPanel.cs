@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// The options screen, opened from the game menu: one cell per row of <see cref="OptionRows.Table"/>, two

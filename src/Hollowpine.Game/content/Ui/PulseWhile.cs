@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>Makes a UI picture swell gently while its animator is in <see cref="state"/>; in any other state it rests.</summary>
 public sealed class PulseWhile : Component, IAnimationPoser

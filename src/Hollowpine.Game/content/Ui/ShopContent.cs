@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// What the shop lists: tab 0 the free blocks (creature blocks included), tab 1 the premium blocks with

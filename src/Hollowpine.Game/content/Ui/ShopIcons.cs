@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// The pictures on the shop's buttons: a block shows its atlas icon (<see cref="BlockIcon"/>), a

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>Shows a slider's value beside it, however it was set (dragged, loaded, checked). Main thread only.</summary>
 public sealed class SliderValueText : Component

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hollowpine.Engine;
-using static Hollowpine.Game.IconPainter;
+using static Hollowpine.Game.Content.Ui.IconPainter;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// The in-play panel's pictures, painted once per process as white masks (tint them with the image's

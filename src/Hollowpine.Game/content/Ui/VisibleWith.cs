@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Ui;
 
 /// <summary>
 /// Shows its object's graphics only while another graphic is drawn: a caption that belongs to a button

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Far;
 
 /// <summary>
 /// The top of one column of the far land: the row of its highest cell and that cell's block id (the

@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Far;
 
 /// <summary>
 /// Where the far view draws: square tiles of <see cref="TileChunks"/> × <see cref="TileChunks"/> chunk

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Far;
 
 /// <summary>
 /// The generated land's top surface as a pure function of the world's values, for the far view: the

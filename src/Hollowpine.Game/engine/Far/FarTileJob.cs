@@ -1,7 +1,7 @@
 using System.Text;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Far;
 
 /// <summary>
 /// One far tile's build. The main thread fills every input before <see cref="Start"/> and never touches

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Far;
 
 /// <summary>A far tile's finished mesh data, made on a pool thread and handed to the main thread whole.</summary>
 public sealed class FarTileMesh

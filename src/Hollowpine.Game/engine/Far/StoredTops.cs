@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Far;
 
 /// <summary>
 /// The highest non-empty cell of each column of a stored chunk, read straight from its chunk string

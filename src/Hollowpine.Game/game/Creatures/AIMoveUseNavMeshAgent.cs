@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Creatures;
 
 /// <summary>A wanderer on the navigation mesh: whenever it has arrived it picks a random point up to 30 units away. Main thread only.</summary>
 public sealed class AIMoveUseNavMeshAgent : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Creatures;
 
 /// <summary>
 /// A land animal: walks in one of four directions for a while, pauses, walks again; turns when it is

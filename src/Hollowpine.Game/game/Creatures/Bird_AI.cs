@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Creatures;
 
 /// <summary>
 /// A bird: climbs to a height drawn once, then flies freely along a gentle wave, turning at random

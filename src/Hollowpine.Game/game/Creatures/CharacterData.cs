@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Creatures;
 
 /// <summary>
 /// The living creatures of the world, in spawn order, and their save file "CharacterData.bm" in the

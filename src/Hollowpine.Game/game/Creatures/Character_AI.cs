@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Creatures;
 
 /// <summary>
 /// Base of the creature behaviours (animals, birds, fish). Every creature moves along the negative of

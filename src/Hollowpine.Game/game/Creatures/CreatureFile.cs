@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Text;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Creatures;
 
 /// <summary>
 /// The creature save file's bytes: the creature text as the one string object of a binary

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Creatures;
 
 /// <summary>
 /// A fish: sinks to the sea floor, then swims along it with a swinging course and a slow sink, turns

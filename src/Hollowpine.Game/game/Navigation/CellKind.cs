@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Navigation;
 
 /// <summary>What a cell is to a walker.</summary>
 public enum CellKind : byte

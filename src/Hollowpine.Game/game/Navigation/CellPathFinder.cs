@@ -1,4 +1,4 @@
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Navigation;
 
 /// <summary>
 /// A* over walkable cells: a cell is walkable when it and the cell above are open and the cell below

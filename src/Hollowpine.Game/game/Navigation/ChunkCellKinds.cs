@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Navigation;
 
 /// <summary>
 /// Cell kinds read from the spawned chunks: a chunk that is missing or has no cells yet is unloaded.

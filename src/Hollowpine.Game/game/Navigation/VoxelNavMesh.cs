@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Navigation;
 
 /// <summary>
 /// The navigation mesh of a voxel world, made of the chunks' cells: a point stands on the mesh where

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player.Gallery;
 
 /// <summary>
 /// "ContentGallery": the player's and the world's models on a patch of grass, to look them over: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player.Gallery;
 
 /// <summary>Ground, stone and water blocks for the content gallery, painted in one small sheet of 16-texel tiles.</summary>
 internal sealed class GalleryBlocks

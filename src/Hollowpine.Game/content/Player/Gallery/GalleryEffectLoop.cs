@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player.Gallery;
 
 /// <summary>Fires the break effect, the splash and the place sound over and over, as the game would.</summary>
 internal sealed class GalleryEffectLoop : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player.Models;
 
 /// <summary>
 /// Builds blocky models: one skin texture per model, boxes measured in texels of that skin, each box a

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player.Models;
 
 /// <summary>The sides of a box part, in the face order of <see cref="CubeMeshBuilder"/>.</summary>
 public enum BoxFace { Top, Bottom, Right, Left, Front, Back }

@@ -1,6 +1,6 @@
 using Hollowpine.Engine;
 
-namespace Hollowpine.Game;
+namespace Hollowpine.Game.Content.Player.Models;
 
 /// <summary>
 /// Paints skin textures in code: flat fills with a little grain, and per-face drawing in face-local

@@ -1,4 +1,0 @@
-namespace Hollowpine.Game;
-
-/// <summary>The languages every drawn text exists in; stored under "Language" as "zh" or "en".</summary>
-public enum Language { Zh, En }

@@ -1,9 +1,0 @@
-namespace Hollowpine.Game;
-
-/// <summary>Where a held block may be aimed.</summary>
-public enum SpawnType
-{
-    Ground = 0,
-    Water = 1,
-    GroundAndWater = 2,
-}
