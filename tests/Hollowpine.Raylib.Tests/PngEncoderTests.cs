@@ -26,7 +26,7 @@ public class PngEncoderTests
 
     [Theory]
     [MemberData(nameof(Textures))]
-    public unsafe void Encoded_textures_decode_to_the_same_size_and_pixels(string what, Texture2D texture)
+    public unsafe void EncodedTexturesDecodeToTheSameSizeAndPixels(string what, Texture2D texture)
     {
         var png = PngEncoder.Encode(texture);
         Raylib_cs.Image image;

@@ -84,7 +84,7 @@ public class ViewMathTests
     [InlineData(4f, 8f, 8f, 16.492422f)]      // inside, off the middle: the far side's corners
     [InlineData(-10f, 8f, 8f, 28.354894f)]    // outside beside a face: its far face's corners
     [InlineData(20f, -5f, 30f, 41.725292f)]    // outside beyond an edge
-    public void FarthestDistance_IsTheFarCornersDistance(float x, float y, float z, float expected)
+    public void FarthestDistanceIsTheFarCornersDistance(float x, float y, float z, float expected)
     {
         var box = new Bounds(Vector3.Zero, new Vector3(16f));
         var eye = new Vector3(x, y, z);
