@@ -102,7 +102,7 @@ public class FarRingTests
         var job = new FarTileJob
         {
             Terrain = terrain, Colors = FarColors.Blocks, Tx = -2, Tz = 1, TileSide = 64, Cell = 4, NearMask = ring.NearMask(-2, 1), Ring = ring,
-            Staged = new Dictionary<Index, string>(), WorldPath = TempFolder.NewPath("hollowpine-no-world-") + "/", Version = 0,
+            Staged = new Dictionary<Index, string>(), WorldPath = TempFolder.NewPath("hollowpine-no-world-") + "/", DataFolder = Path.GetTempPath(), Version = 0,
         };
         var mesh = job.Build();
         Assert.Equal(drawn, mesh.Normals.Contains(Vector3.UnitY));

@@ -83,7 +83,7 @@ public class FarViewTests
         var job = new FarTileJob
         {
             Terrain = terrain, Colors = FarColors.Blocks, Tx = 1, Tz = 0, TileSide = 64, Cell = 2, NearMask = 0, Ring = default,
-            Staged = staged, WorldPath = TempFolder.NewPath("hollowpine-no-world-") + "/", Version = 3,
+            Staged = staged, WorldPath = TempFolder.NewPath("hollowpine-no-world-") + "/", DataFolder = Path.GetTempPath(), Version = 3,
         };
         int mainThread = Environment.CurrentManagedThreadId, builtOn = mainThread;
         using var done = new ManualResetEventSlim();

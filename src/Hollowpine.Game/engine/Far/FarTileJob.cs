@@ -28,6 +28,8 @@ public sealed class FarTileJob
     public required IReadOnlyDictionary<Index, string> Staged { get; init; }
     /// <summary>The world folder, with its trailing separator, where the region files are.</summary>
     public required string WorldPath { get; init; }
+    /// <summary>The data folder: a region file that is a link leaving it is not read, as the world's own loading reads none.</summary>
+    public required string DataFolder { get; init; }
     /// <summary>Which build of this tile this is; a finished job older than the tile's latest is dropped.</summary>
     public required int Version { get; init; }
 
@@ -97,7 +99,7 @@ public sealed class FarTileJob
             if (!Staged.TryGetValue(index, out var data))
             {
                 var region = ChunkDataFiles.GetParentRegion(index);
-                if (!regions.TryGetValue(region, out var slots)) regions[region] = slots = ReadRegion(WorldPath + region + ChunkDataFiles.RegionFileSuffix);
+                if (!regions.TryGetValue(region, out var slots)) regions[region] = slots = ReadRegion(WorldPath + region + ChunkDataFiles.RegionFileSuffix, DataFolder);
                 data = slots?[ChunkDataFiles.GetChunkRegionIndex(index)];
             }
             if (string.IsNullOrEmpty(data)) continue;
@@ -112,19 +114,18 @@ public sealed class FarTileJob
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
-    /// A region file's slots, or null when it is missing, unreadable or a link: the far view only looks,
-    /// and leaves damaged files and links to the world's own loading when the player comes near.
+    /// A region file's slots, or null when it is missing, unreadable or a link leaving the data folder: the
+    /// far view only looks, and leaves damaged files and such links to the world's own loading when the
+    /// player comes near.
     /// </summary>
-    internal static string[]? ReadRegion(string path)
+    internal static string[]? ReadRegion(string path, string dataFolder)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.LinkTarget != null) return null;
+            if (!File.Exists(path) || ContainedPath.LinkProblem(path, dataFolder) != null) return null;
             string text = File.ReadAllText(path, StrictUtf8);
             if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-            var slots = text.Split(ChunkDataFiles.SlotSeparator);
-            return slots.Length >= ChunkDataFiles.SlotsPerRegion ? slots : slots.Concat(Enumerable.Repeat("", ChunkDataFiles.SlotsPerRegion - slots.Length)).ToArray();
+            return ChunkDataFiles.FitSlots(text.Split(ChunkDataFiles.SlotSeparator));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {

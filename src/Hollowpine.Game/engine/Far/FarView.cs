@@ -155,7 +155,7 @@ public sealed class FarView : Component
             new FarTileJob
             {
                 Terrain = terrain, Colors = FarColors.Blocks, Tx = key.Tx, Tz = key.Tz, TileSide = r.TileSide, Cell = tile.Cell,
-                NearMask = tile.NearMask, Ring = r, Staged = staged, WorldPath = Engine.WorldPath, Version = tile.Version,
+                NearMask = tile.NearMask, Ring = r, Staged = staged, WorldPath = Engine.WorldPath, DataFolder = AppPaths.PersistentDataPath, Version = tile.Version,
             }.Start(finished.Enqueue);
         }
         waiting.RemoveRange(0, started);

@@ -97,14 +97,22 @@ public sealed partial class ChunkDataFiles
         return null;
     }
 
+    /// <summary>Exactly a region's slots: those beyond the last read as empty, those past it are dropped.</summary>
+    internal static string[] FitSlots(string[] slots)
+    {
+        if (slots.Length == SlotsPerRegion) return slots;
+        var full = new string[SlotsPerRegion];
+        Array.Fill(full, "");
+        Array.Copy(slots, full, Math.Min(slots.Length, SlotsPerRegion));
+        return full;
+    }
+
     private static string[] SplitSlots(string text, string path, ref bool repaired)
     {
         var slots = text.Split(SlotSeparator);
         if (slots.Length == SlotsPerRegion) return slots;
         repaired = true;
-        var full = new string[SlotsPerRegion];
-        Array.Fill(full, "");
-        Array.Copy(slots, full, Math.Min(slots.Length, SlotsPerRegion));
+        var full = FitSlots(slots);
         Log.Warning(slots.Length < SlotsPerRegion
             ? "Brickmoor: Region file " + path + " holds " + slots.Length + " chunk slots instead of 1000; the missing slots count as empty and the file is written back at full length."
             : "Brickmoor: Region file " + path + " holds " + slots.Length + " chunk slots instead of 1000; only the first 1000 are kept.");
