@@ -75,7 +75,7 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMeshCache.Handle>
         LiveGlObjects += 3;
 
         if (h.PieceCount == h.Pieces.Length) Array.Resize(ref h.Pieces, h.Pieces.Length * 2);
-        h.Pieces[h.PieceCount++] = new Piece { Vao = vao, Vbo = vbo, Ebo = ebo, IndexCount = splitter.IndexCount };
+        h.Pieces[h.PieceCount++] = new Piece { Vao = vao, Vbo = vbo, Ebo = ebo, IndexCount = splitter.IndexCount, Groups = splitter.Groups };
     }
 
     private void FreePieces(Handle h)
@@ -97,6 +97,7 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMeshCache.Handle>
     {
         public uint Vao, Vbo, Ebo;
         public int IndexCount;
+        public FaceGroups Groups;
     }
 
     public sealed class Handle(GpuMeshCache owner, Mesh mesh) : GpuEntry<Mesh>(owner, mesh)

@@ -17,6 +17,8 @@ internal sealed class MeshSplitter
     private readonly int maxVertices;
     private GpuVertex[] vertices = new GpuVertex[256];
     private ushort[] indices = new ushort[768];
+    private ushort[] regrouped = Array.Empty<ushort>();
+    private byte[] triangleGroups = Array.Empty<byte>();
     private int[] stamp = Array.Empty<int>();
     private int[] remap = Array.Empty<int>();
     private int stampValue;
@@ -33,6 +35,8 @@ internal sealed class MeshSplitter
     }
 
     public int VertexCount { get; private set; }
+    /// <summary>The current piece's triangles by the way they face (its index buffer is in their order).</summary>
+    public FaceGroups Groups { get; private set; } = new();
     public int IndexCount { get; private set; }
     /// <summary>Triangles of the current submesh left out so far because an index was out of range.</summary>
     public int SkippedTriangles { get; private set; }
@@ -88,7 +92,10 @@ internal sealed class MeshSplitter
             indices[IndexCount++] = Local(c, pos, nrm, uv, col);
             cursor += 3;
         }
-        return IndexCount > 0;
+        if (IndexCount == 0) return false;
+        Groups = new FaceGroups();
+        Groups.Regroup(vertices.AsSpan(0, VertexCount), indices.AsSpan(0, IndexCount), ref regrouped, ref triangleGroups);
+        return true;
     }
 
     private ushort Local(int i, ReadOnlySpan<System.Numerics.Vector3> pos, ReadOnlySpan<System.Numerics.Vector3> nrm,

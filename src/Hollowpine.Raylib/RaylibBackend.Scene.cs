@@ -18,7 +18,9 @@ public sealed partial class RaylibBackend
     private readonly HashSet<Camera> warnedCamera = new();
     private RenderRegistry? lastScene;
     private UiDrawList? lastUi;
-    private int triangles, drawCalls;
+    private int triangles, trianglesSent, drawCalls;
+    /// <summary>The frame's eye and view direction, for leaving out faces turned away.</summary>
+    private Vector3 frameEye, frameForward;
 
     public void Render(RenderRegistry scene, UiDrawList ui)
     {
@@ -35,9 +37,10 @@ public sealed partial class RaylibBackend
     {
         var camera = scene.MainCamera;
         Rl.ClearBackground(ToRaylib(camera?.BackgroundColor ?? SkyColor));
-        triangles = drawCalls = 0;
+        triangles = trianglesSent = drawCalls = 0;
         if (camera != null && shader != null) DrawScene(scene, camera, shader);
         scene.LastFrameTriangles = triangles;
+        scene.LastFrameTrianglesSent = trianglesSent;
         scene.LastFrameDrawCalls = drawCalls;
         DrawUi(ui);
     }
@@ -52,6 +55,8 @@ public sealed partial class RaylibBackend
         var eye = camera.Transform.Position;
         var viewProjection = ViewMath.View(eye, camera.Transform.Rotation) * ViewMath.Projection(fov, (float)w / h, near, far);
         var frustum = new Frustum(viewProjection);
+        frameEye = eye;
+        frameForward = camera.Transform.Forward;
 
         Collect(scene, frustum, eye, scene.Settings.Fog ? scene.Settings.FogStart : float.PositiveInfinity);
         if (passes.Count == 0) return;
@@ -64,7 +69,7 @@ public sealed partial class RaylibBackend
         Rlgl.SetCullFace(CullGlFront);
         // Set before a shader is bound: a blend mode change flushes raylib's 2D batch.
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        SetFrameUniforms(scene, sh, eye, fov, w, h);
+        SetFrameUniforms(scene, sh, eye);
         Rlgl.ActiveTextureSlot(0);
 
         foreach (var pass in DrawPasses<DrawItem>.Order)
@@ -77,7 +82,14 @@ public sealed partial class RaylibBackend
             if (DrawPasses<DrawItem>.WritesDepth(pass)) Rlgl.EnableDepthMask();
             else Rlgl.DisableDepthMask();
             sh.Begin(DrawPasses<DrawItem>.Discards(pass));
-            foreach (var item in items) Draw(item, viewProjection, sh);
+            // Blended faces keep their mesh order among themselves; the others go most squarely facing first.
+            bool facingFirst = !DrawPasses<DrawItem>.Blends(pass);
+            int parts = pass == DrawPass.Opaque ? PassParts.OpaqueParts : 1;
+            for (int i = 0; i < items.Length; i++)
+            {
+                Draw(items[i], viewProjection, sh, facingFirst);
+                if (PassParts.CutAfter(i, items.Length, parts)) GlFlush.Now();
+            }
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
@@ -115,13 +127,13 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private static void SetFrameUniforms(RenderRegistry scene, SceneShader sh, Vector3 eye, float fov, int w, int h)
+    private static void SetFrameUniforms(RenderRegistry scene, SceneShader sh, Vector3 eye)
     {
         var (towards, light) = SceneLighting.Sun(scene);
-        sh.SetFrame(eye, fov, w, h, towards, light, SceneLighting.Ambient(scene.Settings), scene.Settings);
+        sh.SetFrame(eye, towards, light, SceneLighting.Ambient(scene.Settings), scene.Settings);
     }
 
-    private unsafe void Draw(in DrawItem item, in Matrix4x4 viewProjection, SceneShader sh)
+    private unsafe void Draw(in DrawItem item, in Matrix4x4 viewProjection, SceneShader sh, bool facingFirst)
     {
         var material = item.Material;
         uint tex = material.MainTexture != null ? textures.Get(material.MainTexture) : Rlgl.GetTextureIdDefault();
@@ -129,17 +141,55 @@ public sealed partial class RaylibBackend
         var mvp = item.Model * viewProjection;
         sh.SetDraw(item.Model, mvp, material, item.Tint, item.FogReaches);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        // Both sides of a double-sided material show, and a mirroring model swaps which side is the front:
+        // those draw every face. The others leave out the face groups turned away from the eye.
+        var toMesh = Matrix4x4.Identity;
+        bool leaveOut = !material.DoubleSided && item.Model.GetDeterminant() > 0f && Matrix4x4.Invert(item.Model, out toMesh);
+        Span<int> order = stackalloc int[FaceGroups.Axes];
+        var eye = Vector3.Zero;
+        if (leaveOut)
+        {
+            eye = Vector3.Transform(frameEye, toMesh);
+            if (facingFirst) FaceGroups.FacingOrder(Vector3.TransformNormal(frameForward, toMesh), order);
+            else for (int g = 0; g < order.Length; g++) order[g] = g;
+        }
         var h = item.Mesh;
         int first = h.SubFirst[item.SubMesh], end = first + h.SubCount[item.SubMesh];
         for (int i = first; i < end; i++)
         {
             ref var piece = ref h.Pieces[i];
             Rlgl.EnableVertexArray(piece.Vao);
-            Rlgl.DrawVertexArrayElements(0, piece.IndexCount, null);
             triangles += piece.IndexCount / 3;
-            drawCalls++;
+            if (leaveOut) DrawFacing(piece.Groups, eye, order);
+            else DrawRange(0, piece.IndexCount);
         }
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The groups of the bound piece that may face <paramref name="eye"/>, in <paramref name="order"/>, then the others; neighbouring runs in one draw.</summary>
+    private void DrawFacing(FaceGroups groups, Vector3 eye, ReadOnlySpan<int> order)
+    {
+        int runStart = 0, runEnd = 0;
+        for (int k = 0; k <= FaceGroups.Axes; k++)
+        {
+            int g = k < FaceGroups.Axes ? order[k] : FaceGroups.Other;
+            if (groups.CountOf(g) == 0 || (g != FaceGroups.Other && !groups.MayFace(g, eye))) continue;
+            if (groups.Start[g] != runEnd)
+            {
+                DrawRange(runStart, runEnd - runStart);
+                runStart = groups.Start[g];
+            }
+            runEnd = groups.Start[g + 1];
+        }
+        DrawRange(runStart, runEnd - runStart);
+    }
+
+    private unsafe void DrawRange(int firstIndex, int indexCount)
+    {
+        if (indexCount == 0) return;
+        Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
+        trianglesSent += indexCount / 3;
+        drawCalls++;
     }
 
     private static RlColor ToRaylib(Color c)

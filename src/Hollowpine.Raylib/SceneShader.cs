@@ -40,6 +40,7 @@ internal sealed class SceneShader : IDisposable
         out vec2 fragUv;
         flat out vec4 fragTile;
         out vec4 fragLight;           // rgb: vertex colour times the light, a: vertex alpha
+        out vec3 fragFromEye;         // the fog's distance, per pixel (left out by the programs without fog)
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -60,6 +61,7 @@ internal sealed class SceneShader : IDisposable
             fragUv = vertexTexCoord;
             fragTile = vertexTile;
             fragLight = vec4(vertexColor.rgb * lit, vertexColor.a);
+            fragFromEye = world.xyz - cameraPos;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -71,15 +73,15 @@ internal sealed class SceneShader : IDisposable
         flat in vec4 fragTile;
         in vec4 fragLight;
         // The fog's distance is taken per pixel (from the corners of a long merged quad it would put
-        // the fog of its far ends onto the part right in front of the eye), from the pixel's depth and
-        // its ray through the screen, so no position needs interpolating: xy = gl_FragCoord.xy * viewRay.xy
-        // + viewRay.zw is the ray's slope at unit depth.
-        uniform vec4 viewRay;
+        // the fog of its far ends onto the part right in front of the eye): the offset from the eye is
+        // linear across a face, so interpolated it is exact at every pixel. On the software rasteriser
+        // that costs less than working the distance out from the pixel's depth and screen position.
+        in vec3 fragFromEye;
         uniform sampler2D texture0;
         uniform vec4 materialColor;
         uniform vec4 materialFlags;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;        // x start, y end, z on
+        uniform vec2 fogLine;         // the fog's share of a pixel left, as a line in its distance: x slope, y at the eye
         out vec4 finalColor;
         void main()
         {
@@ -91,13 +93,7 @@ internal sealed class SceneShader : IDisposable
         #endif
             vec3 rgb = texel.rgb * materialColor.rgb * fragLight.rgb;
         #ifdef FOG
-            if (materialFlags.y > 0.5 && fogRange.z > 0.5)
-            {
-                vec2 slope = gl_FragCoord.xy * viewRay.xy + viewRay.zw;
-                float fragDistance = length(vec3(slope, 1.0)) / gl_FragCoord.w;
-                float f = clamp((fogRange.y - fragDistance) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-                rgb = mix(fogColor, rgb, f);
-            }
+            rgb = mix(fogColor, rgb, clamp(length(fragFromEye) * fogLine.x + fogLine.y, 0.0, 1.0));
         #endif
             finalColor = vec4(rgb, materialFlags.w > 0.5 ? 1.0 : alpha);
         }
@@ -158,16 +154,11 @@ internal sealed class SceneShader : IDisposable
         return p;
     }
 
-    /// <summary>
-    /// Keeps the frame's values; each program takes them when it is next bound. <paramref name="fieldOfView"/>
-    /// (vertical, degrees) and the viewport's size give each pixel's ray for the fog's distance.
-    /// </summary>
-    public void SetFrame(Vector3 camera, float fieldOfView, int width, int height, Vector3 towardsLight, Vector3 light, Vector3 ambientLight, RenderSettings fog)
+    /// <summary>Keeps the frame's values; each program takes them when it is next bound.</summary>
+    public void SetFrame(Vector3 camera, Vector3 towardsLight, Vector3 light, Vector3 ambientLight, RenderSettings fog)
     {
-        float tan = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f), tanX = tan * width / height;
-        var ray = new Vector4(2f * tanX / width, 2f * tan / height, -tanX, -tan);
-        frame = new FrameValues(camera, ray, towardsLight, light, ambientLight,
-            new Vector3(fog.FogColor.R, fog.FogColor.G, fog.FogColor.B), new Vector3(fog.FogStart, fog.FogEnd, fog.Fog ? 1f : 0f));
+        frame = new FrameValues(camera, towardsLight, light, ambientLight,
+            new Vector3(fog.FogColor.R, fog.FogColor.G, fog.FogColor.B), FogLine(fog.FogStart, fog.FogEnd));
         fogOn = fog.Fog;
         frameNumber++;
         bound = null;
@@ -187,13 +178,23 @@ internal sealed class SceneShader : IDisposable
         foreach (var p in programs) p.Dispose();
     }
 
-    private readonly record struct FrameValues(Vector3 Camera, Vector4 ViewRay, Vector3 TowardsLight, Vector3 Light, Vector3 Ambient, Vector3 FogColor, Vector3 FogRange);
+    /// <summary>
+    /// The share of a pixel's own colour the fog leaves at a distance d, clamped to 0..1, is d * x + y:
+    /// all of it up to the start, none from the end on (an end at or before the start is a step at the end).
+    /// </summary>
+    internal static Vector2 FogLine(float start, float end)
+    {
+        float span = MathF.Max(end - start, 1e-4f);
+        return new Vector2(-1f / span, end / span);
+    }
+
+    private readonly record struct FrameValues(Vector3 Camera, Vector3 TowardsLight, Vector3 Light, Vector3 Ambient, Vector3 FogColor, Vector2 FogLine);
 
     /// <summary>One compiled program and its uniform locations.</summary>
     private sealed class Program : IDisposable
     {
         private readonly Raylib_cs.Shader shader;
-        private readonly int mvp, model, normal, cameraPos, viewRay, texture0, materialColor, materialFlags, lightDir, lightColor, ambient, fogColor, fogRange;
+        private readonly int mvp, model, normal, cameraPos, texture0, materialColor, materialFlags, lightDir, lightColor, ambient, fogColor, fogLine;
         public int FrameNumber = -1;
 
         private Program(Raylib_cs.Shader s)
@@ -203,7 +204,6 @@ internal sealed class SceneShader : IDisposable
             model = Rl.GetShaderLocation(s, "matModel");
             normal = Rl.GetShaderLocation(s, "matNormal");
             cameraPos = Rl.GetShaderLocation(s, "cameraPos");
-            viewRay = Rl.GetShaderLocation(s, "viewRay");
             texture0 = Rl.GetShaderLocation(s, "texture0");
             materialColor = Rl.GetShaderLocation(s, "materialColor");
             materialFlags = Rl.GetShaderLocation(s, "materialFlags");
@@ -211,7 +211,7 @@ internal sealed class SceneShader : IDisposable
             lightColor = Rl.GetShaderLocation(s, "lightColor");
             ambient = Rl.GetShaderLocation(s, "ambient");
             fogColor = Rl.GetShaderLocation(s, "fogColor");
-            fogRange = Rl.GetShaderLocation(s, "fogRange");
+            fogLine = Rl.GetShaderLocation(s, "fogLine");
         }
 
         public uint Id => shader.Id;
@@ -227,13 +227,12 @@ internal sealed class SceneShader : IDisposable
             int unit = 0;
             Rlgl.SetUniform(texture0, &unit, (int)UniformType.Int, 1);
             Set3(cameraPos, f.Camera);
-            var ray = f.ViewRay;
-            Rlgl.SetUniform(viewRay, &ray, (int)UniformType.Vec4, 1);
             Set3(lightDir, f.TowardsLight);
             Set3(lightColor, f.Light);
             Set3(ambient, f.Ambient);
             Set3(fogColor, f.FogColor);
-            Set3(fogRange, f.FogRange);
+            var line = f.FogLine;
+            Rlgl.SetUniform(fogLine, &line, (int)UniformType.Vec2, 1);
         }
 
         public unsafe void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material, Color tint)

@@ -5,7 +5,7 @@ namespace Hollowpine.Backend.Tests;
 
 public class MeshSplitterTests
 {
-    /// <summary>A row of separate quads, each vertex at a distinct position.</summary>
+    /// <summary>A row of separate quads facing +x, each vertex at a distinct position.</summary>
     private static Mesh Quads(int count, bool colors = false)
     {
         int n = count * 4;
@@ -23,7 +23,7 @@ public class MeshSplitterTests
                 if (colors) col[q * 4 + i] = new Color32(10, 20, 30, 40);
             }
             int b = q * 4;
-            new[] { b, b + 1, b + 2, b, b + 2, b + 3 }.CopyTo(tris, q * 6);
+            new[] { b, b + 1, b + 2, b + 2, b + 1, b + 3 }.CopyTo(tris, q * 6);
         }
         var m = new Mesh("quads");
         m.SetVertices(pos, nrm, uv, col);

@@ -50,8 +50,10 @@ public class WindowTests
 
         var shot = TestScenes.Read(shotPath);
         Assert.Equal((W, H), (shot.Width, shot.Height));
-        Assert.Equal(2, host.Rendering.LastFrameDrawCalls);
+        // The cube's two faces turned to the eye (front and right) are two runs of its index buffer, the slanted quad one more.
+        Assert.Equal(3, host.Rendering.LastFrameDrawCalls);
         Assert.Equal(14, host.Rendering.LastFrameTriangles);
+        Assert.Equal(6, host.Rendering.LastFrameTrianglesSent);
 
         // The cube's front face: ambient 0.2 + light 0.4 on both checker colours (unlit would be 255/128, ambient alone 51/26).
         var face = cam.WorldToScreenPoint(new Vector3(-0.8f, 0, -0.5f));

@@ -10,8 +10,9 @@ namespace Hollowpine.Bench.Suites;
 /// <summary>
 /// The viewer standing on terrain type 0 with the whole reach meshed, drawn by the desktop backend at
 /// 1280 × 720 without a frame cap: frames per second over 300 frames, triangles drawn per frame after
-/// view culling, and where the frame time goes; looking out over the sea, looking down on the land and
-/// over the land from its highest ground, with smooth lighting on; then the sea view with it off.
+/// view culling and, of those, the ones sent on to the rasteriser (faces turned away left out), and
+/// where the frame time goes; looking out over the sea, looking down on the land and over the land
+/// from its highest ground, with smooth lighting on; then the sea view with it off.
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
@@ -59,6 +60,7 @@ public sealed class RenderSuite : IBenchSuite
             var sea = Measure(host, backend);
             report.Figure("fps", sea.Fps, "1/s");
             report.Figure("triangles", sea.Triangles, "1/frame");
+            report.Figure("triangles_sent", sea.Sent, "1/frame");
             report.Note("stood at " + Fmt(cam.Transform.Position) + " looking " + LookYaw + "°; " + sea.Calls + " draw calls per frame; " +
                         ChunkManager.ChunkCount + " chunks loaded, reached in " + spawnFrames + " frames");
             report.Note("per frame: " + sea.FrameMs.ToString("0.0") + " ms, of which drawing (culling, submission, rasterising, swap) " +
@@ -76,6 +78,7 @@ public sealed class RenderSuite : IBenchSuite
                 var f = Measure(host, backend);
                 report.Figure("fps_" + suffix, f.Fps, "1/s");
                 report.Figure("triangles_" + suffix, f.Triangles, "1/frame");
+                report.Figure("triangles_sent_" + suffix, f.Sent, "1/frame");
                 report.Note(where + ": " + f.Calls + " draw calls per frame, " + f.FrameMs.ToString("0.0") + " ms per frame, drawing " + f.DrawMs.ToString("0.0") + " ms");
                 return f;
             }
@@ -109,24 +112,25 @@ public sealed class RenderSuite : IBenchSuite
         }
     }
 
-    internal readonly record struct Figures(double Fps, double Triangles, long Calls, double FrameMs, double DrawMs, int Collections);
+    internal readonly record struct Figures(double Fps, double Triangles, double Sent, long Calls, double FrameMs, double DrawMs, int Collections);
 
     /// <summary>Thirty frames to settle, then <see cref="Frames"/> frames measured.</summary>
     internal static Figures Measure(GameHost host, TimedBackend backend)
     {
         for (int i = 0; i < 30; i++) host.Step();
         backend.Reset();
-        long triangles = 0, calls = 0;
+        long triangles = 0, sent = 0, calls = 0;
         int gc0 = GC.CollectionCount(0);
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
             host.Step();
             triangles += host.Rendering.LastFrameTriangles;
+            sent += host.Rendering.LastFrameTrianglesSent;
             calls += host.Rendering.LastFrameDrawCalls;
         }
         double seconds = sw.Elapsed.TotalSeconds;
-        return new Figures(Frames / seconds, triangles / (double)Frames, calls / Frames, seconds * 1000 / Frames, backend.RenderSeconds * 1000 / Frames,
+        return new Figures(Frames / seconds, triangles / (double)Frames, sent / (double)Frames, calls / Frames, seconds * 1000 / Frames, backend.RenderSeconds * 1000 / Frames,
             GC.CollectionCount(0) - gc0);
     }
 

@@ -77,7 +77,7 @@ public sealed class NullBackend : IBackend
             tris += r.Mesh.TotalTriangleCount;
             calls += r.Mesh.SubMeshCount;
         }
-        scene.LastFrameTriangles = tris;
+        scene.LastFrameTriangles = scene.LastFrameTrianglesSent = tris;
         scene.LastFrameDrawCalls = calls;
     }
 

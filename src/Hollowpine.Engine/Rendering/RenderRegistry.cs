@@ -11,6 +11,8 @@ public sealed class RenderRegistry
 
     /// <summary>Filled by the backend: triangles and draw calls of the last frame.</summary>
     public int LastFrameTriangles;
+    /// <summary>Of <see cref="LastFrameTriangles"/>, those the backend sent on to be rasterised (it may leave out faces turned away from the eye).</summary>
+    public int LastFrameTrianglesSent;
     public int LastFrameDrawCalls;
 
     public Camera? MainCamera
