@@ -35,6 +35,8 @@ public sealed class RenderSuite : IBenchSuite
         // The near reach alone: the far view has a suite of its own.
         FarView.Factor = 0;
         var data = BenchFolders.New("render");
+        // Trees and creatures come from the run's random numbers: the same sequence each run puts the same world in view.
+        Hollowpine.Engine.Randomness.Rand.Seed(MeshSuite.Seed);
         var backend = new TimedBackend(new RaylibBackend(1280, 720, "Hollowpine render bench", new FramePacing(0)));
         try
         {
@@ -148,7 +150,11 @@ public sealed class RenderSuite : IBenchSuite
         throw new InvalidOperationException("the reach was not meshed within 20000 frames");
     }
 
-    /// <summary>The highest ground within three chunks of <paramref name="around"/>, sampled every four cells.</summary>
+    /// <summary>
+    /// The highest ground within three chunks of <paramref name="around"/>, sampled every four cells. Tree tops
+    /// do not count: trees grow where the run's random numbers put them, the ground is the seed's alone, so the
+    /// place is the same in every run.
+    /// </summary>
     private static Vector3 HighestGround(Vector3 around)
     {
         const int solidOnly = ~(1 << WorldEngine.NoCollideLayer);
@@ -157,10 +163,18 @@ public sealed class RenderSuite : IBenchSuite
             for (int z = -48; z <= 48; z += 4)
             {
                 var from = new Vector3(around.X + x, 200f, around.Z + z);
-                if (Physics.Raycast(from, -Vector3.UnitY, out var hit, 400f, solidOnly) && hit.Point.Y > best.Y) best = hit.Point;
+                bool found;
+                RaycastHit hit;
+                // Down through a tree to the ground it stands on.
+                while ((found = Physics.Raycast(from, -Vector3.UnitY, out hit, 400f, solidOnly)) && IsTree(hit.Point - Vector3.UnitY * 0.05f))
+                    from = hit.Point - Vector3.UnitY * 0.5f;
+                if (found && hit.Point.Y > best.Y) best = hit.Point;
             }
         return best;
     }
+
+    private static bool IsTree(Vector3 at) =>
+        WorldEngine.PositionToVoxelInfo(at)?.GetVoxel().data is TerrainGenerator.Leaves or TerrainGenerator.OakTrunk or TerrainGenerator.BirchTrunk;
 
     /// <summary>The lowest dry ground (above the sea) in the chunk column of <paramref name="around"/>.</summary>
     internal static Vector3 DryStandingPlace(Vector3 around)
