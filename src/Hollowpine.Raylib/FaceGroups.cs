@@ -67,13 +67,15 @@ internal sealed class FaceGroups
     }
 
     /// <summary>
-    /// Reorders <paramref name="indices"/>' triangles into the groups (keeping their order within a group)
-    /// and records the runs and planes. <paramref name="scratch"/> is grown as needed.
+    /// Reorders <paramref name="indices"/>' triangles into the groups and records the runs and planes. Within an
+    /// axis group the faces go nearest the side they are seen from first (an eye that sees a +y face is above it,
+    /// so the highest +y faces first): drawn in that order, the faces a group hides behind its own are rejected
+    /// by depth instead of shaded. Faces in one plane, and the others, keep their order.
     /// </summary>
-    public void Regroup(ReadOnlySpan<GpuVertex> vertices, Span<ushort> indices, ref ushort[] scratch, ref byte[] groupOf)
+    public void Regroup(ReadOnlySpan<GpuVertex> vertices, Span<ushort> indices, ref ushort[] scratch, ref Triangle[] order)
     {
         int triangles = indices.Length / 3;
-        if (groupOf.Length < triangles) groupOf = new byte[Math.Max(triangles, 2 * groupOf.Length)];
+        if (order.Length < triangles) order = new Triangle[Math.Max(triangles, 2 * order.Length)];
         if (scratch.Length < indices.Length) scratch = new ushort[Math.Max(indices.Length, 2 * scratch.Length)];
         Span<int> counts = stackalloc int[Count];
         for (int g = 0; g < Axes; g++) Limit[g] = (g & 1) == 0 ? float.PositiveInfinity : float.NegativeInfinity;
@@ -81,24 +83,29 @@ internal sealed class FaceGroups
         {
             var a = vertices[indices[3 * t]].Position;
             int g = GroupOf(a, vertices[indices[3 * t + 1]].Position, vertices[indices[3 * t + 2]].Position);
-            groupOf[t] = (byte)g;
             counts[g]++;
-            if (g == Other) continue;
-            float plane = g switch { 0 or 1 => a.X, 2 or 3 => a.Y, _ => a.Z };
-            Limit[g] = (g & 1) == 0 ? MathF.Min(Limit[g], plane) : MathF.Max(Limit[g], plane);
+            float plane = g switch { 0 or 1 => a.X, 2 or 3 => a.Y, 4 or 5 => a.Z, _ => 0f };
+            if (g != Other) Limit[g] = (g & 1) == 0 ? MathF.Min(Limit[g], plane) : MathF.Max(Limit[g], plane);
+            // Seen from the + side the largest plane is nearest: it sorts first as the smallest key.
+            order[t] = new Triangle(g, (g & 1) == 0 ? -plane : plane, t);
         }
+        Array.Sort(order, 0, triangles);
         Start[0] = 0;
         for (int g = 0; g < Count; g++) Start[g + 1] = Start[g] + 3 * counts[g];
-        Span<int> next = stackalloc int[Count];
-        Start.AsSpan(0, Count).CopyTo(next);
-        for (int t = 0; t < triangles; t++)
+        for (int i = 0; i < triangles; i++)
         {
-            int at = next[groupOf[t]];
-            next[groupOf[t]] += 3;
-            scratch[at] = indices[3 * t];
-            scratch[at + 1] = indices[3 * t + 1];
-            scratch[at + 2] = indices[3 * t + 2];
+            int t = order[i].Index;
+            scratch[3 * i] = indices[3 * t];
+            scratch[3 * i + 1] = indices[3 * t + 1];
+            scratch[3 * i + 2] = indices[3 * t + 2];
         }
         scratch.AsSpan(0, indices.Length).CopyTo(indices);
+    }
+
+    /// <summary>A triangle's place in the regrouped order: by group, then key, then its first place.</summary>
+    internal readonly record struct Triangle(int Group, float Key, int Index) : IComparable<Triangle>
+    {
+        public int CompareTo(Triangle other) =>
+            Group != other.Group ? Group.CompareTo(other.Group) : Key != other.Key ? Key.CompareTo(other.Key) : Index.CompareTo(other.Index);
     }
 }

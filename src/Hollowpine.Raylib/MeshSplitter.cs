@@ -18,7 +18,7 @@ internal sealed class MeshSplitter
     private GpuVertex[] vertices = new GpuVertex[256];
     private ushort[] indices = new ushort[768];
     private ushort[] regrouped = Array.Empty<ushort>();
-    private byte[] triangleGroups = Array.Empty<byte>();
+    private FaceGroups.Triangle[] triangleOrder = Array.Empty<FaceGroups.Triangle>();
     private int[] stamp = Array.Empty<int>();
     private int[] remap = Array.Empty<int>();
     private int stampValue;
@@ -94,7 +94,7 @@ internal sealed class MeshSplitter
         }
         if (IndexCount == 0) return false;
         Groups = new FaceGroups();
-        Groups.Regroup(vertices.AsSpan(0, VertexCount), indices.AsSpan(0, IndexCount), ref regrouped, ref triangleGroups);
+        Groups.Regroup(vertices.AsSpan(0, VertexCount), indices.AsSpan(0, IndexCount), ref regrouped, ref triangleOrder);
         return true;
     }
 

@@ -30,9 +30,12 @@ public class FaceGroupsTests
         Assert.Equal(0, groups.CountOf(FaceGroups.Other));
     }
 
-    /// <summary>Regrouping keeps every triangle once, in its order within its group; a tilted one goes to the others.</summary>
+    /// <summary>
+    /// Regrouping keeps every triangle once; within a group the faces nearest the side they are seen from come
+    /// first (the higher of two +y faces), faces in one plane keep their order, and a tilted one goes to the others.
+    /// </summary>
     [Fact]
-    public void RegroupingKeepsEveryTriangleOnceAndInOrderWithinItsGroup()
+    public void RegroupingKeepsEveryTriangleOnceNearestFirstWithinItsGroup()
     {
         var pos = new[]
         {
@@ -40,6 +43,7 @@ public class FaceGroupsTests
             new Vector3(0, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 1),   // tilted
             new Vector3(0, 5, 0), new Vector3(0, 5, 1), new Vector3(1, 5, 0),   // +y at 5
             new Vector3(3, 0, 0), new Vector3(3, 1, 0), new Vector3(3, 0, 1),   // x = 3, one way round
+            new Vector3(7, 5, 7), new Vector3(7, 5, 8), new Vector3(8, 5, 7),   // +y at 5 again
         };
         var mesh = new Mesh("mixed");
         mesh.SetVertices(pos, new Vector3[pos.Length], new Vector2[pos.Length]);
@@ -48,11 +52,10 @@ public class FaceGroupsTests
 
         var firsts = new List<Vector3>();
         for (int t = 0; t < s.IndexCount; t += 3) firsts.Add(s.Vertices[s.Indices[t]].Position);
-        Assert.Equal(4, firsts.Count);
+        Assert.Equal(5, firsts.Count);
         Assert.Equal(2, groups.Limit[2]);
-        Assert.Equal(2, groups.CountOf(2) / 3);
-        Assert.Equal(new Vector3(0, 2, 0), firsts[groups.Start[2] / 3]);
-        Assert.Equal(new Vector3(0, 5, 0), firsts[groups.Start[2] / 3 + 1]);
+        Assert.Equal(new[] { new Vector3(0, 5, 0), new Vector3(7, 5, 7), new Vector3(0, 2, 0) }, firsts.GetRange(groups.Start[2] / 3, 3));
+        Assert.Equal(3, groups.CountOf(2) / 3);
         Assert.Equal(1, groups.CountOf(FaceGroups.Other) / 3);
         Assert.Equal(new Vector3(0, 0, 0), firsts[groups.Start[FaceGroups.Other] / 3]);
         Assert.Equal(1, groups.CountOf(0) / 3 + groups.CountOf(1) / 3);

@@ -5,7 +5,7 @@ namespace Hollowpine.Backend.Tests;
 
 public class MeshSplitterTests
 {
-    /// <summary>A row of separate quads facing +x, each vertex at a distinct position.</summary>
+    /// <summary>A row of separate quads in one plane facing +x (so they keep their order), each vertex at a distinct position.</summary>
     private static Mesh Quads(int count, bool colors = false)
     {
         int n = count * 4;
@@ -18,7 +18,7 @@ public class MeshSplitterTests
         {
             for (int i = 0; i < 4; i++)
             {
-                pos[q * 4 + i] = new Vector3(q, i & 1, i >> 1);
+                pos[q * 4 + i] = new Vector3(0, 2 * q + (i & 1), i >> 1);
                 nrm[q * 4 + i] = -Vector3.UnitZ;
                 if (colors) col[q * 4 + i] = new Color32(10, 20, 30, 40);
             }
