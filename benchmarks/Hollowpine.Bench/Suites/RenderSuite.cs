@@ -60,6 +60,7 @@ public sealed class RenderSuite : IBenchSuite
             camera.Enabled = true;
 
             var sea = Measure(host, backend);
+            Shoot(backend, "sea");
             report.Figure("fps", sea.Fps, "1/s");
             report.Figure("triangles", sea.Triangles, "1/frame");
             report.Figure("triangles_sent", sea.Sent, "1/frame");
@@ -78,6 +79,7 @@ public sealed class RenderSuite : IBenchSuite
                 StepUntilMeshed(host);
                 camera.Enabled = true;
                 var f = Measure(host, backend);
+                Shoot(backend, suffix);
                 report.Figure("fps_" + suffix, f.Fps, "1/s");
                 report.Figure("triangles_" + suffix, f.Triangles, "1/frame");
                 report.Figure("triangles_sent_" + suffix, f.Sent, "1/frame");
@@ -112,6 +114,19 @@ public sealed class RenderSuite : IBenchSuite
         {
             BenchFolders.Remove(data);
         }
+    }
+
+    /// <summary>
+    /// With <see cref="ShotsVariable"/> naming a folder, each view's last frame is written there as render-VIEW.png: the
+    /// same places, the same world and the same light in every run, for comparing builds by eye.
+    /// </summary>
+    public const string ShotsVariable = "HOLLOWPINE_BENCH_SHOTS";
+
+    private static void Shoot(TimedBackend backend, string view)
+    {
+        if (Environment.GetEnvironmentVariable(ShotsVariable) is not { Length: > 0 } folder) return;
+        Directory.CreateDirectory(folder);
+        backend.SaveScreenshot(Path.Combine(folder, "render-" + view + ".png"));
     }
 
     internal readonly record struct Figures(double Fps, double Triangles, double Sent, long Calls, double FrameMs, double DrawMs, int Collections);
