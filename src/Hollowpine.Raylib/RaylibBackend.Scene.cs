@@ -58,7 +58,10 @@ public sealed partial class RaylibBackend
         frameEye = eye;
         frameForward = camera.Transform.Forward;
 
-        Collect(scene, frustum, eye, scene.Settings.Fog ? scene.Settings.FogStart : float.PositiveInfinity);
+        var fog = scene.Settings;
+        // Where the fog's colour is the sky's, a fogged mesh wholly past the fog's end is sky coloured on sky: not drawn.
+        float fogHides = fog.Fog && fog.FogColor == (camera.BackgroundColor) ? fog.FogEnd : float.PositiveInfinity;
+        Collect(scene, frustum, eye, fog.Fog ? fog.FogStart : float.PositiveInfinity, fogHides);
         if (passes.Count == 0) return;
         passes.Sort();
 
@@ -103,7 +106,8 @@ public sealed partial class RaylibBackend
     }
 
     /// <param name="fogStart">Meshes wholly nearer than this are drawn without the per-pixel fog, which would leave every pixel as it is.</param>
-    private void Collect(RenderRegistry scene, in Frustum frustum, Vector3 eye, float fogStart)
+    /// <param name="fogHides">Fogged meshes wholly at least this far away are left out: the fog would paint them the colour behind them.</param>
+    private void Collect(RenderRegistry scene, in Frustum frustum, Vector3 eye, float fogStart, float fogHides)
     {
         passes.Clear();
         foreach (var r in scene.Renderers)
@@ -118,10 +122,12 @@ public sealed partial class RaylibBackend
             var handle = meshes.Get(mesh);
             float key = Vector3.DistanceSquared(eye, bounds.Center);
             bool fogReaches = ViewMath.FarthestDistance(bounds, eye) > fogStart;
+            bool hidden = ViewMath.NearestDistance(bounds, eye) >= fogHides;
             for (int s = 0; s < handle.SubMeshCount; s++)
             {
                 if (handle.SubCount[s] == 0) continue;
                 var material = s < materials.Length && materials[s] != null ? materials[s] : FallbackMaterial;
+                if (hidden && material.Fogged) continue;
                 passes.Add(material.Kind, new DrawItem(handle, s, material, model, r.Tint, fogReaches), key);
             }
         }

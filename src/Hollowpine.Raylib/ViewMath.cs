@@ -34,6 +34,10 @@ internal static class ViewMath
         return far.Length();
     }
 
+    /// <summary>The distance from <paramref name="eye"/> to the nearest point of a box; zero inside it.</summary>
+    public static float NearestDistance(in Bounds box, Vector3 eye) =>
+        (eye - Vector3.Clamp(eye, box.Min, box.Max)).Length();
+
     /// <summary>Camera values a projection can use: bad ones are replaced, and <paramref name="fixedUp"/> says so.</summary>
     public static (float Fov, float Near, float Far) Sanitize(float fov, float near, float far, out bool fixedUp)
     {

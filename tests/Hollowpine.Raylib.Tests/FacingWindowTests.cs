@@ -54,4 +54,43 @@ public class FacingWindowTests
             Assert.True(TestScenes.Near(shot.At(W / 2, H / 2), red.R, red.G, red.B, 4), "the cube seen from " + eye + " turned " + angles);
         }
     }
+
+    /// <summary>
+    /// A fogged mesh wholly past the fog's end is left out where the fog has the sky's colour (it would be sky on sky),
+    /// and drawn where the colours differ (under water, say) or the material takes no fog.
+    /// </summary>
+    [WindowFact]
+    public void MeshesPastTheFogsEndAreLeftOutOnlyWhereTheyWouldLookLikeTheSky()
+    {
+        string dir = TestScenes.TempDir();
+        var backend = new RaylibBackend(W, H, "Hollowpine");
+        using var host = new GameHost(backend, dir);
+        var sky = new Color(0.5f, 0.7f, 0.9f);
+        Camera cam = null!;
+        Material far = null!;
+        host.Scenes.Register("fog", _ =>
+        {
+            host.Rendering.Settings = new RenderSettings { Fog = true, FogColor = sky, FogStart = 5, FogEnd = 10 };
+            cam = TestScenes.Camera(sky);
+            far = new Material("far", MaterialKind.Opaque, TestScenes.Solid(new Color32(200, 0, 0))) { Lit = false };
+            TestScenes.Renderer("Near", TestScenes.Cube(), far, new Vector3(0, 0, 3));
+            TestScenes.Renderer("Beyond", TestScenes.Cube(), far, new Vector3(0, 0, 10.6f));
+            TestScenes.Renderer("Across", TestScenes.Cube(), far, new Vector3(2, 0, 9f));
+        });
+        host.LoadFirstScene("fog");
+
+        var cases = new (Color Background, bool Fogged, int Triangles)[]
+        {
+            (sky, true, 24),                    // the cube past the end left out; the one it only partly passes drawn
+            (new Color(0.1f, 0.2f, 0.6f), true, 36),
+            (sky, false, 36),
+        };
+        foreach (var (background, fogged, triangles) in cases)
+        {
+            cam.BackgroundColor = background;
+            far.Fogged = fogged;
+            host.RunFrames(2);
+            Assert.Equal(triangles, host.Rendering.LastFrameTriangles);
+        }
+    }
 }

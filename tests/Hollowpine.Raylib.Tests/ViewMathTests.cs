@@ -96,4 +96,25 @@ public class ViewMathTests
             Assert.True(Vector3.Distance(eye, corner) <= d + 1e-4f);
         }
     }
+
+    // Fogged meshes wholly past the fog's end are left out, so this must never exceed the distance of any point of the box.
+    [Theory]
+    [InlineData(8f, 8f, 8f, 0f)]              // inside
+    [InlineData(16f, 3f, 3f, 0f)]             // on a face
+    [InlineData(-10f, 8f, 8f, 10f)]           // beside a face: straight to it
+    [InlineData(20f, -5f, 8f, 6.403124f)]     // beyond an edge: to the edge
+    [InlineData(-3f, -4f, 28f, 13f)]          // beyond a corner: to the corner
+    public void NearestDistanceIsTheDistanceToTheClosestPointOfTheBox(float x, float y, float z, float expected)
+    {
+        var box = new Bounds(Vector3.Zero, new Vector3(16f));
+        var eye = new Vector3(x, y, z);
+        float d = ViewMath.NearestDistance(box, eye);
+        Assert.Equal(expected, d, 3);
+        var rng = new Random(7);
+        for (int i = 0; i < 200; i++)
+        {
+            var p = new Vector3(rng.NextSingle(), rng.NextSingle(), rng.NextSingle()) * 16f;
+            Assert.True(Vector3.Distance(eye, p) >= d - 1e-4f);
+        }
+    }
 }
