@@ -12,8 +12,6 @@ internal static unsafe class GlFlush
 {
     private static readonly delegate* unmanaged<void> Flush = Resolve();
 
-    public static bool Available => Flush != null;
-
     public static void Now()
     {
         if (Flush != null) Flush();

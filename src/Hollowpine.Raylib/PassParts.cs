@@ -5,7 +5,7 @@ namespace Hollowpine.Backend;
 /// submitted. A software rasteriser shades pixels on many threads but takes triangles on the main thread
 /// alone; handed the frame whole at the swap, its pixel threads wait while triangles are submitted and
 /// the main thread waits while pixels are shaded. A few cuts let the two overlap; each cut costs a wake
-/// of the pixel threads, so more of them do worse (three parts measured best of two to four).
+/// of the pixel threads, so more of them do worse (three parts measured best of one to five).
 /// </summary>
 internal static class PassParts
 {

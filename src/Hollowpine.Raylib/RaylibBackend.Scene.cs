@@ -60,7 +60,7 @@ public sealed partial class RaylibBackend
 
         var fog = scene.Settings;
         // Where the fog's colour is the sky's, a fogged mesh wholly past the fog's end is sky coloured on sky: not drawn.
-        float fogHides = fog.Fog && fog.FogColor == (camera.BackgroundColor) ? fog.FogEnd : float.PositiveInfinity;
+        float fogHides = fog.Fog && fog.FogColor == camera.BackgroundColor ? fog.FogEnd : float.PositiveInfinity;
         Collect(scene, frustum, eye, fog.Fog ? fog.FogStart : float.PositiveInfinity, fogHides);
         if (passes.Count == 0) return;
         passes.Sort();
@@ -85,7 +85,7 @@ public sealed partial class RaylibBackend
             if (DrawPasses<DrawItem>.WritesDepth(pass)) Rlgl.EnableDepthMask();
             else Rlgl.DisableDepthMask();
             sh.Begin(DrawPasses<DrawItem>.Discards(pass));
-            // Blended faces keep their mesh order among themselves; the others go most squarely facing first.
+            // Blended faces keep one fixed order among themselves (their buffer's); the others go most squarely facing first.
             bool facingFirst = !DrawPasses<DrawItem>.Blends(pass);
             int parts = pass == DrawPass.Opaque ? PassParts.OpaqueParts : 1;
             for (int i = 0; i < items.Length; i++)
@@ -145,12 +145,13 @@ public sealed partial class RaylibBackend
         uint tex = material.MainTexture != null ? textures.Get(material.MainTexture) : Rlgl.GetTextureIdDefault();
         Rlgl.EnableTexture(tex);
         var mvp = item.Model * viewProjection;
-        sh.SetDraw(item.Model, mvp, material, item.Tint, item.FogReaches);
+        bool invertible = Matrix4x4.Invert(item.Model, out var toMesh);
+        if (!invertible) toMesh = Matrix4x4.Identity;
+        sh.SetDraw(item.Model, toMesh, mvp, material, item.Tint, item.FogReaches);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         // Both sides of a double-sided material show, and a mirroring model swaps which side is the front:
         // those draw every face. The others leave out the face groups turned away from the eye.
-        var toMesh = Matrix4x4.Identity;
-        bool leaveOut = !material.DoubleSided && item.Model.GetDeterminant() > 0f && Matrix4x4.Invert(item.Model, out toMesh);
+        bool leaveOut = !material.DoubleSided && invertible && item.Model.GetDeterminant() > 0f;
         Span<int> order = stackalloc int[FaceGroups.Axes];
         var eye = Vector3.Zero;
         if (leaveOut)

@@ -166,12 +166,13 @@ internal sealed class SceneShader : IDisposable
 
     /// <summary>
     /// Binds the program for a draw and sets its values (the material's colour times the renderer's tint); matrices are
-    /// row-vector (engine) matrices, transposed for GL here. <paramref name="fogReaches"/> false (the mesh lies wholly nearer
+    /// row-vector (engine) matrices, transposed for GL here; <paramref name="inverseModel"/> is the model's inverse
+    /// (identity when it has none), which the caller has at hand. <paramref name="fogReaches"/> false (the mesh lies wholly nearer
     /// than the fog's start) draws with a program without the fog, which would change none of its pixels: the per-pixel
     /// distance is a fair part of a pixel's cost on a software rasteriser.
     /// </summary>
-    public void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material, Color tint, bool fogReaches) =>
-        Use(fogOn && material.Fogged && fogReaches).SetDraw(modelMatrix, modelViewProjection, material, tint);
+    public void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 inverseModel, in Matrix4x4 modelViewProjection, Material material, Color tint, bool fogReaches) =>
+        Use(fogOn && material.Fogged && fogReaches).SetDraw(modelMatrix, inverseModel, modelViewProjection, material, tint);
 
     public void Dispose()
     {
@@ -235,12 +236,12 @@ internal sealed class SceneShader : IDisposable
             Rlgl.SetUniform(fogLine, &line, (int)UniformType.Vec2, 1);
         }
 
-        public unsafe void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 modelViewProjection, Material material, Color tint)
+        public unsafe void SetDraw(in Matrix4x4 modelMatrix, in Matrix4x4 inverseModel, in Matrix4x4 modelViewProjection, Material material, Color tint)
         {
             Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(modelViewProjection));
             Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(modelMatrix));
             // GL wants the inverse transpose of its (column-vector) model matrix, which is our inverse.
-            Rlgl.SetUniformMatrix(normal, Matrix4x4.Invert(modelMatrix, out var inv) ? inv : Matrix4x4.Identity);
+            Rlgl.SetUniformMatrix(normal, inverseModel);
             var c = material.Color;
             var color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
             Rlgl.SetUniform(materialColor, &color, (int)UniformType.Vec4, 1);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Hollowpine.Backend;
 using Hollowpine.Engine;
+using Hollowpine.Engine.Randomness;
 using Hollowpine.Game;
 using WorldEngine = Hollowpine.Game.Engine;
 
@@ -36,7 +37,7 @@ public sealed class RenderSuite : IBenchSuite
         FarView.Factor = 0;
         var data = BenchFolders.New("render");
         // Trees and creatures come from the run's random numbers: the same sequence each run puts the same world in view.
-        Hollowpine.Engine.Randomness.Rand.Seed(MeshSuite.Seed);
+        Rand.Seed(MeshSuite.Seed);
         var backend = new TimedBackend(new RaylibBackend(1280, 720, "Hollowpine render bench", new FramePacing(0)));
         try
         {
